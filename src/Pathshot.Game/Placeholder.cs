@@ -1,0 +1,1 @@
+namespace Pathshot.Game; internal static class Placeholder { }

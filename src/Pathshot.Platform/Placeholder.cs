@@ -1,0 +1,1 @@
+namespace Pathshot.Platform; internal static class Placeholder { }
