@@ -1,1 +1,0 @@
-namespace Pathshot.Game; internal static class Placeholder { }

@@ -1,0 +1,23 @@
+using Pathshot.Platform.Storage;
+
+namespace Pathshot.Platform;
+
+/// <summary>How a host sets up an engine.</summary>
+public sealed class EngineSettings
+{
+    /// <summary>Where preferences, the save slot, analytics and the log live; null keeps everything in memory.</summary>
+    public DataFolder? DataFolder { get; init; }
+
+    /// <summary>Seed of the engine's random generator; null draws one.</summary>
+    public int? Seed { get; init; }
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Write the log to <c>player.log</c> in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>Echo log lines to standard error.</summary>
+    public bool LogToStandardError { get; init; }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Pathshot.Platform.Input;
+
+namespace Pathshot.Platform.Hosting;
+
+/// <summary>
+/// Pointer input from a script: presses, moves and releases queued between frames are all
+/// reported in the next frame, in the order they were queued.
+/// </summary>
+public sealed class ScriptedPointer : IInputSource
+{
+    private readonly List<(PointerAction Action, Vector2 Position, int Button)> _queue = [];
+    private readonly List<InputKey> _keys = [];
+
+    private enum PointerAction
+    {
+        Press,
+        Move,
+        Release,
+    }
+
+    public void Press(Vector2 position, int button = 0) => _queue.Add((PointerAction.Press, position, button));
+
+    public void Move(Vector2 position) => _queue.Add((PointerAction.Move, position, 0));
+
+    public void Release(Vector2 position, int button = 0) => _queue.Add((PointerAction.Release, position, button));
+
+    public void PressKey(InputKey key) => _keys.Add(key);
+
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        foreach (var (action, position, button) in _queue)
+        {
+            switch (action)
+            {
+                case PointerAction.Press:
+                    frame.Press(button, position);
+                    break;
+                case PointerAction.Release:
+                    frame.Release(button, position);
+                    break;
+                default:
+                    frame.Position = position;
+                    break;
+            }
+        }
+
+        foreach (var key in _keys)
+        {
+            frame.PressKey(key);
+        }
+
+        _queue.Clear();
+        _keys.Clear();
+    }
+}

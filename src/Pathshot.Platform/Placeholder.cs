@@ -1,1 +1,0 @@
-namespace Pathshot.Platform; internal static class Placeholder { }

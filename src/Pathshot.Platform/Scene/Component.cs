@@ -1,0 +1,139 @@
+using System.Collections;
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Timing;
+
+namespace Pathshot.Platform.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls, in this order over a life:
+/// <see cref="Awake"/> when the object is first active in the scene, <see cref="OnEnable"/> each
+/// time the component becomes enabled and active in the hierarchy, <see cref="Start"/> once on its
+/// first frame before its first <see cref="Update"/>, <see cref="OnDisable"/> when disabled,
+/// deactivated (also through an ancestor) or destroyed, and <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to. Set when it is added.</summary>
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (SceneObject?.Engine is not null)
+            {
+                Lifecycle.Refresh(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled, active in the scene and past its <see cref="OnEnable"/>.</summary>
+    public bool IsActiveAndEnabled => IsEnabledLive;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The engine running this component; throws while the object is detached.</summary>
+    protected Engine Engine => SceneObject.Engine
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a scene.");
+
+    protected GameTime Time => Engine.Time;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsEnabledLive { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    /// <summary>
+    /// Starts a timed sequence on this component. It runs at once up to its first wait, then
+    /// resumes in the frame loop; it stops when this component is disabled or destroyed.
+    /// Yield <see cref="Wait"/> values, or null for one frame.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsEnabledLive)
+        {
+            throw new InvalidOperationException(
+                $"Cannot start a timed sequence on {GetType().Name} of '{SceneObject.Name}': it is not active and enabled.");
+        }
+
+        return Engine.Sequences.Start(this, routine);
+    }
+
+    public void StopSequence(Sequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        if (sequence.Owner == this)
+        {
+            sequence.Stop();
+        }
+    }
+
+    public void StopAllSequences() => SceneObject?.Engine?.Sequences.StopAll(this);
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called on both sides when a trigger starts to overlap another collider.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Called when the component joins an object, before any lifecycle call.</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
+    /// <summary>Called when the component joins a running engine's scene.</summary>
+    internal virtual void OnRegistered(Engine engine)
+    {
+    }
+
+    /// <summary>Called when the component leaves a running engine's scene.</summary>
+    internal virtual void OnUnregistered(Engine engine)
+    {
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        OnAttached();
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,10 @@
+namespace Pathshot.Platform.Services;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

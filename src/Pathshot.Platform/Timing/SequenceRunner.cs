@@ -1,0 +1,62 @@
+using System.Collections;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Platform.Timing;
+
+/// <summary>Resumes the running timed sequences once per frame, in the order they were started.</summary>
+public sealed class SequenceRunner
+{
+    // Clocks are sums of frame times: allow for the rounding of those sums, so that a wait of
+    // 0.35 s at 60 frames per second ends after exactly 21 frames.
+    private const double Tolerance = 1e-6;
+
+    private readonly List<Sequence> _running = [];
+    private readonly GameTime _time;
+
+    internal SequenceRunner(GameTime time) => _time = time;
+
+    public int Count => _running.Count;
+
+    internal Sequence Start(Component owner, IEnumerator routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (sequence.Advance(_time))
+        {
+            _running.Add(sequence);
+        }
+
+        return sequence;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var sequence in _running)
+        {
+            if (sequence.Owner == owner)
+            {
+                sequence.Stop();
+            }
+        }
+    }
+
+    internal void Tick()
+    {
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var sequence = _running[i];
+            if (!sequence.IsRunning || _time.FrameCount < sequence.ResumeFrame)
+            {
+                continue;
+            }
+
+            double now = sequence.WaitsRealTime ? _time.UnscaledTime : _time.Time;
+            if (now + Tolerance >= sequence.ResumeTime)
+            {
+                sequence.Advance(_time);
+            }
+        }
+
+        _running.RemoveAll(static s => !s.IsRunning);
+    }
+}
