@@ -271,7 +271,7 @@ public sealed class Engine : IDisposable
                 c.IsStarted = true;
                 try
                 {
-                    c.Start();
+                    c.CallStart();
                 }
                 catch (Exception e)
                 {
@@ -291,7 +291,7 @@ public sealed class Engine : IDisposable
             {
                 try
                 {
-                    c.Update();
+                    c.CallUpdate();
                 }
                 catch (Exception e)
                 {
@@ -348,7 +348,7 @@ public sealed class Engine : IDisposable
             {
                 try
                 {
-                    component.OnDestroy();
+                    component.CallOnDestroy();
                 }
                 catch (Exception e)
                 {

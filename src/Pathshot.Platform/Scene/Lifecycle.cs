@@ -18,7 +18,7 @@ internal static class Lifecycle
         if (!component.IsAwake)
         {
             component.IsAwake = true;
-            component.Awake();
+            component.CallAwake();
             if (component.IsDestroyed || !owner.IsLiveAndActive)
             {
                 return;
@@ -28,7 +28,7 @@ internal static class Lifecycle
         if (component.Enabled && !component.IsEnabledLive)
         {
             component.IsEnabledLive = true;
-            component.OnEnable();
+            component.CallOnEnable();
         }
         else if (!component.Enabled)
         {
@@ -76,6 +76,6 @@ internal static class Lifecycle
 
         component.IsEnabledLive = false;
         component.StopAllSequences();
-        component.OnDisable();
+        component.CallOnDisable();
     }
 }

@@ -44,7 +44,7 @@ public sealed class StateMachine : Component
         SceneObject.GetChild(index).SetActive(true);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var state in SceneObject.Children)
         {
@@ -52,7 +52,7 @@ public sealed class StateMachine : Component
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (CurrentIndex < 0 && SceneObject.ChildCount > 0)
         {

@@ -1,0 +1,111 @@
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Flow;
+
+/// <summary>
+/// Builds the level about to be played at every level load: clears the last level's clones,
+/// clones the template chosen from the saved progress with an environment, and dresses the sky
+/// with a random theme on a fresh load. A lost level is rebuilt with the same look.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    // Set by the scene builder, not meant for other components.
+    internal SceneObject GarbageObject = null!;
+    internal List<Template> levelList = [];
+    internal List<Template> levelProList = [];
+    internal Material? enviromentObjectMaterial;
+    internal List<Template> enviromentObjects = [];
+
+    public SceneObject tutorialObj = null!;
+    public bool LevelRestart;
+
+    private int _level;
+    private int _theme;
+    private int _enviroment;
+
+    /// <summary>Index of the template cloned at the last load, in whichever list it came from.</summary>
+    internal int LastLevelIndex => _level;
+
+    internal int LastThemeIndex => _theme;
+
+    internal int LastEnvironmentIndex => _enviroment;
+
+    protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
+
+    protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetButtonDown(0) && tutorialObj.ActiveSelf)
+        {
+            tutorialObj.SetActive(false);
+            Engine.Prefs.SetInt("tutorial", 1);
+        }
+    }
+
+    private void LoadLevel()
+    {
+        if (Engine.Prefs.GetInt("tutorial") == 0)
+        {
+            tutorialObj.SetActive(true);
+        }
+
+        // Destruction waits for the end of the frame, so the child count holds still here.
+        for (int i = 0; i < GarbageObject.ChildCount; i++)
+        {
+            Engine.Destroy(GarbageObject.GetChild(i));
+        }
+
+        if (levelList.Count == 0 && levelProList.Count == 0)
+        {
+            return;
+        }
+
+        _level = Engine.Prefs.GetInt("level");
+        if (LevelRestart)
+        {
+            Engine.Instantiate(ChooseTemplate(), GarbageObject);
+            if (enviromentObjects.Count > 0)
+            {
+                Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
+            }
+
+            LevelRestart = false;
+            return;
+        }
+
+        var themes = ThemeManager.Instance;
+        if (themes.RandomThemeSelect)
+        {
+            _theme = Engine.Random.Range(0, themes.ThemeList.Count);
+            themes.ThemeExecute(_theme);
+            enviromentObjectMaterial!.SetColor("_HeightFogColor", themes.verticalFogColor[_theme]);
+        }
+
+        if (enviromentObjects.Count > 0)
+        {
+            _enviroment = Engine.Random.Range(0, enviromentObjects.Count);
+            Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
+        }
+
+        Engine.Instantiate(ChooseTemplate(), GarbageObject);
+    }
+
+    private Template ChooseTemplate()
+    {
+        if (_level < levelList.Count)
+        {
+            return levelList[_level];
+        }
+
+        if (levelProList.Count > 0)
+        {
+            _level = Engine.Random.Range(0, levelProList.Count);
+            return levelProList[_level];
+        }
+
+        _level = Engine.Random.Range(0, levelList.Count);
+        return levelList[_level];
+    }
+}

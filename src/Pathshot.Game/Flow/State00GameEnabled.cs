@@ -1,0 +1,13 @@
+using Pathshot.Platform.Services;
+
+namespace Pathshot.Game.Flow;
+
+/// <summary>Starts a new level: ends every tween of the last one, then asks for the level to be built.</summary>
+public sealed class State00GameEnabled : MachineState
+{
+    protected override void OnEnable()
+    {
+        Engine.Tweens.Clear();
+        EventManager.Instance.LoadLevel();
+    }
+}
