@@ -1,0 +1,3 @@
+namespace Pathshot.Game.Content;
+
+public sealed record DataManagerConfig(float BulletSpeed, float CharacterRotationSpeed);

@@ -1,0 +1,149 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Services;
+
+namespace Pathshot.Game.Content;
+
+/// <summary>
+/// Builds the game scene: the managers (in the order in which they are enabled, which is the order
+/// of their handlers on the hub), the game state machine, the player objects, the parent of the
+/// level clones and the tutorial hint. The state machine enters its first state on the first frame,
+/// after every manager has subscribed.
+/// </summary>
+public sealed class GameScene
+{
+    private GameScene(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+
+    public EventManager Events { get; private set; } = null!;
+
+    public GameManager Game { get; private set; } = null!;
+
+    public LevelManager Levels { get; private set; } = null!;
+
+    public ThemeManager Themes { get; private set; } = null!;
+
+    public DataManager Data { get; private set; } = null!;
+
+    public StateMachine StateMachine => Game.StateMachineGame;
+
+    public SceneObject GarbageObject => Levels.GarbageObject;
+
+    public SceneObject TutorialHint => Levels.tutorialObj;
+
+    public Material EnvironmentMaterial { get; private set; } = null!;
+
+    public static GameScene Build(Engine engine, GameSceneSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(setup);
+        var scene = new GameScene(engine);
+        scene.Assemble(setup);
+        return scene;
+    }
+
+    private void Assemble(GameSceneSetup setup)
+    {
+        var config = setup.Config;
+        var managers = new SceneObject("Managers");
+        Events = AddManager<EventManager>(managers);
+        Game = AddManager<GameManager>(managers);
+        Levels = AddManager<LevelManager>(managers);
+        Themes = AddManager<ThemeManager>(managers);
+        Data = AddManager<DataManager>(managers);
+        var player = new SceneObject("Player");
+        player.AddComponent<PlayerController>();
+        var playerChild = new SceneObject("PlayerChild");
+        playerChild.AddComponent<PlayerChildController>();
+        player.SetParent(managers);
+        playerChild.SetParent(managers);
+
+        var machine = BuildStateMachine();
+        Game.StateMachineGame = machine;
+        Game.PlayerObject = player;
+        Game.PlayerChildObject = playerChild;
+
+        Data.BulletSpeed = config.DataManager.BulletSpeed;
+        Data.CharacterRotationSpeed = config.DataManager.CharacterRotationSpeed;
+
+        ConfigureThemes(config.ThemeManager);
+        EnvironmentMaterial = new Material("Environment", new Color(0.55f, 0.78f, 0.45f));
+
+        var garbage = new SceneObject("GarbageObject");
+        var tutorialHint = new SceneObject("TutorialHint");
+        tutorialHint.SetActive(false);
+        Levels.GarbageObject = garbage;
+        Levels.tutorialObj = tutorialHint;
+        Levels.levelList = [.. setup.DesignedLevels];
+        Levels.levelProList = [.. setup.ProLevels];
+        Levels.enviromentObjectMaterial = EnvironmentMaterial;
+        Levels.enviromentObjects = [.. setup.Environments ?? EnvironmentTemplates.Create(EnvironmentMaterial)];
+
+        Engine.AddToScene(managers);
+        Engine.AddToScene(machine.SceneObject);
+        Engine.AddToScene(garbage);
+        Engine.AddToScene(tutorialHint);
+    }
+
+    private static T AddManager<T>(SceneObject managers)
+        where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        var manager = holder.AddComponent<T>();
+        holder.SetParent(managers);
+        return manager;
+    }
+
+    private static StateMachine BuildStateMachine()
+    {
+        var root = new SceneObject("StateMachineGame");
+        var machine = root.AddComponent<StateMachine>();
+        AddState<State00GameEnabled>(root);
+        AddState<State01GameStart>(root);
+        AddState<State02GameWin>(root);
+        AddState<State03GameLose>(root);
+        AddState<State04GameDisabled>(root);
+        return machine;
+    }
+
+    private static void AddState<T>(SceneObject machine)
+        where T : MachineState, new()
+    {
+        var state = new SceneObject(typeof(T).Name);
+        state.AddComponent<T>();
+        state.SetParent(machine);
+    }
+
+    private void ConfigureThemes(ThemeManagerConfig config)
+    {
+        Themes.RandomThemeSelect = config.RandomThemeSelect;
+        for (int i = 0; i < config.ThemeList.Count; i++)
+        {
+            var sky = config.ThemeList[i].SkyboxMaterialItem;
+            var material = new Material($"Sky {i}", ColorText.Parse(sky.SkyTop, "ThemeManager.ThemeList"));
+            material.SetColor("_SkyTop", ColorText.Parse(sky.SkyTop, "ThemeManager.ThemeList"));
+            material.SetColor("_SkyBottom", ColorText.Parse(sky.SkyBottom, "ThemeManager.ThemeList"));
+            Themes.ThemeList.Add(new ThemeSelectMenu { SkyboxMaterialItem = material });
+        }
+
+        foreach (string fog in config.fogColor)
+        {
+            Themes.fogColor.Add(ColorText.Parse(fog, "ThemeManager.fogColor"));
+        }
+
+        foreach (string fog in config.verticalFogColor)
+        {
+            Themes.verticalFogColor.Add(ColorText.Parse(fog, "ThemeManager.verticalFogColor"));
+        }
+
+        // The scene opens with the first theme's look; later looks come from the level loader.
+        if (Themes.ThemeList.Count > 0)
+        {
+            Engine.RenderSettings.Skybox = Themes.ThemeList[0].SkyboxMaterialItem;
+            Engine.RenderSettings.FogColor = Themes.fogColor[0];
+        }
+    }
+}

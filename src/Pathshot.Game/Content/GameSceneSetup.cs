@@ -1,0 +1,18 @@
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Content;
+
+/// <summary>What the game scene is built from: the settings and the level and environment templates.</summary>
+public sealed class GameSceneSetup
+{
+    public required GameConfig Config { get; init; }
+
+    /// <summary>The designed levels in order of play.</summary>
+    public IReadOnlyList<Template> DesignedLevels { get; init; } = [];
+
+    /// <summary>Levels drawn at random once the designed ones are used up.</summary>
+    public IReadOnlyList<Template> ProLevels { get; init; } = [];
+
+    /// <summary>Decorative surroundings; null uses the game's own.</summary>
+    public IReadOnlyList<Template>? Environments { get; init; }
+}

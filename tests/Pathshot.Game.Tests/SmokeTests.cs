@@ -1,7 +1,0 @@
-namespace Pathshot.Game.Tests;
-
-public sealed class SmokeTests
-{
-    [Fact]
-    public void Runs() => Assert.True(true);
-}
