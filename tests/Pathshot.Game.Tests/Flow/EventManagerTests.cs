@@ -120,6 +120,44 @@ public sealed class EventManagerTests : IDisposable
         Assert.Equal(["bad"], _heard);
     }
 
+    [Fact]
+    public void A_component_enabled_during_a_raise_hears_only_the_next_one_and_re_enabling_subscribes_once()
+    {
+        var spawner = new SceneObject("spawner");
+        var hearer = new SceneObject("hearer");
+        hearer.AddComponent(new LoadHearer { Heard = _heard });
+        _hub.OnLoadLevel += () =>
+        {
+            if (hearer.Engine is null)
+            {
+                _host.Engine.AddToScene(hearer);
+            }
+        };
+        _host.Engine.AddToScene(spawner);
+
+        _hub.LoadLevel();
+        Assert.Empty(_heard);
+
+        hearer.SetActive(false);
+        hearer.SetActive(true);
+        _hub.LoadLevel();
+        Assert.Equal(["LoadLevel"], _heard);
+    }
+
+    [Fact]
+    public void The_order_of_enabling_is_the_order_of_the_handlers()
+    {
+        var first = new SceneObject("first");
+        first.AddComponent(new WinHearer { Heard = _heard, Label = "first" });
+        var second = new SceneObject("second");
+        second.AddComponent(new WinHearer { Heard = _heard, Label = "second" });
+        _host.Engine.AddToScene(second);
+        _host.Engine.AddToScene(first);
+
+        _hub.GameWin(50);
+        Assert.Equal(["second", "first"], _heard);
+    }
+
     private Listener MakeListener(string name)
     {
         var listener = new Listener(_hub, _heard, name);
@@ -147,5 +185,29 @@ public sealed class EventManagerTests : IDisposable
             heard.Add(name);
             OnHeard?.Invoke();
         }
+    }
+
+    private sealed class LoadHearer : Component
+    {
+        public List<string> Heard { get; set; } = [];
+
+        protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
+
+        protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+
+        private void LoadLevel() => Heard.Add("LoadLevel");
+    }
+
+    private sealed class WinHearer : Component
+    {
+        public List<string> Heard { get; set; } = [];
+
+        public string Label { get; set; } = string.Empty;
+
+        protected override void OnEnable() => EventManager.Instance.OnGameWin += GameWin;
+
+        protected override void OnDisable() => EventManager.Instance.OnGameWin -= GameWin;
+
+        private void GameWin(int coin) => Heard.Add(Label);
     }
 }
