@@ -82,7 +82,13 @@ public sealed class AudioSource : Component
         SceneObject?.Engine?.Audio.Stop(this);
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        if (IsPlaying)
+        {
+            Stop();
+        }
+    }
 
     private bool CanPlay(AudioClip clip)
     {

@@ -38,7 +38,7 @@ public sealed class Analytics
     /// <summary>The file events are appended to, or null when they live in memory only.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Every event sent, oldest first, whether or not it has reached the file.</summary>
+    /// <summary>The newest events sent, oldest first, whether or not they have reached the file.</summary>
     public RecentRecords<AnalyticsEvent> Events { get; } = new();
 
     /// <summary>Starts the sink and writes the events that were waiting for it; a second call does nothing.</summary>
