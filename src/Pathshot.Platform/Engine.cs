@@ -45,6 +45,9 @@ public sealed class Engine : IDisposable
         Screen = new ScreenInfo(settings.ScreenWidth, settings.ScreenHeight);
         Sequences = new SequenceRunner(Time);
         Debug = new DebugLines(() => Time.UnscaledTime);
+        Audio = new AudioSystem(Time);
+        Haptics = new Haptics(Time);
+        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System);
         Singletons = new SingletonRegistry(this);
         MakeCurrent();
     }
@@ -66,11 +69,11 @@ public sealed class Engine : IDisposable
 
     public CameraSystem Cameras { get; } = new();
 
-    public AudioSystem Audio { get; } = new();
+    public AudioSystem Audio { get; }
 
-    public Haptics Haptics { get; } = new();
+    public Haptics Haptics { get; }
 
-    public Analytics Analytics { get; } = new();
+    public Analytics Analytics { get; }
 
     public RenderSettings RenderSettings { get; } = new();
 

@@ -1,12 +1,77 @@
+using Pathshot.Platform.Services;
+using Pathshot.Platform.Timing;
+
 namespace Pathshot.Platform.Audio;
 
-/// <summary>The global audio output and its pause. (Filled in by the audio layer.)</summary>
+/// <summary>
+/// The engine's audio: the global pause, the output that the window provides, and a record of every
+/// play request (<see cref="Plays"/>) that headless tests read. With no <see cref="Output"/> set,
+/// plays are only recorded.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal AudioSystem()
+    private readonly GameTime _time;
+    private IAudioOutput? _output;
+    private bool _paused;
+    private double _pausedSince;
+    private double _pausedTotal;
+
+    internal AudioSystem(GameTime time) => _time = time;
+
+    /// <summary>
+    /// The global pause. Setting it silences every source at once; clearing it lets every sound
+    /// continue where it stood. Sounds started while paused are recorded as not audible and wait
+    /// for the pause to end like the others.
+    /// </summary>
+    public bool Paused
     {
+        get => _paused;
+        set
+        {
+            if (_paused == value)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                _pausedSince = _time.UnscaledTime;
+            }
+            else
+            {
+                _pausedTotal += _time.UnscaledTime - _pausedSince;
+            }
+
+            _paused = value;
+            _output?.SetPaused(value);
+        }
     }
 
-    /// <summary>While paused, nothing the game plays is heard.</summary>
-    public bool Paused { get; set; }
+    /// <summary>Where sounds are heard; a new output is told the current pause at once.</summary>
+    public IAudioOutput? Output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            _output?.SetPaused(_paused);
+        }
+    }
+
+    /// <summary>The newest play requests, oldest first.</summary>
+    public RecentRecords<AudioPlay> Plays { get; } = new();
+
+    /// <summary>
+    /// Seconds of sound the output has played: real time that stands still during the pause. Sources
+    /// measure their sounds against it.
+    /// </summary>
+    public double PlaybackTime => (_paused ? _pausedSince : _time.UnscaledTime) - _pausedTotal;
+
+    internal void Play(AudioSource source, AudioClip clip, float volume, AudioPlayKind kind)
+    {
+        Plays.Add(new AudioPlay(clip.Name, source.Name, kind, volume, _time.FrameCount, _time.Time, Audible: !_paused));
+        _output?.Play(clip, volume, source, kind);
+    }
+
+    internal void Stop(AudioSource source) => _output?.Stop(source);
 }
