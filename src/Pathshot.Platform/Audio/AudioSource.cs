@@ -82,7 +82,7 @@ public sealed class AudioSource : Component
         SceneObject?.Engine?.Audio.Stop(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (IsPlaying)
         {
