@@ -137,7 +137,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Walks back to front: later children first, then the object's own graphics and button.</summary>
+    /// <summary>Walks front to back: later children first, then the object itself (its graphics and button share one rectangle).</summary>
     private static SceneObject? HitTest(SceneObject node, Vector2 screenPoint)
     {
         var children = node.Children;
@@ -150,16 +150,21 @@ public sealed class UiSystem
             }
         }
 
+        return CatchesPointer(node) && node.GetComponent<UiRect>() is { } rect && rect.ContainsScreenPoint(screenPoint) ? node : null;
+    }
+
+    private static bool CatchesPointer(SceneObject node)
+    {
         var components = node.Components;
-        for (int i = components.Count - 1; i >= 0; i--)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (CatchesPointer(components[i]) && node.GetComponent<UiRect>() is { } rect && rect.ContainsScreenPoint(screenPoint))
+            if (CatchesPointer(components[i]))
             {
-                return node;
+                return true;
             }
         }
 
-        return null;
+        return false;
     }
 
     private static bool CatchesPointer(Component component) => component switch
