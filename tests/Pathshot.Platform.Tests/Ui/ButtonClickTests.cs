@@ -324,9 +324,9 @@ public sealed class ButtonClickTests
 
         public bool ClickSeenInUpdateOfUpFrame { get; private set; }
 
-        protected internal override void Start() => Button!.OnClick.AddListener(() => _clicksAtUpdate++);
+        protected override void Start() => Button!.OnClick.AddListener(() => _clicksAtUpdate++);
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var input = Engine.Input;
             if (input.GetButtonDown(0))
@@ -347,7 +347,7 @@ public sealed class ButtonClickTests
     {
         public List<string> Clicked { get; } = [];
 
-        protected internal override void Start()
+        protected override void Start()
         {
             foreach (var button in Engine.FindAll<Button>(includeInactive: true))
             {
