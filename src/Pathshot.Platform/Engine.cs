@@ -44,6 +44,7 @@ public sealed class Engine : IDisposable
         Random = new EngineRandom(settings.Seed);
         Screen = new ScreenInfo(settings.ScreenWidth, settings.ScreenHeight);
         Sequences = new SequenceRunner(Time);
+        Tweens = new TweenEngine(this);
         Debug = new DebugLines(() => Time.UnscaledTime);
         Singletons = new SingletonRegistry(this);
         MakeCurrent();
@@ -56,7 +57,7 @@ public sealed class Engine : IDisposable
 
     public SequenceRunner Sequences { get; }
 
-    public TweenEngine Tweens { get; } = new();
+    public TweenEngine Tweens { get; }
 
     public PhysicsWorld Physics { get; } = new();
 
