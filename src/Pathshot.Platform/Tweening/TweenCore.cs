@@ -129,7 +129,7 @@ internal sealed class TweenCore
                 return;
             }
 
-            if (Duration <= 0f)
+            if (Duration <= 0f && IsEndless)
             {
                 // An endless loop of no length: one loop per frame rather than forever.
                 break;
