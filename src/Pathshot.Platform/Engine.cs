@@ -44,6 +44,7 @@ public sealed class Engine : IDisposable
         Random = new EngineRandom(settings.Seed);
         Screen = new ScreenInfo(settings.ScreenWidth, settings.ScreenHeight);
         Sequences = new SequenceRunner(Time);
+        Tweens = new TweenEngine(this);
         Debug = new DebugLines(() => Time.UnscaledTime);
         Audio = new AudioSystem(Time);
         Haptics = new Haptics(Time);
@@ -59,7 +60,7 @@ public sealed class Engine : IDisposable
 
     public SequenceRunner Sequences { get; }
 
-    public TweenEngine Tweens { get; } = new();
+    public TweenEngine Tweens { get; }
 
     public PhysicsWorld Physics { get; } = new();
 
