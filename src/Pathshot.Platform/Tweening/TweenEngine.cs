@@ -175,11 +175,6 @@ public sealed class TweenEngine
     }
 
     /// <summary>Advances the running tweens by one frame of game and real time.</summary>
-    /// <summary>Kills every tween and empties the pools; the library stays usable.</summary>
-    public void Clear()
-    {
-    }
-
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         int frame = _engine.Time.FrameCount;

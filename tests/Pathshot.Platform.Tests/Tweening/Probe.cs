@@ -7,7 +7,7 @@ internal sealed class Probe : Component
 {
     public Action? NextUpdate { get; set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var action = NextUpdate;
         NextUpdate = null;
