@@ -1,0 +1,38 @@
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Content;
+
+/// <summary>
+/// The pictures of the screens. The window paints each one by name with its own code at start-up;
+/// an image whose sprite it does not know is drawn as a rounded panel in the image's colour.
+/// Sizes are natural sizes in canvas units (1080 x 1920 reference).
+/// </summary>
+public static class UiSprites
+{
+    public static readonly Sprite Coin = new("coin", 96, 96);
+    public static readonly Sprite Cog = new("cog", 120, 120);
+    public static readonly Sprite SpeakerOn = new("speaker_on", 100, 100);
+    public static readonly Sprite SpeakerOff = new("speaker_off", 100, 100);
+    public static readonly Sprite VibrateOn = new("vibrate_on", 100, 100);
+    public static readonly Sprite VibrateOff = new("vibrate_off", 100, 100);
+    public static readonly Sprite Shop = new("shop", 120, 120);
+    public static readonly Sprite Restart = new("restart", 110, 110);
+    public static readonly Sprite Panel = new("panel", 800, 600);
+    public static readonly Sprite Button = new("button", 520, 170);
+    public static readonly Sprite Ribbon = new("ribbon", 900, 220);
+    public static readonly Sprite Star = new("star", 160, 160);
+    public static readonly Sprite Hand = new("hand", 160, 200);
+
+    /// <summary>The multiplier dial: a half disc with bands 2x, 3x, 5x, 3x, 2x from left to right.</summary>
+    public static readonly Sprite GaugeDial = new("gauge_dial", 720, 380);
+
+    /// <summary>The dial's needle, pivoting at its bottom centre.</summary>
+    public static readonly Sprite GaugeArrow = new("gauge_arrow", 40, 300);
+
+    /// <summary>Progress pictures, one empty and one full per group of five levels.</summary>
+    public static readonly IReadOnlyList<Sprite> ProgressEmpty =
+        [new("progress_1_empty", 420, 420), new("progress_2_empty", 420, 420), new("progress_3_empty", 420, 420)];
+
+    public static readonly IReadOnlyList<Sprite> ProgressFull =
+        [new("progress_1_full", 420, 420), new("progress_2_full", 420, 420), new("progress_3_full", 420, 420)];
+}
