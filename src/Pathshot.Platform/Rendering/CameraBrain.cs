@@ -16,7 +16,7 @@ public sealed class CameraBrain : Component
 {
     private CameraBlend _defaultBlend = new(CameraBlendStyle.EaseInOut, 2f);
     private CameraBlend? _blend;
-    private float _blendElapsed;
+    private double _blendElapsed;
     private Vector3 _fromPosition;
     private Quaternion _fromRotation;
     private float _fromFieldOfView;
@@ -44,7 +44,7 @@ public sealed class CameraBrain : Component
     public CameraBlend? CurrentBlend => _blend;
 
     /// <summary>Share of the running blend's duration that has passed, 0 to 1; 1 when not blending.</summary>
-    public float BlendProgress => _blend is null ? 1f : Math.Clamp(_blendElapsed / _blend.Duration, 0f, 1f);
+    public float BlendProgress => _blend is null ? 1f : (float)Math.Clamp(_blendElapsed / _blend.Duration, 0d, 1d);
 
     internal void Tick(IReadOnlyList<VirtualCamera> virtualCameras, float deltaTime, float unscaledDeltaTime)
     {
@@ -116,7 +116,7 @@ public sealed class CameraBrain : Component
         _fromRotation = Transform.Rotation;
         _fromFieldOfView = SceneObject.GetComponent<Camera>()?.FieldOfView ?? target.FieldOfView;
         _blend = blend;
-        _blendElapsed = 0f;
+        _blendElapsed = 0d;
     }
 
     private void ApplyPose(VirtualCamera target)
@@ -127,7 +127,7 @@ public sealed class CameraBrain : Component
         float fieldOfView = target.FieldOfView;
         if (_blend is not null)
         {
-            float s = _blend.Evaluate(_blendElapsed / _blend.Duration);
+            float s = _blend.Evaluate((float)(_blendElapsed / _blend.Duration));
             position = Vector3.Lerp(_fromPosition, position, s);
             rotation = Quaternion.Slerp(_fromRotation, rotation, s);
             fieldOfView = _fromFieldOfView + ((fieldOfView - _fromFieldOfView) * s);

@@ -8,7 +8,7 @@ namespace Pathshot.Platform.Rendering;
 public abstract class Feedback
 {
     private float _delay;
-    private float _elapsed;
+    private double _elapsed;
     private bool _started;
 
     /// <summary>Seconds between the player's start and this feedback's start.</summary>
@@ -31,7 +31,7 @@ public abstract class Feedback
     {
         IsPlaying = true;
         _started = false;
-        _elapsed = 0f;
+        _elapsed = 0d;
         Advance(engine, 0f, 0f);
     }
 
@@ -54,7 +54,7 @@ public abstract class Feedback
             OnStart(engine);
         }
 
-        float runTime = _elapsed - _delay;
+        double runTime = _elapsed - _delay;
         if (runTime >= Duration)
         {
             OnProgress(engine, Duration);
@@ -62,7 +62,7 @@ public abstract class Feedback
             return;
         }
 
-        OnProgress(engine, runTime);
+        OnProgress(engine, (float)runTime);
     }
 
     /// <summary>Ends the run at once.</summary>
