@@ -72,7 +72,10 @@ public sealed class Animator : Component
         parameter.Type == wanted
             ? parameter
             : throw new InvalidOperationException(
-                $"Animator parameter '{name}' on '{Name}' is a {parameter.Type} parameter, not a {wanted} one.");
+                $"Animator parameter '{name}' on '{OwnerName}' is a {parameter.Type} parameter, not a {wanted} one.");
+
+    // Figures are often set up before they join an object, so messages must not need one.
+    private string OwnerName => SceneObject is null ? "(no object)" : SceneObject.Name;
 
     private float Get(string name, AnimatorParameterType type)
     {
