@@ -17,7 +17,8 @@ namespace Pathshot.Platform.Rendering;
 /// picture, y up, the camera looking down -z); <see cref="ProjectionMatrix(float)"/> maps that
 /// into clip space with depth from -1 (near) to 1 (far), as OpenGL expects. Because our world is
 /// left-handed (x right, y up, z forward), the view matrix flips z; a triangle that winds
-/// clockwise seen from its front still winds clockwise on the screen.
+/// clockwise seen from its front still winds clockwise on the screen, so the renderer takes
+/// clockwise as the front face.
 /// </para>
 /// </summary>
 public sealed class Camera : Component

@@ -20,7 +20,7 @@ public abstract class Renderer : Component
 
     public bool CastsShadows { get; set; } = true;
 
-    public bool IsVisible => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsVisible => Enabled && !IsDestroyed && SceneObject is not null && SceneObject.ActiveInHierarchy;
 
     /// <summary>The material's colour times the tint, the colour the surface is lit with.</summary>
     public Color EffectiveColor
