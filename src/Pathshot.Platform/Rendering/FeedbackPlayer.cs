@@ -60,7 +60,7 @@ public sealed class FeedbackPlayer : Component
         }
     }
 
-    protected internal override void OnDisable() => StopFeedbacks();
+    protected override void OnDisable() => StopFeedbacks();
 
     internal override void OnRegistered(Engine engine) => engine.Cameras.Add(this);
 

@@ -164,7 +164,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Stop() => _count = 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake)
         {
@@ -172,7 +172,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     internal override void OnRegistered(Engine engine) => engine.Cameras.Add(this);
 

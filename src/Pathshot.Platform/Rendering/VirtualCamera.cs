@@ -33,7 +33,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Grows each time a virtual camera becomes live; breaks ties between equal priorities.</summary>
     internal long ActivationOrder { get; private set; }
 
-    protected internal override void OnEnable() => ActivationOrder = Engine.Cameras.NextActivationOrder();
+    protected override void OnEnable() => ActivationOrder = Engine.Cameras.NextActivationOrder();
 
     internal override void OnRegistered(Engine engine) => engine.Cameras.Add(this);
 

@@ -144,7 +144,7 @@ public sealed class FeedbackPlayerTests : IDisposable
     {
         public int Frame { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Time.FrameCount == Frame)
             {
