@@ -7,6 +7,7 @@ namespace Pathshot.Game.Content;
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectRequiredConstructorParameters = true,
-    RespectNullableAnnotations = true)]
+    RespectNullableAnnotations = true,
+    UseStringEnumConverter = true)]
 [JsonSerializable(typeof(GameConfig))]
 internal sealed partial class GameConfigJson : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using Pathshot.Game.Flow;
+using Pathshot.Game.Services;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
@@ -28,6 +29,8 @@ public sealed class GameScene
 
     public DataManager Data { get; private set; } = null!;
 
+    public CameraManager Cameras { get; private set; } = null!;
+
     public StateMachine StateMachine => Game.StateMachineGame;
 
     public SceneObject GarbageObject => Levels.GarbageObject;
@@ -54,6 +57,7 @@ public sealed class GameScene
         Levels = AddManager<LevelManager>(managers);
         Themes = AddManager<ThemeManager>(managers);
         Data = AddManager<DataManager>(managers);
+        Cameras = AddManager<CameraManager>(managers);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();
         var playerChild = new SceneObject("PlayerChild");
@@ -81,7 +85,11 @@ public sealed class GameScene
         Levels.levelProList = [.. setup.ProLevels];
         Levels.enviromentObjectMaterial = EnvironmentMaterial;
         Levels.enviromentObjects = [.. setup.Environments ?? EnvironmentTemplates.Create(EnvironmentMaterial)];
+        Levels.blendOne = config.LevelManager.blendOne.ToBlend();
+        Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
+        var cameras = CameraRig.Build(Cameras);
 
+        Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
         Engine.AddToScene(machine.SceneObject);
         Engine.AddToScene(garbage);
@@ -123,9 +131,10 @@ public sealed class GameScene
         for (int i = 0; i < config.ThemeList.Count; i++)
         {
             var sky = config.ThemeList[i].SkyboxMaterialItem;
-            var material = new Material($"Sky {i}", ColorText.Parse(sky.SkyTop, "ThemeManager.ThemeList"));
-            material.SetColor("_SkyTop", ColorText.Parse(sky.SkyTop, "ThemeManager.ThemeList"));
-            material.SetColor("_SkyBottom", ColorText.Parse(sky.SkyBottom, "ThemeManager.ThemeList"));
+            var material = MaterialProperties.CreateSky(
+                $"Sky {i}",
+                ColorText.Parse(sky.SkyTop, "ThemeManager.ThemeList"),
+                ColorText.Parse(sky.SkyBottom, "ThemeManager.ThemeList"));
             Themes.ThemeList.Add(new ThemeSelectMenu { SkyboxMaterialItem = material });
         }
 

@@ -17,6 +17,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     internal Material? enviromentObjectMaterial;
     internal List<Template> enviromentObjects = [];
 
+    /// <summary>The winning shot's blend on boards of up to 15 cells.</summary>
+    public CameraBlend blendOne = new(CameraBlendStyle.EaseInOut, 0.6f);
+
+    /// <summary>The winning shot's blend on larger boards.</summary>
+    public CameraBlend blendTwo = new(CameraBlendStyle.EaseInOut, 1f);
+
     public SceneObject tutorialObj = null!;
     public bool LevelRestart;
 
@@ -80,7 +86,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         {
             _theme = Engine.Random.Range(0, themes.ThemeList.Count);
             themes.ThemeExecute(_theme);
-            enviromentObjectMaterial!.SetColor("_HeightFogColor", themes.verticalFogColor[_theme]);
+            enviromentObjectMaterial!.SetColor(MaterialProperties.HeightFogColor, themes.verticalFogColor[_theme]);
         }
 
         if (enviromentObjects.Count > 0)
