@@ -11,8 +11,8 @@ namespace Pathshot.Platform.Curves;
 /// </summary>
 public sealed class Curve : Component
 {
-    /// <summary>Samples per segment of the length table; enough for a smooth feel at any length.</summary>
-    private const int SamplesPerSegment = 32;
+    /// <summary>Samples per segment of the length table: equal steps of percentage stay within about 1% of equal distances.</summary>
+    private const int SamplesPerSegment = 64;
 
     private readonly List<Vector3> _points = [];
     private readonly List<CurveFollower> _followers = [];
