@@ -71,7 +71,9 @@ public sealed class PhysicsWorld
             }
 
             WorldShape shape = collider.ComputeWorldShape();
-            if (ShapeQueries.Raycast(shape, origin, unit, out float distance, out Vector3 normal) && distance <= nearest)
+            // On a tie the collider registered first keeps the hit, so casts do not flicker.
+            if (ShapeQueries.Raycast(shape, origin, unit, out float distance, out Vector3 normal)
+                && (distance < nearest || (found is null && distance <= nearest)))
             {
                 nearest = distance;
                 found = collider;
