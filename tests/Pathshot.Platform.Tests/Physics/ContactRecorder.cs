@@ -1,0 +1,12 @@
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Platform.Tests.Physics;
+
+/// <summary>Writes down every trigger contact its object receives.</summary>
+internal sealed class ContactRecorder : Component
+{
+    public List<Collider> Contacts { get; } = [];
+
+    protected internal override void OnTriggerEnter(Collider other) => Contacts.Add(other);
+}
