@@ -114,7 +114,7 @@ public sealed class Curve : Component
         }
     }
 
-    protected internal override void OnEnable() => PlaceFollowers();
+    protected override void OnEnable() => PlaceFollowers();
 
     private void PointsChanged()
     {

@@ -49,13 +49,13 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeWorldShape();
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         _world = Engine.Physics;
         ContactId = _world.Register(this);
     }
 
-    protected internal sealed override void OnDisable()
+    protected sealed override void OnDisable()
     {
         _world?.Unregister(this);
         _world = null;

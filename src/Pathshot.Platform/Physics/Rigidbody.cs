@@ -98,13 +98,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _world = Engine.Physics;
         _world.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _world?.Unregister(this);
         _world = null;

@@ -58,7 +58,7 @@ internal sealed class TriggerContacts
 
             try
             {
-                component.OnTriggerEnter(other);
+                component.CallOnTriggerEnter(other);
             }
             catch (Exception e)
             {

@@ -85,7 +85,7 @@ public sealed class CurveFollowerTests : IDisposable
     {
         public CurveFollower? Follower { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Follower is { } follower)
             {

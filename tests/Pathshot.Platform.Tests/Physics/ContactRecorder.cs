@@ -8,5 +8,5 @@ internal sealed class ContactRecorder : Component
 {
     public List<Collider> Contacts { get; } = [];
 
-    protected internal override void OnTriggerEnter(Collider other) => Contacts.Add(other);
+    protected override void OnTriggerEnter(Collider other) => Contacts.Add(other);
 }

@@ -3,6 +3,7 @@ using Pathshot.Platform.Physics;
 
 namespace Pathshot.Platform.Tests.Physics;
 
+[Collection(nameof(AllocationCollection))]
 public sealed class PhysicsAllocationTests
 {
     [Fact]

@@ -60,7 +60,7 @@ public sealed class RigidbodyTests : IDisposable
     [Fact]
     public void Box_body_rests_flat_on_the_floor_and_friction_stops_a_slide()
     {
-        var crate = new Scene.SceneObject("crate");
+        var crate = new Pathshot.Platform.Scene.SceneObject("crate");
         crate.Transform.Position = new Vector3(0, 1, 0);
         crate.AddComponent<BoxCollider>();
         var body = crate.AddComponent<Rigidbody>();

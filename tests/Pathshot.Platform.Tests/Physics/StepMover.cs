@@ -8,5 +8,5 @@ internal sealed class StepMover : Component
 {
     public Vector3 OffsetPerFrame { get; set; }
 
-    protected internal override void Update() => Transform.Position += OffsetPerFrame;
+    protected override void Update() => Transform.Position += OffsetPerFrame;
 }

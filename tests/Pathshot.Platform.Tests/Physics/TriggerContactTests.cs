@@ -166,11 +166,11 @@ public sealed class TriggerContactTests : IDisposable
 
     private sealed class ThrowingHandler : Component
     {
-        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler failed");
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler failed");
     }
 
     private sealed class HideOnContact : Component
     {
-        protected internal override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
+        protected override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
     }
 }

@@ -5,6 +5,7 @@ using Pathshot.Platform.Scene;
 
 namespace Pathshot.Platform.Tests.Rendering;
 
+[Collection(nameof(AllocationCollection))]
 public sealed class RenderingFrameTests
 {
     [Fact]

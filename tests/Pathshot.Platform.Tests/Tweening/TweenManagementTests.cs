@@ -4,6 +4,7 @@ using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Platform.Tests.Tweening;
 
+[Collection(nameof(AllocationCollection))]
 public sealed class TweenManagementTests
 {
     public enum TargetForm

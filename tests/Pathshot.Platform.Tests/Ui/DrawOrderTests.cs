@@ -5,6 +5,7 @@ using Pathshot.Platform.Ui;
 
 namespace Pathshot.Platform.Tests.Ui;
 
+[Collection(nameof(AllocationCollection))]
 public sealed class DrawOrderTests
 {
     [Fact]

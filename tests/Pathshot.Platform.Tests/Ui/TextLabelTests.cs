@@ -3,6 +3,7 @@ using Pathshot.Platform.Ui;
 
 namespace Pathshot.Platform.Tests.Ui;
 
+[Collection(nameof(AllocationCollection))]
 public sealed class TextLabelTests
 {
     [Theory]
