@@ -40,8 +40,7 @@ public static class LevelParser
         var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
         try
         {
-            string text = strict.GetString(bytes);
-            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+            return strict.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
@@ -94,7 +93,7 @@ public static class LevelParser
 
         public Level Read(string text)
         {
-            string[] lines = text.Split('\n');
+            string[] lines = text.TrimStart('\uFEFF').Split('\n');
             for (int i = 0; i < lines.Length; i++)
             {
                 ReadLine(StripComment(lines[i]), i + 1);
@@ -333,8 +332,8 @@ public static class LevelParser
         {
             if (cols < 1 || rows < 1 || cols * rows < 2)
             {
-                throw Error(_gridLine, $"the grid is {width} x {_rows.Count} with its ring, so the board has "
-                    + $"{Math.Max(0, cols) * Math.Max(0, rows)} cells; a board needs at least two (2 x 1 or 1 x 2)");
+                throw Error(_gridLine, $"the grid is {width} x {_rows.Count} with its ring, so the board is "
+                    + $"{Math.Max(0, cols)} x {Math.Max(0, rows)}; a board needs at least two cells (2 x 1 or 1 x 2)");
             }
 
             if (cols * rows > TileLayout.MaxCells)
