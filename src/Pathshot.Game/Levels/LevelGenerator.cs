@@ -103,15 +103,20 @@ public sealed class LevelGenerator
             : null;
     }
 
-    // A random walk of legal slides that never undoes the slide before it and never passes
-    // through a winning board.
+    // A random walk of legal slides that never undoes the slide before it. It may pass through
+    // winning boards (the walk is no one's solution) but goes on, up to twice as long, while
+    // the board it reached still wins.
     private TileLayout Walk(BoardModel board, TileLayout tiles, int steps)
     {
         Slide? previous = null;
-        for (int step = 0; step < steps; step++)
+        for (int step = 0; step < steps || (step < steps * 2 && board.Wins(tiles)); step++)
         {
             board.LegalSlides(tiles, _slides);
-            _slides.RemoveAll(slide => IsUndo(slide, previous) || board.Wins(board.Apply(tiles, slide)));
+            if (previous is { } last && _slides.Count > 1)
+            {
+                _slides.Remove(new Slide(last.Cell.Step(last.Direction), BoardModel.Opposite(last.Direction)));
+            }
+
             if (_slides.Count == 0)
             {
                 break;
@@ -124,11 +129,6 @@ public sealed class LevelGenerator
 
         return tiles;
     }
-
-    private static bool IsUndo(Slide slide, Slide? previous) =>
-        previous is { } last
-        && slide.Cell == last.Cell.Step(last.Direction)
-        && slide.Direction == BoardModel.Opposite(last.Direction);
 
     private Level? LayFinishedBoard()
     {
