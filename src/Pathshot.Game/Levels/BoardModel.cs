@@ -19,7 +19,7 @@ namespace Pathshot.Game.Levels;
 /// </list>
 /// Every trace starts from an empty path, so it depends on the tiles alone.
 /// </summary>
-public sealed class BoardModel
+public sealed class BoardModel : IEquatable<BoardModel>
 {
     private const int NoCell = -1;
     private const int NoDirection = -1;
@@ -165,6 +165,14 @@ public sealed class BoardModel
             }
         }
     }
+
+    /// <summary>Two boards are equal when their size, player and thief are.</summary>
+    public bool Equals(BoardModel? other) =>
+        other is not null && Cols == other.Cols && Rows == other.Rows && Player == other.Player && Thief == other.Thief;
+
+    public override bool Equals(object? obj) => Equals(obj as BoardModel);
+
+    public override int GetHashCode() => HashCode.Combine(Cols, Rows, Player, Thief);
 
     /// <summary>Traces the path a shot takes over the tiles.</summary>
     public TraceResult Trace(TileLayout tiles)

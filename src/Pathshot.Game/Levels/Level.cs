@@ -40,4 +40,18 @@ public sealed record Level
     /// (<c>dig:</c>). The file counts them from its top-left corner instead.
     /// </summary>
     public IReadOnlyList<BoardCell> Dig { get; init; } = [];
+
+    /// <summary>Levels are equal when every header, the board and the tiles are; dig cells compare in order.</summary>
+    public bool Equals(Level? other) =>
+        other is not null
+        && Board.Equals(other.Board)
+        && Tiles == other.Tiles
+        && Name == other.Name
+        && Author == other.Author
+        && Par == other.Par
+        && Spacing.Equals(other.Spacing)
+        && Environment == other.Environment
+        && Dig.SequenceEqual(other.Dig);
+
+    public override int GetHashCode() => HashCode.Combine(Board, Tiles, Name, Par);
 }

@@ -118,11 +118,19 @@ public sealed class LevelTools
         }
 
         IReadOnlyList<Level> levels = generator.Generate(count);
-        Directory.CreateDirectory(outDirectory);
-        for (int i = 0; i < levels.Count; i++)
+        try
         {
-            LevelWriter.WriteFile(levels[i], paths[i]);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{paths[i]}  {cols}x{rows}  minimum {levels[i].Par}"));
+            Directory.CreateDirectory(outDirectory);
+            for (int i = 0; i < levels.Count; i++)
+            {
+                LevelWriter.WriteFile(levels[i], paths[i]);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{paths[i]}  {cols}x{rows}  minimum {levels[i].Par}"));
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{outDirectory}: cannot write: {error.Message}");
+            return BadInput;
         }
 
         if (levels.Count < count)

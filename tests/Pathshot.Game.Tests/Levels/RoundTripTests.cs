@@ -15,7 +15,7 @@ public sealed class RoundTripTests
         Level again = LevelParser.Parse(written, "t.level");
 
         Assert.Equal(text, written);
-        AssertSameLevel(level, again);
+        Assert.Equal(level, again);
     }
 
     [Fact]
@@ -25,8 +25,21 @@ public sealed class RoundTripTests
         {
             Level level = LevelParser.ParseFile(file);
             Level again = LevelParser.Parse(LevelWriter.Write(level), file);
-            AssertSameLevel(level, again);
+            Assert.Equal(level, again);
+            Assert.Equal(LevelWriter.Write(level), LevelWriter.Write(again));
         }
+    }
+
+    [Fact]
+    public void Levels_that_differ_in_any_part_are_not_equal()
+    {
+        Level level = LevelParser.Parse(Boards.Text("..T./P>../....", "name: a\ndig: 0,0\n"), "t.level");
+
+        Assert.Equal(level, LevelParser.Parse(LevelWriter.Write(level), "again.level"));
+        Assert.NotEqual(level, level with { Name = "b" });
+        Assert.NotEqual(level, level with { Dig = [] });
+        Assert.NotEqual(level, level with { Tiles = level.Tiles.With(0, null) });
+        Assert.NotEqual(level, Boards.Parse(".T../P>../...."));
     }
 
     [Fact]
@@ -35,18 +48,5 @@ public sealed class RoundTripTests
         Level level = Boards.Parse("..T./P>^./....") with { Name = "a; b" };
 
         Assert.Throws<ArgumentException>(() => LevelWriter.Write(level));
-    }
-
-    private static void AssertSameLevel(Level expected, Level actual)
-    {
-        Assert.Equal(expected.Name, actual.Name);
-        Assert.Equal(expected.Author, actual.Author);
-        Assert.Equal(expected.Par, actual.Par);
-        Assert.Equal(expected.Spacing, actual.Spacing);
-        Assert.Equal(expected.Environment, actual.Environment);
-        Assert.Equal(expected.Dig, actual.Dig);
-        Assert.Equal((expected.Board.Cols, expected.Board.Rows), (actual.Board.Cols, actual.Board.Rows));
-        Assert.Equal((expected.Board.Player, expected.Board.Thief), (actual.Board.Player, actual.Board.Thief));
-        Assert.Equal(expected.Tiles, actual.Tiles);
     }
 }

@@ -35,6 +35,16 @@ public sealed class ValidatorTests
     }
 
     [Fact]
+    public void The_commands_find_the_shipped_levels_copied_beside_the_program()
+    {
+        string copied = new LevelTools().ShippedLevelsDirectory;
+
+        Assert.Equal(
+            Directory.GetFiles(Boards.ShippedLevels(), "*.level", SearchOption.AllDirectories).Length,
+            Directory.GetFiles(copied, "*.level", SearchOption.AllDirectories).Length);
+    }
+
+    [Fact]
     public void A_missing_or_empty_folder_fails()
     {
         using var folder = new TempFolder();
