@@ -1,0 +1,27 @@
+namespace Pathshot.Game.Levels;
+
+/// <summary>What <see cref="LevelGenerator"/> makes: the board size, the range of the minimum slide count and the seed.</summary>
+public sealed record GeneratorOptions
+{
+    public int Cols { get; init; } = 4;
+
+    public int Rows { get; init; } = 4;
+
+    /// <summary>The smallest minimum slide count a level may have.</summary>
+    public int MinSlides { get; init; } = 1;
+
+    /// <summary>The largest minimum slide count a level may have.</summary>
+    public int MaxSlides { get; init; } = 10;
+
+    /// <summary>The same seed and options always give the same levels.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Empty board cells in each level; null picks one for every twelve cells (at least one).</summary>
+    public int? EmptyCells { get; init; }
+
+    /// <summary>The solver's state limit; candidates it cannot settle within it are dropped.</summary>
+    public int StateLimit { get; init; } = 300_000;
+
+    /// <summary>Candidates tried per level asked for before the generator gives up.</summary>
+    public int AttemptsPerLevel { get; init; } = 400;
+}

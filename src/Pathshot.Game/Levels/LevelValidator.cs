@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Pathshot.Game.Levels;
+
+/// <summary>
+/// Checks level files: each parses (one player, one thief, a sound grid), is not already won
+/// before any slide, is solvable, and has the par it claims.
+/// </summary>
+public sealed class LevelValidator
+{
+    private readonly LevelSolver _solver;
+
+    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+
+    /// <summary>Checks every *.level file under the folder, its subfolders included, in path order.</summary>
+    public ValidationReport ValidateDirectory(string directory)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        if (!Directory.Exists(directory))
+        {
+            return new ValidationReport(directory, [], "no such folder");
+        }
+
+        string[] files = Directory.GetFiles(directory, "*.level", SearchOption.AllDirectories);
+        string[] names = [.. files.Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))];
+        Array.Sort(names, files, StringComparer.Ordinal);
+        var reports = new LevelReport[files.Length];
+        Parallel.For(0, files.Length, i => reports[i] = ValidateFile(files[i], names[i]));
+        return new ValidationReport(directory, reports);
+    }
+
+    /// <summary>Checks one file; <paramref name="displayName"/> names it in the report and in parse errors.</summary>
+    public LevelReport ValidateFile(string path, string displayName)
+    {
+        Level level;
+        try
+        {
+            level = LevelParser.ParseFile(path, displayName);
+        }
+        catch (LevelFormatException error)
+        {
+            return new LevelReport { File = displayName, Problem = error.Message };
+        }
+        catch (IOException error)
+        {
+            return new LevelReport { File = displayName, Problem = $"cannot read: {error.Message}" };
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            return new LevelReport { File = displayName, Problem = $"cannot read: {error.Message}" };
+        }
+
+        return Check(level, displayName);
+    }
+
+    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>
+    public LevelReport Check(Level level, string displayName)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var report = new LevelReport
+        {
+            File = displayName,
+            Name = level.Name,
+            Cols = level.Board.Cols,
+            Rows = level.Board.Rows,
+            Par = level.Par,
+        };
+        if (level.Board.Wins(level.Tiles))
+        {
+            return report with { Problem = "already won before any slide" };
+        }
+
+        SolveResult result = _solver.Solve(level);
+        report = report with { MinimumSlides = result.MinimumSlides, StatesExplored = result.StatesExplored };
+        if (!result.IsSolved)
+        {
+            return report with { Problem = result.Describe() };
+        }
+
+        return level.Par is { } par && par != result.MinimumSlides
+            ? report with { Problem = string.Create(CultureInfo.InvariantCulture, $"par {par}, but the minimum is {result.MinimumSlides}") }
+            : report;
+    }
+}
