@@ -39,7 +39,7 @@ public sealed class GameScene
 
     public GAnalyticsManager Analytics { get; private set; } = null!;
 
-    /// <summary>Every synthesised sound of the game; level templates take their shot from it.</summary>
+    /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
     public SoundBank SoundBank { get; } = new();
 
     public StateMachine StateMachine => Game.StateMachineGame;
