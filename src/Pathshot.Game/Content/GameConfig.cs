@@ -6,7 +6,11 @@ namespace Pathshot.Game.Content;
 /// The tunable values of <c>content/game.json</c>: one section per component, keyed by the
 /// component's field names. Unknown keys are refused so that a typo does not pass unnoticed.
 /// </summary>
-public sealed record GameConfig(DataManagerConfig DataManager, ThemeManagerConfig ThemeManager, LevelManagerConfig LevelManager)
+public sealed record GameConfig(
+    DataManagerConfig DataManager,
+    ThemeManagerConfig ThemeManager,
+    LevelManagerConfig LevelManager,
+    SoundManagerConfig SoundManager)
 {
     public const string FileName = "game.json";
 

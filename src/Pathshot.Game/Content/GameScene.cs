@@ -31,6 +31,17 @@ public sealed class GameScene
 
     public CameraManager Cameras { get; private set; } = null!;
 
+    public SoundManager Sounds { get; private set; } = null!;
+
+    public HapticManager Haptics { get; private set; } = null!;
+
+    public AnimationManager Animations { get; private set; } = null!;
+
+    public GAnalyticsManager Analytics { get; private set; } = null!;
+
+    /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
+    public SoundBank SoundBank { get; } = new();
+
     public StateMachine StateMachine => Game.StateMachineGame;
 
     public SceneObject GarbageObject => Levels.GarbageObject;
@@ -58,6 +69,11 @@ public sealed class GameScene
         Themes = AddManager<ThemeManager>(managers);
         Data = AddManager<DataManager>(managers);
         Cameras = AddManager<CameraManager>(managers);
+        Sounds = AddManager<SoundManager>(managers);
+        Haptics = AddManager<HapticManager>(managers);
+        Animations = AddManager<AnimationManager>(managers);
+        Analytics = AddManager<GAnalyticsManager>(managers);
+        SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();
         var playerChild = new SceneObject("PlayerChild");
