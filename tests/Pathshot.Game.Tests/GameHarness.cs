@@ -7,6 +7,9 @@ namespace Pathshot.Game.Tests;
 /// <summary>The whole game scene in the headless host, built from the shipped settings.</summary>
 internal sealed class GameHarness : IDisposable
 {
+    // Synthesizing the sounds takes a tenth of a second; one bank serves every test.
+    private static readonly SoundBank SharedSounds = new();
+
     public GameHarness(
         IReadOnlyList<Template>? designed = null,
         IReadOnlyList<Template>? pro = null,
@@ -24,6 +27,7 @@ internal sealed class GameHarness : IDisposable
             ProLevels = pro ?? [],
             // Flow tests look at the level clones; the game's own surroundings only when asked for.
             Environments = gameEnvironments ? null : environments ?? [],
+            Sounds = SharedSounds,
         });
     }
 

@@ -40,7 +40,7 @@ public sealed class GameScene
     public GAnalyticsManager Analytics { get; private set; } = null!;
 
     /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
-    public SoundBank SoundBank { get; } = new();
+    public SoundBank SoundBank { get; private set; } = null!;
 
     public StateMachine StateMachine => Game.StateMachineGame;
 
@@ -73,6 +73,7 @@ public sealed class GameScene
         Haptics = AddManager<HapticManager>(managers);
         Animations = AddManager<AnimationManager>(managers);
         Analytics = AddManager<GAnalyticsManager>(managers);
+        SoundBank = setup.Sounds;
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();

@@ -60,7 +60,7 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>Writes any value as text, as the game's log front does.</summary>
     public void Write(LogLevel level, object? message) =>
-        Write(level, Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null");
+        Write(level, message is null ? "Null" : Convert.ToString(message, CultureInfo.InvariantCulture) ?? string.Empty);
 
     public void Write(LogLevel level, string message)
     {
