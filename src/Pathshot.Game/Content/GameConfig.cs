@@ -6,7 +6,13 @@ namespace Pathshot.Game.Content;
 /// The tunable values of <c>content/game.json</c>: one section per component, keyed by the
 /// component's field names. Unknown keys are refused so that a typo does not pass unnoticed.
 /// </summary>
-public sealed record GameConfig(DataManagerConfig DataManager, ThemeManagerConfig ThemeManager, LevelManagerConfig LevelManager)
+public sealed record GameConfig(
+    DataManagerConfig DataManager,
+    ThemeManagerConfig ThemeManager,
+    LevelManagerConfig LevelManager,
+    UIManagerConfig UIManager,
+    IdleTutorialConfig IdleTutorial,
+    IdleModeBindingConfig IdleModeBinding)
 {
     public const string FileName = "game.json";
 
@@ -64,5 +70,9 @@ public sealed record GameConfig(DataManagerConfig DataManager, ThemeManagerConfi
         {
             throw new ContentException($"{where}: DataManager.BulletSpeed must be a positive number of seconds.");
         }
+
+        UIManager.Check(where);
+        IdleTutorial.Check(where);
+        IdleModeBinding.Check(where);
     }
 }
