@@ -13,7 +13,8 @@ internal sealed class GameHarness : IDisposable
         IReadOnlyList<Template>? environments = null,
         bool gameEnvironments = false,
         HeadlessHostOptions? options = null,
-        Func<GameConfig, GameConfig>? configure = null)
+        Func<GameConfig, GameConfig>? configure = null,
+        bool developerPanel = false)
     {
         Host = new HeadlessHost(options);
         var config = GameConfig.Load(Path.Combine(ContentFolder.Locate(), GameConfig.FileName));
@@ -24,6 +25,7 @@ internal sealed class GameHarness : IDisposable
             ProLevels = pro ?? [],
             // Flow tests look at the level clones; the game's own surroundings only when asked for.
             Environments = gameEnvironments ? null : environments ?? [],
+            DeveloperPanel = developerPanel,
         });
     }
 
