@@ -94,6 +94,7 @@ internal static partial class ScreensBuilder
 
         var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, () => EventManager.Instance.GameLose(0));
         Icon("RestartIcon", restart.SceneObject, UiSprites.Restart, 0f, 0f, 88f);
+        restart.SceneObject.AddComponent<PlayOnlyButton>();
 
         screens.panelGame = panel;
     }

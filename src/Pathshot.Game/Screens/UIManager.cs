@@ -167,6 +167,10 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void GameUILoad()
     {
+        // A level start ends whatever the last result still had pending (a coin burst, the
+        // collect's countdown to the next level, a second press of the same control), as the
+        // tween clear before it ends that result's tweens.
+        StopAllSequences();
         ApplyStoredVibration();
         ApplyStoredSound();
         GetSavedProgress();

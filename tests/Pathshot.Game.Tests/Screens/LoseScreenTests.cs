@@ -72,4 +72,43 @@ public sealed class LoseScreenTests
         Assert.Equal(40, screens.Stored("coin"));
         Assert.Null(screens.Stored("level"));
     }
+
+    [Fact]
+    public void Try_again_right_after_a_collect_loads_the_level_once_and_play_is_left_alone()
+    {
+        using var screens = new ScreensHarness(
+            c => c with { UIManager = c.UIManager with { isActiveMarginArrowUI = false } },
+            stored: ("level", 1));
+        screens.StartPlaying();
+        screens.Game.Scene.Events.GameLose(10);
+        screens.Host.StepUntil(() => screens.RewardShown);
+
+        screens.Press("CollectButton");
+        screens.Press("TryAgainButton");
+        screens.Press("TryAgainButton");
+        screens.WaitForStartScreen();
+        screens.Press("StartButton");
+
+        // The collect's own countdown to the next level ended with the level start.
+        screens.Host.StepSeconds(3);
+        Assert.Equal(1, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.True(screens.Game.Scene.Game.GameActive);
+        Assert.False(screens.Ui.panelStart.SceneObject.ActiveSelf);
+        Assert.Equal(["Level 1"], screens.Game.LiveClones());
+    }
+
+    [Fact]
+    public void The_restart_control_is_pressable_only_during_play()
+    {
+        using var screens = new ScreensHarness();
+        screens.Begin();
+        Assert.False(screens.CanPress("RestartButton"));
+
+        screens.Press("StartButton");
+        Assert.True(screens.CanPress("RestartButton"));
+
+        screens.Game.Scene.Events.GameWin(50);
+        screens.Host.Step();
+        Assert.False(screens.CanPress("RestartButton"));
+    }
 }
