@@ -16,7 +16,8 @@ internal sealed class GameHarness : IDisposable
         IReadOnlyList<Template>? environments = null,
         bool gameEnvironments = false,
         HeadlessHostOptions? options = null,
-        Func<GameConfig, GameConfig>? configure = null)
+        Func<GameConfig, GameConfig>? configure = null,
+        bool developerPanel = false)
     {
         Host = new HeadlessHost(options);
         var config = GameConfig.Load(Path.Combine(ContentFolder.Locate(), GameConfig.FileName));
@@ -28,6 +29,7 @@ internal sealed class GameHarness : IDisposable
             // Flow tests look at the level clones; the game's own surroundings only when asked for.
             Environments = gameEnvironments ? null : environments ?? [],
             Sounds = SharedSounds,
+            DeveloperPanel = developerPanel,
         });
     }
 

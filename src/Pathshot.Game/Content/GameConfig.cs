@@ -10,7 +10,10 @@ public sealed record GameConfig(
     DataManagerConfig DataManager,
     ThemeManagerConfig ThemeManager,
     LevelManagerConfig LevelManager,
-    SoundManagerConfig SoundManager)
+    SoundManagerConfig SoundManager,
+    UIManagerConfig UIManager,
+    IdleTutorialConfig IdleTutorial,
+    IdleModeBindingConfig IdleModeBinding)
 {
     public const string FileName = "game.json";
 
@@ -68,5 +71,9 @@ public sealed record GameConfig(
         {
             throw new ContentException($"{where}: DataManager.BulletSpeed must be a positive number of seconds.");
         }
+
+        UIManager.Check(where);
+        IdleTutorial.Check(where);
+        IdleModeBinding.Check(where);
     }
 }

@@ -1,9 +1,11 @@
 using Pathshot.Game.Flow;
+using Pathshot.Game.Screens;
 using Pathshot.Game.Services;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Services;
+using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Content;
 
@@ -20,6 +22,11 @@ public sealed class GameScene
     public Engine Engine { get; }
 
     public EventManager Events { get; private set; } = null!;
+
+    public UIManager Screens { get; private set; } = null!;
+
+    /// <summary>The canvas of every screen; its controls are found by object name.</summary>
+    public Canvas Canvas { get; private set; } = null!;
 
     public GameManager Game { get; private set; } = null!;
 
@@ -64,6 +71,8 @@ public sealed class GameScene
         var config = setup.Config;
         var managers = new SceneObject("Managers");
         Events = AddManager<EventManager>(managers);
+        // Before the game manager, so that on a win the next level is stored before the state changes.
+        Screens = AddManager<UIManager>(managers);
         Game = AddManager<GameManager>(managers);
         Levels = AddManager<LevelManager>(managers);
         Themes = AddManager<ThemeManager>(managers);
@@ -105,12 +114,14 @@ public sealed class GameScene
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
         var cameras = CameraRig.Build(Cameras);
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel);
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
         Engine.AddToScene(machine.SceneObject);
         Engine.AddToScene(garbage);
         Engine.AddToScene(tutorialHint);
+        Engine.AddToScene(Canvas.SceneObject);
     }
 
     private static T AddManager<T>(SceneObject managers)

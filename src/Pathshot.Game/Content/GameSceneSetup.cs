@@ -18,4 +18,7 @@ public sealed class GameSceneSetup
 
     /// <summary>Decorative surroundings; null uses the game's own.</summary>
     public IReadOnlyList<Template>? Environments { get; init; }
+
+    /// <summary>Shows the developer panel (win, lose and coin controls) at every level start.</summary>
+    public bool DeveloperPanel { get; init; }
 }

@@ -23,7 +23,11 @@ public static class UiSprites
     public static readonly Sprite Star = new("star", 160, 160);
     public static readonly Sprite Hand = new("hand", 160, 200);
 
-    /// <summary>The multiplier dial: a half disc with bands 2x, 3x, 5x, 3x, 2x from left to right.</summary>
+    /// <summary>
+    /// The multiplier dial: a half disc with bands 2x, 3x, 5x, 3x, 2x from left to right. Its centre
+    /// is the middle of its bottom edge, where the arrow turns; the bands meet 5 and 17 degrees either
+    /// side of straight up, and the outer 2x bands reach 30 degrees (the arrow swings 25 each way).
+    /// </summary>
     public static readonly Sprite GaugeDial = new("gauge_dial", 720, 380);
 
     /// <summary>The dial's needle, pivoting at its bottom centre.</summary>

@@ -56,8 +56,10 @@ public sealed class HapticManagerTests
         using var game = new GameHarness();
         var buttons = TestButtons.AddTo(game.Engine);
         var haptics = game.Engine.Haptics;
-        haptics.Enabled = false;
+        // The player switched vibration off in an earlier session: the level start turns haptics off.
+        game.Engine.Prefs.SetInt("vibrate", 1);
         game.Host.Step();
+        Assert.False(haptics.Enabled);
 
         foreach (var trigger in TriggerExtensions.All)
         {

@@ -97,8 +97,10 @@ public sealed class SoundManagerTests
     {
         using var game = new GameHarness();
         var buttons = TestButtons.AddTo(game.Engine);
-        game.Engine.Audio.Paused = true;
+        // The player switched sound off in an earlier session: the level start pauses audio.
+        game.Engine.Prefs.SetInt("sound", 1);
         game.Host.Step();
+        Assert.True(game.Engine.Audio.Paused);
 
         foreach (var trigger in TriggerExtensions.All)
         {

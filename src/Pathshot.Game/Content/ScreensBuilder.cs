@@ -1,0 +1,177 @@
+using System.Numerics;
+using Pathshot.Game.Flow;
+using Pathshot.Game.Screens;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Content;
+
+/// <summary>
+/// Builds the screens on one portrait canvas and wires them into <see cref="UIManager"/>. Canvas
+/// (0, 0) is the screen's centre, y up; the layout is made for the 1080 x 1920 reference area.
+/// Children are drawn after (over) their parents and earlier siblings, so the canvas's children
+/// are listed from the back (start screen) to the front (developer panel). Every control has an
+/// object name of its own ("StartButton", "CollectButton", ...) by which tools find it.
+/// </summary>
+internal static partial class ScreensBuilder
+{
+    private const float FullScreen = 4000f;
+
+    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(config);
+        var root = new SceneObject("UICanvas");
+        var canvas = root.AddComponent<Canvas>();
+
+        Configure(screens, config.UIManager);
+        screens.isPanelDeveloperActive = developerPanel;
+
+        BuildStartPanel(screens, root);
+        BuildHints(root, config);
+        BuildRewardBackdrop(screens, root);
+        BuildGamePanel(screens, root);
+        BuildWinPanel(screens, root);
+        BuildLosePanel(screens, root);
+        BuildRewardPanel(screens, root);
+        BuildRewardCoins(screens, root);
+        BuildTutorialPanel(screens, root);
+        BuildMarketPanel(screens, root);
+        BuildDeveloperPanel(screens, root);
+        BuildTransition(screens, root);
+
+        var idleWatch = Node("IdleWatch", root, 0f, 0f);
+        idleWatch.AddComponent<IdleModeBinding>().idleSeconds = config.IdleModeBinding.idleSeconds;
+        return canvas;
+    }
+
+    private static void Configure(UIManager screens, UIManagerConfig config)
+    {
+        screens.textWinArray = [.. config.textWinArray];
+        screens.panelRewardWaitTime = config.panelRewardWaitTime;
+        screens.isActiveFilledAnimationUI = config.isActiveFilledAnimationUI;
+        screens.isActiveMarginArrowUI = config.isActiveMarginArrowUI;
+        screens.coinTextTime = config.coinTextTime;
+        screens.coinTextAnimationTime = config.coinTextAnimationTime;
+    }
+
+    private static void BuildStartPanel(UIManager screens, SceneObject root)
+    {
+        var panel = Panel("PanelStart", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.18f), raycast: false);
+        var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
+        Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
+
+        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -600f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
+        // The first level's how-to card goes away with the first press of Play.
+        start.OnClick.AddListener(() => screens.panelTutorial.SceneObject.SetActive(false));
+
+        var market = RoundButton("MarketButton", panel.SceneObject, 400f, -840f, 150f, Palette.Orange, screens.MarketOnOff);
+        Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
+
+        screens.panelStart = panel;
+        screens.btnStart = start;
+    }
+
+    private static void BuildGamePanel(UIManager screens, SceneObject root)
+    {
+        var panel = Panel("PanelGame", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, Palette.Clear, raycast: false);
+        BuildSettingsCorner(screens, panel.SceneObject);
+
+        var levelIndicator = Panel("LevelIndicator", panel.SceneObject, 0f, 840f, 400f, 116f, Palette.Navy.WithAlpha(0.85f), radius: 58f, shadow: true);
+        screens.textLevel = Label("LevelLabel", levelIndicator.SceneObject, "Level 1", 0f, 0f, 380f, 104f, 66f, Palette.White);
+        screens.imgLevel = levelIndicator.SceneObject;
+
+        var counter = Panel("CoinCounter", panel.SceneObject, 350f, 840f, 330f, 116f, Palette.Navy.WithAlpha(0.85f), radius: 58f, shadow: true);
+        var pool = Node("CoinPool", counter.SceneObject, -112f, 0f);
+        for (int i = 0; i < InGameCoinCount; i++)
+        {
+            screens.imgCoinInGameRandom.Add(Icon($"InGameCoin{i}", pool, UiSprites.Coin, 0f, 0f, 84f, raycast: false));
+        }
+
+        screens.imgCoinBase = Icon("CoinIcon", counter.SceneObject, UiSprites.Coin, -112f, 0f, 92f).SceneObject;
+        screens.textCoin = Label("CoinLabel", counter.SceneObject, "0", 48f, 0f, 210f, 104f, 64f, Palette.White);
+
+        var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, () => EventManager.Instance.GameLose(0));
+        Icon("RestartIcon", restart.SceneObject, UiSprites.Restart, 0f, 0f, 88f);
+        restart.SceneObject.AddComponent<PlayOnlyButton>();
+
+        screens.panelGame = panel;
+    }
+
+    private static void BuildSettingsCorner(UIManager screens, SceneObject hud)
+    {
+        const float x = -430f;
+        const float y = 840f;
+
+        // The switches sit under the cog while folded, so they are listed (drawn) before it.
+        var sound = RoundButton("SoundButton", hud, x, y, 116f, Palette.White, screens.SoundOnOff);
+        screens.imgSoundON = Icon("SoundOnIcon", sound.SceneObject, UiSprites.SpeakerOn, 0f, 0f, 84f);
+        screens.imgSoundOFF = Icon("SoundOffIcon", sound.SceneObject, UiSprites.SpeakerOff, 0f, 0f, 84f);
+        sound.SceneObject.SetActive(false);
+
+        var vibrate = RoundButton("VibrateButton", hud, x, y, 116f, Palette.White, screens.VibrateOnOff);
+        screens.imgVibrateON = Icon("VibrateOnIcon", vibrate.SceneObject, UiSprites.VibrateOn, 0f, 0f, 84f);
+        screens.imgVibrateOFF = Icon("VibrateOffIcon", vibrate.SceneObject, UiSprites.VibrateOff, 0f, 0f, 84f);
+        vibrate.SceneObject.SetActive(false);
+
+        var settings = RoundButton("SettingsButton", hud, x, y, 136f, Palette.White, screens.SettingsOnOff);
+        screens.imgSettingIcon = Icon("SettingsIcon", settings.SceneObject, UiSprites.Cog, 0f, 0f, 104f);
+
+        screens.btnSound = sound;
+        screens.btnVibrate = vibrate;
+        screens.btnSetting = settings;
+    }
+
+    private static void BuildTutorialPanel(UIManager screens, SceneObject root)
+    {
+        var panel = Panel("PanelTutorial", root, 0f, 210f, 880f, 300f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
+        Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 56f, 840f, 90f, 60f, Palette.Navy);
+        Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -44f, 840f, 80f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
+        panel.SceneObject.SetActive(false);
+        screens.panelTutorial = panel;
+    }
+
+    private static void BuildMarketPanel(UIManager screens, SceneObject root)
+    {
+        var panel = Panel("PanelMarket", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.6f));
+        var card = Panel("MarketCard", panel.SceneObject, 0f, 0f, 860f, 920f, Palette.White, radius: 60f, shadow: true);
+        Label("MarketTitle", card.SceneObject, "Shop", 0f, 340f, 700f, 130f, 100f, Palette.Navy);
+        Icon("MarketPicture", card.SceneObject, UiSprites.Shop, 0f, 130f, 220f);
+        Label("MarketMessage", card.SceneObject, "New looks are on the way", 0f, -70f, 800f, 80f, 52f, Palette.Navy);
+        Label("MarketHint", card.SceneObject, "Keep collecting coins!", 0f, -145f, 800f, 70f, 46f, Palette.Navy.WithAlpha(0.75f), bold: false);
+        ButtonWithLabel("MarketCloseButton", card.SceneObject, 0f, -320f, 440f, 150f, Palette.Blue, "Close", 72f, screens.MarketOnOff);
+        panel.SceneObject.SetActive(false);
+        screens.panelMarket = panel;
+    }
+
+    private static void BuildDeveloperPanel(UIManager screens, SceneObject root)
+    {
+        var panel = Panel("PanelDeveloper", root, 410f, 120f, 240f, 440f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevWinButton", panel.SceneObject, 0f, 140f, 200f, 110f, Palette.Green, "Win", 56f, () => EventManager.Instance.GameWin(50));
+        ButtonWithLabel("DevLoseButton", panel.SceneObject, 0f, 0f, 200f, 110f, Palette.Pink, "Lose", 56f, () => EventManager.Instance.GameLose(10));
+        ButtonWithLabel("DevCoinButton", panel.SceneObject, 0f, -140f, 200f, 110f, Palette.Orange, "+5", 56f, () =>
+        {
+            // Coins fly from the middle of the window, given in window pixels like a collected item's point.
+            var screen = screens.SceneObject.Engine!.Screen;
+            EventManager.Instance.JustGainCoin(5, new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f));
+        });
+        panel.SceneObject.SetActive(false);
+        screens.panelDeveloper = panel;
+    }
+
+    private static void BuildTransition(UIManager screens, SceneObject root)
+    {
+        var transition = Node("Transition", root, 0f, 0f);
+        var player = transition.AddComponent<FeedbackPlayer>();
+        // Fully covered when the next level is built (0.75 s after the press), then clearing.
+        player.Feedbacks.Add(new ScreenFadeFeedback
+        {
+            Color = Palette.Navy,
+            FadeInDuration = 0.6f,
+            HoldDuration = 0.3f,
+            FadeOutDuration = 0.45f,
+        });
+        screens.feedbackScript = player;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Timing;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// The idle hint of the first level: when the player stays idle it is shown for a while (in real
+/// time) and then hides itself for good. On every other level it is gone from its first frame.
+/// </summary>
+public sealed class IdleTutorial : Component
+{
+    internal float tutorialAnimationPlayTime;
+
+    private bool _subscribed;
+
+    protected override void Start()
+    {
+        if (UIManager.Instance.level != 0)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        EventManager.Instance.OnIdleMode += IdleMode;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        // Withdrawn whenever one was made: by now a win may already have moved the level on.
+        if (_subscribed)
+        {
+            EventManager.Instance.OnIdleMode -= IdleMode;
+            _subscribed = false;
+        }
+    }
+
+    private void IdleMode()
+    {
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SetActive(true);
+        }
+
+        StartSequence(waitForTutorial(tutorialAnimationPlayTime));
+    }
+
+    private IEnumerator waitForTutorial(float tutorialAnimationPlayTimee)
+    {
+        yield return Wait.ForRealSeconds(tutorialAnimationPlayTimee);
+        SceneObject.SetActive(false);
+    }
+}

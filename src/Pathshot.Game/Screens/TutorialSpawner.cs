@@ -1,0 +1,33 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// Builds the first-level hints afresh with every level load, under its own object, and removes
+/// the last level's copy, so that each hint decides on its first frame whether this level is the
+/// first one.
+/// </summary>
+public sealed class TutorialSpawner : Component
+{
+    internal Template hints = null!;
+
+    private SceneObject? _current;
+
+    /// <summary>The hints built for the current level, if a level has been loaded.</summary>
+    internal SceneObject? Current => _current;
+
+    protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
+
+    protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+
+    private void LoadLevel()
+    {
+        if (_current is not null)
+        {
+            Engine.Destroy(_current);
+        }
+
+        _current = Engine.Instantiate(hints, SceneObject);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Pathshot.Platform.Tweening;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>The multiplier gauge: an arrow swinging over a dial of bands 2x, 3x, 5x, 3x, 2x.</summary>
+public sealed partial class UIManager
+{
+    // The arrow swings between +25 and -25 degrees about the screen's normal (it reads 25 and 335).
+    private const float ArrowSwing = 25f;
+
+    /// <summary>
+    /// The multiplier for an arrow angle in degrees, [0, 360) as the engine reports it. Every bound
+    /// is strict: the exact angles 5, 17, 343 and 355 give 5.
+    /// </summary>
+    internal static int MarginCalculate(float _xEuler)
+    {
+        if ((_xEuler > 17f && _xEuler < 30f) || (_xEuler > 325f && _xEuler < 343f))
+        {
+            return 2;
+        }
+
+        if ((_xEuler > 5f && _xEuler < 17f) || (_xEuler > 343f && _xEuler < 355f))
+        {
+            return 3;
+        }
+
+        return 5;
+    }
+
+    private void MarginArrowAnimation()
+    {
+        objMarginArrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, ArrowSwing);
+        _calculator = true;
+        imgMarginSlider.SceneObject.SetActive(true);
+        objMarginArrow.Transform.RotateLocalTo(new Vector3(0f, 0f, -ArrowSwing), 1f, RotateMode.Shortest)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>While the gauge runs, the collect button shows the bonus the player would get now.</summary>
+    private void UpdateGauge()
+    {
+        if (!isActiveMarginArrowUI || !_calculator)
+        {
+            return;
+        }
+
+        float angle = ArrowAngle();
+        _eulerX = angle;
+        textCollect.SetNumber(MarginCalculate(angle) * coin);
+    }
+
+    private float ArrowAngle() => objMarginArrow.Transform.LocalEulerAngles.Z;
+}

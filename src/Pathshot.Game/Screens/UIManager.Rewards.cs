@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Timing;
+using Pathshot.Platform.Tweening;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>The results: the stored reward, the result sequence, the coin count-ups and flights, and the collect press.</summary>
+public sealed partial class UIManager
+{
+    // The reward coins grow to this scale when they burst out.
+    private const float RewardCoinScale = 0.68521f;
+
+    // Half the square (in canvas units) around the burst's centre in which the reward coins appear.
+    private const int BurstSpread = 200;
+
+    /// <summary>Collect button: takes the bonus once, flies the coins again and moves on 2 s later.</summary>
+    public void CollectMargin()
+    {
+        btnCollect.Enabled = false;
+        _coinImageAnimationTime = 0.5f;
+        int bonus;
+        if (isActiveMarginArrowUI)
+        {
+            _calculator = false;
+            float angle = ArrowAngle();
+            _eulerX = angle;
+            int multiplier = MarginCalculate(angle);
+            Engine.Tweens.Kill(objMarginArrow);
+            bonus = multiplier * coin;
+        }
+        else
+        {
+            bonus = 2 * coin;
+        }
+
+        EventManager.Instance.JustGainCoin(bonus, Vector3.Zero);
+        StartSequence(CoinImageAnimation(0));
+        StartSequence(WaitCoinAnim());
+    }
+
+    private void GameWin(int GainedCoin)
+    {
+        GetSavedProgress();
+        level++;
+        Engine.Prefs.SetInt(LevelKey, level);
+        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
+        btnCollect.SceneObject.SetActive(true);
+        textCollect.SetText("3x");
+        StartSequence(RewardBackgroundAnimation(true, GainedCoin, panelRewardWaitTime));
+    }
+
+    private void GameLose(int GainedCoin)
+    {
+        if (GainedCoin == 0)
+        {
+            LoseScreenAnimation();
+            return;
+        }
+
+        btnCollect.SceneObject.SetActive(true);
+        textCollect.SetNumber(GainedCoin);
+        coin = Engine.Prefs.GetInt(CoinKey);
+        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
+        StartSequence(RewardBackgroundAnimation(false, GainedCoin, panelRewardWaitTime));
+    }
+
+    private void JustGainCoin(int GainedCoin, Vector3 WorldPos)
+    {
+        GetSavedProgress();
+        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
+        CoinTextFullAnimation(coin, coin + GainedCoin);
+        CoinAnimationInGame(WorldPos);
+    }
+
+    /// <summary>Counts the coin counter up one coin per pulse step, ending on <paramref name="endVariable"/>.</summary>
+    private void CoinTextFullAnimation(int firstVariable, int endVariable)
+    {
+        int steps = endVariable - firstVariable;
+        if (steps <= 0)
+        {
+            // Nothing to count up (a gain of 0 or less): a pulse loop would step the label past the total.
+            textCoin.SetNumber(endVariable);
+            return;
+        }
+
+        int shown = firstVariable;
+        var label = textCoin;
+        float stepTime = coinTextAnimationTime;
+        label.Transform.ScaleTo(1.25f, stepTime)
+            .SetLoops(steps, LoopType.Restart)
+            .OnStepComplete(() =>
+            {
+                shown++;
+                label.SetNumber(shown);
+            })
+            .OnComplete(() => label.Transform.ScaleTo(1f, stepTime));
+    }
+
+    /// <summary>
+    /// Flies the pool's front coin from <paramref name="WorldPos"/> (a window point in pixels, y up,
+    /// as the main camera gives it) to the counter's icon, while a level is being played.
+    /// </summary>
+    private void CoinAnimationInGame(Vector3 WorldPos)
+    {
+        if (!GameManager.Instance.GameActive)
+        {
+            return;
+        }
+
+        var front = imgCoinInGameRandom[0];
+        imgCoinOBJ = front.SceneObject;
+        if (Engine.Tweens.IsTweening(imgCoinOBJ))
+        {
+            // Every pool coin is still in the air: this gain shows no coin.
+            return;
+        }
+
+        imgCoinInGameRandom.RemoveAt(0);
+        imgCoinInGameRandom.Add(front);
+        var start = ScreenCanvas.ScreenToCanvas(new Vector2(WorldPos.X, WorldPos.Y));
+        imgCoinOBJ.Transform.Position = new Vector3(start, 0f);
+        imgCoinOBJ.Transform.MoveTo(imgCoinBase.Transform.Position, 1f)
+            .SetDelay(imgCoinWaitTime)
+            .SetEase(Ease.InBack)
+            .OnComplete(ResetCoinWait);
+        imgCoinWaitTime += 0.1f;
+    }
+
+    private void ResetCoinWait() => imgCoinWaitTime = 0f;
+
+    private IEnumerator RewardBackgroundAnimation(bool WinOrLose, int GainedCoin, float waitTime)
+    {
+        yield return Wait.ForRealSeconds(waitTime);
+
+        btnCollect.SceneObject.SetActive(true);
+        panelRewardsBackground.SceneObject.SetActive(true);
+        panelGame.Transform.MoveLocalYTo(ScreenHeight, 1f);
+        panelRewards.Transform.LocalScale = Vector3.Zero;
+        panelRewards.SceneObject.SetActive(true);
+
+        var first = imgRewardBG[WinOrLose ? 0 : 2];
+        var second = imgRewardBG[WinOrLose ? 1 : 3];
+        first.SceneObject.SetActive(true);
+        first.Transform.MoveLocalXTo(0f, 0.5f);
+        second.SceneObject.SetActive(true);
+        second.Transform.MoveLocalXTo(0f, 0.5f).OnComplete(() =>
+        {
+            if (WinOrLose)
+            {
+                ShowWinPanel(GainedCoin);
+            }
+            else
+            {
+                ShowLosePanel(GainedCoin);
+            }
+        });
+    }
+
+    private void ShowWinPanel(int GainedCoin)
+    {
+        imgLevel.SetActive(false);
+        panelWin.SceneObject.SetActive(true);
+        textWin.SetText(textWinArray[Engine.Random.Range(0, textWinArray.Length)]);
+        panelGame.Transform.MoveLocalYTo(0f, 1.25f).SetEase(Ease.InOutBack);
+        panelWin.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(() => WinReward(GainedCoin));
+    }
+
+    private void ShowLosePanel(int GainedCoin)
+    {
+        panelLose.SceneObject.SetActive(true);
+        panelGame.Transform.MoveLocalYTo(0f, 1.55f).SetEase(Ease.InOutBack);
+        panelLose.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(() => LoseReward(GainedCoin));
+    }
+
+    private void WinReward(int GainedCoin)
+    {
+        ResetCoinPool();
+        _coinImageAnimationTime = 0.5f;
+        if (isActiveMarginArrowUI)
+        {
+            MarginArrowAnimation();
+        }
+
+        if (isActiveFilledAnimationUI)
+        {
+            FilledImageAnimation();
+        }
+
+        panelRewards.Transform.ScaleTo(1f, 0.9f).SetEase(Ease.OutBack);
+        CoinTextFullAnimation(coin, coin + GainedCoin);
+        StartSequence(CoinImageAnimation(0));
+
+        // From here until the collect press the field holds the reward base.
+        coin = GainedCoin;
+    }
+
+    private void LoseReward(int GainedCoin)
+    {
+        panelRewards.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBack);
+        ResetCoinPool();
+        CoinTextFullAnimation(coin, coin + GainedCoin);
+        StartSequence(CoinImageAnimation(0));
+        coin = GainedCoin;
+        if (isActiveMarginArrowUI)
+        {
+            MarginArrowAnimation();
+        }
+
+        _coinImageAnimationTime = 0.5f;
+    }
+
+    private void ResetCoinPool()
+    {
+        foreach (var poolCoin in imgCoinInGameRandom)
+        {
+            poolCoin.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// A new burst (index 0) pops every reward coin out around the burst's centre and, half a
+    /// second later, sends them to the counter one after another: each flight is 0.3 s longer
+    /// than the last, so they arrive in turn. The collect button pulses once the last has left.
+    /// </summary>
+    private IEnumerator CoinImageAnimation(int index)
+    {
+        if (index == 0)
+        {
+            BurstRewardCoins();
+            yield return Wait.ForSeconds(0.5f);
+        }
+
+        if (index >= imgCoinRandom.Count)
+        {
+            yield break;
+        }
+
+        imgCoinRandom[index].Transform.MoveTo(imgCoinBase.Transform.Position, _coinImageAnimationTime).SetEase(Ease.InOutBack);
+        index++;
+        _coinImageAnimationTime += 0.3f;
+        if (index == imgCoinRandom.Count)
+        {
+            btnCollect.Transform.ScaleTo(1.15f, 0.8f).SetEase(Ease.InQuad).SetLoops(10, LoopType.Yoyo);
+            yield return null;
+            yield break;
+        }
+
+        StartSequence(CoinImageAnimation(index));
+    }
+
+    private void BurstRewardCoins()
+    {
+        objCoinRandom.SetActive(true);
+        foreach (var rewardCoin in imgCoinRandom)
+        {
+            int x = Engine.Random.Range(-BurstSpread, BurstSpread);
+            int y = Engine.Random.Range(-BurstSpread, BurstSpread);
+            var coinObject = rewardCoin.SceneObject;
+            coinObject.Transform.LocalPosition = new Vector3(x, y, 0f);
+            coinObject.SetActive(true);
+            Engine.Tweens.Kill(coinObject);
+            coinObject.Transform.LocalScale = Vector3.Zero;
+            coinObject.Transform.ScaleTo(RewardCoinScale, 1f);
+        }
+    }
+
+    private IEnumerator WaitCoinAnim()
+    {
+        yield return Wait.ForSeconds(2f);
+        NextOrRestartLevel();
+    }
+}

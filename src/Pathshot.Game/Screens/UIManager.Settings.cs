@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Tweening;
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>The settings corner: the cog that unfolds the sound and vibration switches, and the market toggle.</summary>
+public sealed partial class UIManager
+{
+    private const float SoundSwitchDrop = 115f;
+    private const float VibrateSwitchDrop = 240f;
+    private const float SwitchSlideSeconds = 0.5f;
+
+    /// <summary>Cog button: folds or unfolds the two switches; locked while the cog spins.</summary>
+    public void SettingsOnOff()
+    {
+        if (Engine.Tweens.IsTweening(imgSettingIcon))
+        {
+            return;
+        }
+
+        float anchor = btnSetting.Transform.LocalPosition.Y;
+        if (settingState)
+        {
+            settingState = false;
+            FoldSwitch(btnVibrate, anchor);
+            FoldSwitch(btnSound, anchor);
+        }
+        else
+        {
+            settingState = true;
+            UnfoldSwitch(btnVibrate, anchor - VibrateSwitchDrop);
+            UnfoldSwitch(btnSound, anchor - SoundSwitchDrop);
+        }
+
+        imgSettingIcon.Transform.RotateLocalTo(new Vector3(0f, 0f, 360f), 1f, RotateMode.Beyond360);
+    }
+
+    /// <summary>Sound switch: the choice is stored and takes effect at once through the global audio pause.</summary>
+    public void SoundOnOff()
+    {
+        bool on = !soundState;
+        soundState = on;
+        Engine.Prefs.SetInt(SoundKey, on ? 0 : 1);
+        imgSoundON.SceneObject.SetActive(on);
+        imgSoundOFF.SceneObject.SetActive(!on);
+        Engine.Audio.Paused = !on;
+    }
+
+    /// <summary>Vibration switch: the choice is stored and takes effect at once through the haptics switch.</summary>
+    public void VibrateOnOff()
+    {
+        bool on = !vibrateState;
+        vibrateState = on;
+        Engine.Haptics.Enabled = on;
+        Engine.Prefs.SetInt(VibrateKey, on ? 0 : 1);
+        imgVibrateOFF.SceneObject.SetActive(!on);
+        imgVibrateON.SceneObject.SetActive(on);
+    }
+
+    /// <summary>Market button: shows or hides the market panel.</summary>
+    public void MarketOnOff()
+    {
+        var market = panelMarket.SceneObject;
+        market.SetActive(!market.ActiveInHierarchy);
+    }
+
+    private static void UnfoldSwitch(Button button, float y)
+    {
+        button.SceneObject.SetActive(true);
+        button.Transform.MoveLocalYTo(y, SwitchSlideSeconds);
+    }
+
+    private static void FoldSwitch(Button button, float y)
+    {
+        SceneObject switchObject = button.SceneObject;
+        button.Transform.MoveLocalYTo(y, SwitchSlideSeconds).OnComplete(() => switchObject.SetActive(false));
+    }
+}
