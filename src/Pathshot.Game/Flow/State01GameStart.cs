@@ -1,8 +1,11 @@
+using Pathshot.Game.Screens;
+using Pathshot.Game.Services;
 using Pathshot.Platform.Services;
 
 namespace Pathshot.Game.Flow;
 
-/// <summary>The level is being played.</summary>
+/// <summary>The level is being played: reported as started, counted from 1.</summary>
 public sealed class State01GameStart : MachineState
 {
+    protected override void OnEnable() => GAnalyticsManager.Instance.GameStart(UIManager.Instance.level + 1);
 }

@@ -1,9 +1,15 @@
+using Pathshot.Game.Screens;
+using Pathshot.Game.Services;
 using Pathshot.Platform.Services;
 
 namespace Pathshot.Game.Flow;
 
-/// <summary>The level was lost: the next load rebuilds it.</summary>
+/// <summary>The level was lost: reported, then marked so that the next load rebuilds it.</summary>
 public sealed class State03GameLose : MachineState
 {
-    protected override void OnEnable() => LevelManager.Instance.LevelRestart = true;
+    protected override void OnEnable()
+    {
+        GAnalyticsManager.Instance.LevelFail(UIManager.Instance.level + 1);
+        LevelManager.Instance.LevelRestart = true;
+    }
 }
