@@ -82,9 +82,9 @@ public sealed class LevelTemplateBuilder
         _tiles.Tray(model.Cols, model.Rows, centres, d).SetParent(root);
         AddTiles(root, board, level, centres);
         AddPlayer(root, board, level);
-        var thief = AddThief(root, level);
+        var thief = AddThief(root, board, level);
         AddShot(root, board, thief, d);
-        AddDigs(root, level);
+        AddDigs(root, board, level);
         return root;
     }
 
@@ -151,11 +151,11 @@ public sealed class LevelTemplateBuilder
         Effects.MuzzleSplash(board.bulletParticle, _palette);
     }
 
-    private SceneObject AddThief(SceneObject root, Level level)
+    private SceneObject AddThief(SceneObject root, LevelController board, Level level)
     {
         float d = level.Spacing;
         var model = level.Board;
-        var at = CellCentre(root.GetComponent<LevelController>()!, model.Thief);
+        var at = CellCentre(board, model.Thief);
         _tiles.Pad("Thief Pad", at, _palette.ThiefPad, d).SetParent(root);
         var thief = ShapeParts.Child(root, "Thief", at);
         thief.Layer = BoardLayers.Thief;
@@ -227,9 +227,8 @@ public sealed class LevelTemplateBuilder
         board.shoot.Clip = _shotClip;
     }
 
-    private void AddDigs(SceneObject root, Level level)
+    private void AddDigs(SceneObject root, LevelController board, Level level)
     {
-        var board = root.GetComponent<LevelController>()!;
         float d = level.Spacing;
         for (int i = 0; i < level.Dig.Count; i++)
         {

@@ -29,6 +29,7 @@ public sealed class ShippedPlayTests
             string name = Path.GetFileName(files[i]);
             var board = driver.Board;
             Assert.Equal(name, board.SceneObject.Name);
+            AssertOnScreen(driver, name);
             var solution = solver.Solve(levels[i]).Solution;
             Assert.NotEmpty(solution);
             driver.HarmlessTap();
@@ -53,6 +54,19 @@ public sealed class ShippedPlayTests
             driver.Game.Host.StepUntil(() => driver.Wins.Count > winsBefore, 120);
             driver.Game.Host.Step(30);
             Assert.Equal([50], driver.Wins.Skip(winsBefore).Select(w => w.Coins));
+        }
+    }
+
+    /// <summary>The board camera shows every tile and both figures.</summary>
+    private static void AssertOnScreen(BoardDriver driver, string name)
+    {
+        var board = driver.Board;
+        var size = driver.Engine.Screen.Size;
+        var thief = board.SceneObject.Find("Thief")!.Transform.Position;
+        foreach (var point in board.levelObjects.Select(t => t.Transform.Position).Append(board.characterObj.Transform.Position).Append(thief))
+        {
+            var screen = driver.ScreenOf(point);
+            Assert.True(screen.X > 0f && screen.X < size.X && screen.Y > 0f && screen.Y < size.Y, $"{name}: {point} is off the screen at {screen}");
         }
     }
 }
