@@ -47,7 +47,7 @@ public sealed class LevelTemplateBuilder
     }
 
     /// <summary>The layout origin that puts the middle of a board of that size on the world origin.</summary>
-    public static Vector3 CentredStart(int cols, int rows, float spacing) =>
+    internal static Vector3 CentredStart(int cols, int rows, float spacing) =>
         new(-(cols + 1) * spacing / 2f, 0f, -(rows + 1) * spacing / 2f);
 
     private SceneObject BuildLevel(Level level, string name)
