@@ -1,0 +1,79 @@
+using System.Numerics;
+using Pathshot.Game.Services;
+
+namespace Pathshot.Game.Board;
+
+/// <summary>Where cells sit, the bounds of a slide, and the camera that frames the board.</summary>
+public sealed partial class LevelController
+{
+    private static readonly Vector2 TwoByTwo = new(2f, 2f);
+    private static readonly Vector2 ThreeByThree = new(3f, 3f);
+
+    /// <summary>Switches on the board camera that fits the grid: 2 x 2, 3 x 3, or the one for every other size.</summary>
+    private void ActivateCamera()
+    {
+        var cameras = CameraManager.Instance;
+        cameras.Cam2X.SceneObject.SetActive(false);
+        cameras.Cam3X.SceneObject.SetActive(false);
+        cameras.Cam4X.SceneObject.SetActive(false);
+        if (Vector2.DistanceSquared(gridLength, TwoByTwo) < 1e-10f)
+        {
+            cameras.Cam2X.SceneObject.SetActive(true);
+        }
+        else if (Vector2.DistanceSquared(gridLength, ThreeByThree) < 1e-10f)
+        {
+            cameras.Cam3X.SceneObject.SetActive(true);
+        }
+        else
+        {
+            cameras.Cam4X.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Puts tile k on the centre of cell k, column by column, and shows it.</summary>
+    internal void PlaceCubes()
+    {
+        int k = 0;
+        currentPos = gridStartPos;
+        for (int i = 0; i < gridLength.X; i++)
+        {
+            currentPos.X += distanceBetweenGrids;
+            for (int j = 0; j < gridLength.Y; j++)
+            {
+                currentPos.Z += distanceBetweenGrids;
+                var tile = levelObjects[k++];
+                tile.Transform.Position = currentPos;
+                tile.SetActive(true);
+            }
+
+            currentPos.Z = gridStartPos.Z;
+        }
+    }
+
+    /// <summary>
+    /// What the authoring view does each time it draws the level: lays the markers out on the
+    /// grid (leaving them hidden) and derives the bounds from the geometry. The game never calls
+    /// it, so a level in play keeps the bounds it was stored with.
+    /// </summary>
+    internal void DrawAuthoringView()
+    {
+        int k = 0;
+        currentPos = gridStartPos;
+        for (int i = 0; i < gridLength.X; i++)
+        {
+            currentPos.X += distanceBetweenGrids;
+            for (int j = 0; j < gridLength.Y; j++)
+            {
+                currentPos.Z += distanceBetweenGrids;
+                asdf[k++].Transform.Position = currentPos;
+            }
+
+            currentPos.Z = gridStartPos.Z;
+        }
+
+        minX = gridStartPos.X + distanceBetweenGrids;
+        maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
+        minZ = gridStartPos.Z + distanceBetweenGrids;
+        maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Tweening;
+
+namespace Pathshot.Game.Board;
+
+/// <summary>
+/// Swipes: a press picks what lies under the pointer, the release turns the pointer's movement
+/// into one of four directions and slides the picked tile one cell that way if it may go.
+/// </summary>
+public sealed partial class LevelController
+{
+    private const float SlideSeconds = 0.2f;
+
+    private Action? _slideFinished;
+
+    /// <summary>Picks the object under the pointer; a press over nothing keeps the last pick.</summary>
+    private void SelectObject()
+    {
+        if (cam is null)
+        {
+            return;
+        }
+
+        ray = cam.ScreenPointToRay(Engine.Input.Position);
+        if (Engine.Physics.Raycast(ray, out hit))
+        {
+            selectedObject = hit.SceneObject;
+        }
+    }
+
+    private void GetMouseStartPos() => mouseStartPos = Engine.Input.Position;
+
+    private void GetMouseEndPos() => mouseEndPos = Engine.Input.Position;
+
+    /// <summary>
+    /// Decides the swipe's direction from the press-to-release movement. The longer axis wins and
+    /// a tie goes to vertical, so a tap (no movement at all) is a swipe down.
+    /// </summary>
+    private void CalculateMouseDelta()
+    {
+        if (selectedObject is null)
+        {
+            ClearPath();
+            canMove = false;
+            return;
+        }
+
+        Vector2 delta = mouseEndPos - mouseStartPos;
+        if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+        {
+            mouseDelta.Y = 0f;
+            if (delta.X > 0f)
+            {
+                moveDirection = moveType.right;
+                mouseDelta.X = 1f;
+            }
+            else
+            {
+                moveDirection = moveType.left;
+                mouseDelta.X = -1f;
+            }
+        }
+        else
+        {
+            mouseDelta.X = 0f;
+            if (delta.Y > 0f)
+            {
+                moveDirection = moveType.up;
+                mouseDelta.Y = 1f;
+            }
+            else
+            {
+                moveDirection = moveType.down;
+                mouseDelta.Y = -1f;
+            }
+        }
+    }
+
+    /// <summary>Tests the picked tile against the bounds and its own type.</summary>
+    private void MoveSelectedObject()
+    {
+        if (selectedObject is null)
+        {
+            return;
+        }
+
+        Vector3 p = selectedObject.Transform.Position;
+        float d = distanceBetweenGrids;
+        bool inside = moveDirection switch
+        {
+            moveType.left => !(p.X - d < minX),
+            moveType.right => !(p.X + d > maxX),
+            moveType.up => !(p.Z + d > maxZ),
+            _ => !(p.Z - d < minZ),
+        };
+        if (!inside)
+        {
+            canMove = false;
+        }
+
+        // Scenery, the character and the thief can be picked but are not tiles: they never slide.
+        if (!selectedObject.TryGetComponent(out Movement movement)
+            || movement.ReturnMovementType() == Movement.MovementEnum.CantMove)
+        {
+            canMove = false;
+            ClearPath();
+        }
+        else if (canMove)
+        {
+            Engine.Log.Info("can Move");
+        }
+        else
+        {
+            ClearPath();
+        }
+    }
+
+    /// <summary>Slides the picked tile one cell unless something stands in the target cell.</summary>
+    private void CheckGrids()
+    {
+        if (selectedObject is null)
+        {
+            ClearPath();
+            return;
+        }
+
+        var tile = selectedObject.Transform;
+        Vector3 p = tile.Position;
+        float d = distanceBetweenGrids;
+        var step = new Vector3(mouseDelta.X, 0f, mouseDelta.Y);
+        if (Engine.Physics.Raycast(p, step, d, lm, out playerRayHit))
+        {
+            ClearPath();
+            return;
+        }
+
+        _slideFinished ??= StartRay;
+        tile.MoveTo(p + (step * d), SlideSeconds).OnComplete(_slideFinished);
+    }
+
+    /// <summary>Lets the next release slide even if the current one was refused.</summary>
+    internal void ResetCanMove() => canMove = true;
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Pathshot.Game.Board;
+using Pathshot.Game.Levels;
+using Pathshot.Platform.Audio;
+using Pathshot.Platform.Curves;
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Content;
+
+/// <summary>
+/// Makes the template of a puzzle level from its parsed file. The board is centred on the world
+/// origin, where the board cameras look: tiles at the centres of their cells, the player
+/// character on its ring cell facing into the board, the thief on its ring cell, and the curve
+/// of the winning shot arcing from the character's pistol into the thief. Every clone of the
+/// template is a fresh tree; the materials and meshes are shared.
+/// </summary>
+public sealed class LevelTemplateBuilder
+{
+    // Tile colliders stop a little short of the cell edges, so that neighbours never touch.
+    private const float TileColliderShare = 0.9f;
+
+    // The thief's trigger: narrow enough that only a ray aimed at its cell reaches it.
+    private const float ThiefTriggerShare = 0.8f;
+    private const float ThiefHeight = 1.2f;
+
+    private readonly AudioClip _shotClip;
+    private readonly ArtPalette _palette = new();
+    private readonly TileArt _tiles;
+    private readonly FigureArt _figures;
+
+    /// <param name="shotClip">The sound of the winning shot.</param>
+    public LevelTemplateBuilder(AudioClip shotClip)
+    {
+        ArgumentNullException.ThrowIfNull(shotClip);
+        _shotClip = shotClip;
+        _tiles = new TileArt(_palette);
+        _figures = new FigureArt(_palette);
+    }
+
+    /// <summary>The template of a level; <paramref name="name"/> names the template and each clone's root.</summary>
+    public Template Build(Level level, string name)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return new Template(name, () => BuildLevel(level, name));
+    }
+
+    /// <summary>The layout origin that puts the middle of a board of that size on the world origin.</summary>
+    internal static Vector3 CentredStart(int cols, int rows, float spacing) =>
+        new(-(cols + 1) * spacing / 2f, 0f, -(rows + 1) * spacing / 2f);
+
+    private SceneObject BuildLevel(Level level, string name)
+    {
+        var model = level.Board;
+        float d = level.Spacing;
+        var root = new SceneObject(name);
+        var board = root.AddComponent<LevelController>();
+        board.gridLength = new Vector2(model.Cols, model.Rows);
+        board.gridStartPos = CentredStart(model.Cols, model.Rows, d);
+        board.distanceBetweenGrids = d;
+        board.lm = Layers.Mask(BoardLayers.Tiles, BoardLayers.Thief);
+
+        var markers = ShapeParts.Child(root, "Markers", Vector3.Zero);
+        for (int k = 0; k < model.CellCount; k++)
+        {
+            var marker = ShapeParts.Child(markers, $"Marker {k}", Vector3.Zero);
+            marker.SetActive(false);
+            board.asdf.Add(marker);
+        }
+
+        // The authoring view lays the markers on the cells and derives the bounds; the cells'
+        // records and the tiles take their places from it.
+        board.DrawAuthoringView();
+        var centres = new Vector3[model.CellCount];
+        for (int k = 0; k < centres.Length; k++)
+        {
+            centres[k] = board.asdf[k].Transform.Position;
+            board.gridsList.Add(new Grids { position = centres[k] });
+        }
+
+        _tiles.Tray(model.Cols, model.Rows, centres, d).SetParent(root);
+        AddTiles(root, board, level, centres);
+        AddPlayer(root, board, level);
+        var thief = AddThief(root, board, level);
+        AddShot(root, board, thief, d);
+        AddDigs(root, board, level);
+        return root;
+    }
+
+    private static Vector3 CellCentre(LevelController board, BoardCell cell) =>
+        board.gridStartPos + new Vector3((cell.Col + 1) * board.distanceBetweenGrids, 0f, (cell.Row + 1) * board.distanceBetweenGrids);
+
+    private static Vector3 DirectionOf(SlideDirection direction) => direction switch
+    {
+        SlideDirection.Left => -Vector3.UnitX,
+        SlideDirection.Right => Vector3.UnitX,
+        SlideDirection.Up => Vector3.UnitZ,
+        _ => -Vector3.UnitZ,
+    };
+
+    private void AddTiles(SceneObject root, LevelController board, Level level, Vector3[] centres)
+    {
+        float d = level.Spacing;
+        var holder = ShapeParts.Child(root, "Tiles", Vector3.Zero);
+        for (int k = 0; k < centres.Length; k++)
+        {
+            if (level.Tiles[k] is not { } type)
+            {
+                continue;
+            }
+
+            var tile = ShapeParts.Child(holder, $"Tile {board.levelObjects.Count} {type}", centres[k]);
+            tile.Layer = BoardLayers.Tiles;
+            var collider = tile.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(TileColliderShare * d, TileArt.TileHeight, TileColliderShare * d);
+            tile.AddComponent<Movement>().movementTypes = type;
+            _tiles.Dress(tile, type, d);
+            board.levelObjects.Add(tile);
+        }
+    }
+
+    private void AddPlayer(SceneObject root, LevelController board, Level level)
+    {
+        float d = level.Spacing;
+        var model = level.Board;
+        var at = CellCentre(board, model.Player);
+        _tiles.Pad("Player Pad", at, _palette.PlayerPad, d).SetParent(root);
+        var player = ShapeParts.Child(root, "Player", at);
+        board.playerObj = player;
+        board.playerRayDir = DirectionOf(model.PlayerFacing);
+
+        var character = _figures.Player(out var pistol, out var torso);
+        character.Layer = BoardLayers.Character;
+        character.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
+        character.Transform.LocalRotation = Rotations.FromEuler(0f, ShapeParts.YawOf(board.playerRayDir), 0f);
+        character.Transform.LocalScale = new Vector3(d);
+        character.SetParent(player);
+        var collider = character.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.5f, 0.9f, 0.5f);
+        collider.Center = new Vector3(0f, 0.45f, 0f);
+        board.characterObj = character;
+        board.anim = character.AddComponent<Animator>();
+        var pose = character.AddComponent<ShotPose>();
+        pose.animator = board.anim;
+        pose.weapon = pistol;
+        pose.body = torso;
+
+        var muzzle = ShapeParts.Child(pistol, "MuzzleFlash", FigureArt.Muzzle);
+        board.bulletParticle = muzzle.AddComponent<ParticleEffect>();
+        Effects.MuzzleSplash(board.bulletParticle, _palette);
+    }
+
+    private SceneObject AddThief(SceneObject root, LevelController board, Level level)
+    {
+        float d = level.Spacing;
+        var model = level.Board;
+        var at = CellCentre(board, model.Thief);
+        _tiles.Pad("Thief Pad", at, _palette.ThiefPad, d).SetParent(root);
+        var thief = ShapeParts.Child(root, "Thief", at);
+        thief.Layer = BoardLayers.Thief;
+        var trigger = thief.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(ThiefTriggerShare * d, ThiefHeight, ThiefTriggerShare * d);
+        trigger.Center = new Vector3(0f, TileArt.GroundY + (ThiefHeight / 2f), 0f);
+
+        float yaw = ShapeParts.YawOf(DirectionOf(model.InwardFrom(model.Thief)));
+        var body = _figures.Thief(yaw);
+        body.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
+        body.Transform.LocalScale = new Vector3(d);
+        body.SetParent(thief);
+        var animator = body.AddComponent<Animator>();
+
+        var sack = _figures.Sack();
+        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * d;
+        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * d) };
+        sack.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
+        sack.Transform.LocalScale = new Vector3(d);
+        sack.SetParent(thief);
+        var pose = body.AddComponent<CollapsePose>();
+        pose.animator = animator;
+        pose.body = body;
+        pose.dropped = sack;
+        pose.droppedRestY = TileArt.GroundY;
+
+        var burst = ShapeParts.Child(thief, "HitParticles", new Vector3(0f, 0.45f * d, 0f));
+        var reaction = thief.AddComponent<ThiefCollision>();
+        reaction.animator = animator;
+        reaction.thiefObj = body;
+        reaction.particleSystem = burst.AddComponent<ParticleEffect>();
+        Effects.CoinBurst(reaction.particleSystem, _palette);
+        return thief;
+    }
+
+    private void AddShot(SceneObject root, LevelController board, SceneObject thief, float d)
+    {
+        var projectile = _figures.WaterBlob();
+        projectile.Layer = BoardLayers.Projectile;
+        projectile.Transform.LocalScale = new Vector3(d);
+        projectile.SetParent(root);
+        projectile.AddComponent<SphereCollider>().Radius = 0.09f;
+
+        // Arcs over the board and ends in the middle of the thief's trigger, so that the blob
+        // touches the thief frames before its flight ends (and it is hidden).
+        Vector3 start = board.bulletParticle.Transform.Position;
+        Vector3 end = thief.Transform.Position + new Vector3(0f, 0.45f * d, 0f);
+        float rise = 0.6f + (0.15f * Vector3.Distance(start, end));
+        var path = ShapeParts.Child(root, "ShotPath", Vector3.Zero);
+        board._spline = path.AddComponent<Curve>();
+        board._spline.SetPoints(
+            start,
+            Vector3.Lerp(start, end, 0.3f) + new Vector3(0f, rise, 0f),
+            Vector3.Lerp(start, end, 0.7f) + new Vector3(0f, rise * 0.8f, 0f),
+            end);
+        board._spline.AddFollower(projectile);
+
+        var shotCamera = ShapeParts.Child(root, "ShotCamera", Vector3.Zero);
+        ShotFraming.Place(shotCamera.Transform, board.characterObj.Transform.Position, thief.Transform.Position, d);
+        var view = shotCamera.AddComponent<VirtualCamera>();
+        view.Priority = 20;
+        view.FieldOfView = ShotFraming.FieldOfView;
+        shotCamera.SetActive(false);
+        board.cameraObj = shotCamera;
+
+        var sound = ShapeParts.Child(root, "ShotSound", board.playerObj.Transform.Position);
+        board.shoot = sound.AddComponent<AudioSource>();
+        board.shoot.Clip = _shotClip;
+    }
+
+    private void AddDigs(SceneObject root, LevelController board, Level level)
+    {
+        float d = level.Spacing;
+        for (int i = 0; i < level.Dig.Count; i++)
+        {
+            var at = CellCentre(board, level.Dig[i]) with { Y = TileArt.GroundY };
+            var site = ShapeParts.Child(root, $"Dig {i}", at);
+            var pin = _figures.Pin();
+            pin.Transform.LocalPosition = new Vector3(0f, 0.4f * d, 0f);
+            pin.Transform.LocalScale = new Vector3(d);
+            pin.SetParent(site);
+            _figures.DirtPatch(site);
+            var dig = site.AddComponent<PuzzleDig>();
+            dig.diggingValue = 0.12f * d;
+            dig.diggingTime = 0.45f;
+            dig.digRotation = new Vector3(0f, 360f, 0f);
+            dig.digRotationTime = 0.5f;
+            dig.puffParticle = ShapeParts.Child(site, "Puff", Vector3.Zero).AddComponent<ParticleEffect>();
+            Effects.DustPuff(dig.puffParticle, _palette);
+            dig.particle = ShapeParts.Child(site, "Dirt", Vector3.Zero).AddComponent<ParticleEffect>();
+            Effects.DirtSpray(dig.particle, _palette);
+        }
+    }
+}

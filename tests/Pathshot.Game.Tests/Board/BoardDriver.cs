@@ -1,0 +1,154 @@
+using System.Numerics;
+using Pathshot.Game.Board;
+using Pathshot.Game.Content;
+using Pathshot.Game.Levels;
+using Pathshot.Game.Tests.Levels;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Tests.Board;
+
+/// <summary>
+/// Plays boards inside the whole game scene the way a player does: presses and releases at the
+/// tiles' screen positions through the main camera, once its blend has settled.
+/// </summary>
+internal sealed class BoardDriver : IDisposable
+{
+    /// <summary>How far a scripted swipe moves the pointer, in pixels.</summary>
+    public const float SwipePixels = 80f;
+
+    private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() => new LevelTemplateBuilder(new SoundBank().Shot[0]));
+    private int _logMark;
+
+    public BoardDriver(IReadOnlyList<Template> designed, IReadOnlyList<Template>? pro = null, Func<GameConfig, GameConfig>? configure = null)
+    {
+        Game = new GameHarness(designed, pro, configure: configure);
+        Game.Scene.Events.OnGameWin += coins => Wins.Add((coins, Engine.Time.Time));
+        Game.Host.Step();
+        Settle();
+    }
+
+    public static LevelTemplateBuilder Builder => SharedBuilder.Value;
+
+    public GameHarness Game { get; }
+
+    public Platform.Engine Engine => Game.Engine;
+
+    /// <summary>Every GameWin raised, with the game time of its frame.</summary>
+    public List<(int Coins, double Time)> Wins { get; } = [];
+
+    /// <summary>The board of the level being played (the clone that survives this frame).</summary>
+    public LevelController Board =>
+        Game.Scene.GarbageObject.Children
+            .Where(c => !Engine.IsDestroyPending(c))
+            .Select(c => c.GetComponent<LevelController>())
+            .OfType<LevelController>()
+            .Single();
+
+    public Camera MainCamera => Game.Scene.Cameras.MainCamera;
+
+    public CameraBrain Brain => MainCamera.SceneObject.GetComponent<CameraBrain>()!;
+
+    /// <summary>A driver for levels written in the level format, played in the order given.</summary>
+    public static BoardDriver FromText(params string[] levelTexts) =>
+        new(levelTexts.Select((text, i) => Template(LevelParser.Parse(text, $"case{i}.level"), $"case {i}")).ToArray());
+
+    /// <summary>A driver for boards written compactly (see <see cref="Boards.Text"/>).</summary>
+    public static BoardDriver FromRows(params string[] compactRows) =>
+        FromText(compactRows.Select(rows => Boards.Text(rows)).ToArray());
+
+    public static Template Template(Level level, string name) => Builder.Build(level, name);
+
+    /// <summary>Runs frames until the main camera has taken the board's framing and stopped blending.</summary>
+    public void Settle() => Game.Host.StepUntil(() => Brain.ActiveVirtualCamera is { } view && view.Name.StartsWith("Cam", StringComparison.Ordinal) && !Brain.IsBlending);
+
+    /// <summary>The release that follows a board's creation never slides; spend it on a tap beside the board.</summary>
+    public void HarmlessTap() => Game.Host.Tap(new Vector2(20f, 20f));
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 screen = MainCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The middle of a tile's top face on the screen.</summary>
+    public Vector2 ScreenOf(SceneObject tile) => ScreenOf(tile.Transform.Position + new Vector3(0f, TileArt.TileHeight / 2f, 0f));
+
+    /// <summary>The tile standing on a board cell, or null.</summary>
+    public SceneObject? TileAt(BoardCell cell) => Board.levelObjects.FirstOrDefault(t => CellOf(t) == cell);
+
+    public BoardCell CellOf(SceneObject tile)
+    {
+        var board = Board;
+        Vector3 p = tile.Transform.Position - board.gridStartPos;
+        float d = board.distanceBetweenGrids;
+        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
+    }
+
+    /// <summary>Which tile type stands on each cell of the board now.</summary>
+    public TileLayout Layout()
+    {
+        var board = Board;
+        int rows = (int)board.gridLength.Y;
+        var layout = default(TileLayout);
+        foreach (var tile in board.levelObjects)
+        {
+            BoardCell cell = CellOf(tile);
+            layout = layout.With((cell.Col * rows) + cell.Row, tile.GetComponent<Movement>()!.ReturnMovementType());
+        }
+
+        return layout;
+    }
+
+    /// <summary>Press on the tile, release <see cref="SwipePixels"/> away in the direction, one frame apart.</summary>
+    public void Swipe(SceneObject tile, SlideDirection direction) => Swipe(ScreenOf(tile), Offset(direction));
+
+    public void Swipe(Vector2 at, Vector2 movement)
+    {
+        Game.Host.Pointer.Press(at);
+        Game.Host.Step();
+        Game.Host.Pointer.Release(at + movement);
+        Game.Host.Step();
+    }
+
+    /// <summary>Swipes the tile and runs frames until its slide (if any) has ended.</summary>
+    public void Slide(SceneObject tile, SlideDirection direction)
+    {
+        Swipe(tile, direction);
+        FinishSlides();
+    }
+
+    public void FinishSlides() => Game.Host.StepUntil(() => Board.levelObjects.All(t => !Engine.Tweens.IsTweening(t)));
+
+    public static Vector2 Offset(SlideDirection direction) => direction switch
+    {
+        SlideDirection.Left => new(-SwipePixels, 0f),
+        SlideDirection.Right => new(SwipePixels, 0f),
+        SlideDirection.Up => new(0f, SwipePixels),
+        _ => new(0f, -SwipePixels),
+    };
+
+    /// <summary>Forgets the log so far; <see cref="NewLog"/> returns what is written after this.</summary>
+    public void MarkLog() => _logMark = (int)Engine.Log.TotalWritten;
+
+    public IReadOnlyList<string> NewLog()
+    {
+        var lines = Engine.Log.Messages;
+        int fresh = (int)Engine.Log.TotalWritten - _logMark;
+        return lines.Skip(Math.Max(0, lines.Count - fresh)).ToArray();
+    }
+
+    /// <summary>The board's verdict lines written since the mark ("can Move" left out).</summary>
+    public IReadOnlyList<string> NewVerdicts() => NewLog().Where(l => l is "Win" or "fail" or "Lose" or "Path Looped").ToArray();
+
+    /// <summary>Loads the level at this index of the designed list, as the screens do after a win.</summary>
+    public void LoadLevel(int index)
+    {
+        Engine.Prefs.SetInt("level", index);
+        Game.Scene.StateMachine.ChangeState(4);
+        Game.Host.Step();
+        Settle();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
