@@ -20,15 +20,29 @@ public static class GameContent
         options ??= new GameContentOptions();
         string folder = options.ContentFolder ?? ContentFolder.Locate();
         var config = GameConfig.Load(Path.Combine(folder, GameConfig.FileName));
-        var builder = new LevelTemplateBuilder(new SoundBank().Shot[0]);
+        var sounds = new SoundBank();
+        var builder = new LevelTemplateBuilder(sounds.Shot[0]);
         if (options.LevelFile is { } single)
         {
-            return new GameSceneSetup { Config = config, DesignedLevels = [LoadLevel(builder, single)] };
+            return new GameSceneSetup
+            {
+                Config = config,
+                Sounds = sounds,
+                DesignedLevels = [LoadLevel(builder, single)],
+                DeveloperPanel = options.DeveloperPanel,
+            };
         }
 
         var designed = LoadFolder(builder, Path.Combine(folder, DesignedFolder), required: true);
         var pro = LoadFolder(builder, Path.Combine(folder, ProFolder), required: false);
-        return new GameSceneSetup { Config = config, DesignedLevels = designed, ProLevels = pro };
+        return new GameSceneSetup
+        {
+            Config = config,
+            Sounds = sounds,
+            DesignedLevels = designed,
+            ProLevels = pro,
+            DeveloperPanel = options.DeveloperPanel,
+        };
     }
 
     /// <summary>The level files of a folder, in ordinal order of their names.</summary>
