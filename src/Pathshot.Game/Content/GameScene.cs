@@ -82,7 +82,7 @@ public sealed class GameScene
         Haptics = AddManager<HapticManager>(managers);
         Animations = AddManager<AnimationManager>(managers);
         Analytics = AddManager<GAnalyticsManager>(managers);
-        SoundBank = setup.Sounds;
+        SoundBank = setup.Sounds ?? new SoundBank();
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();

@@ -13,8 +13,8 @@ public sealed class GameSceneSetup
     /// <summary>Levels drawn at random once the designed ones are used up.</summary>
     public IReadOnlyList<Template> ProLevels { get; init; } = [];
 
-    /// <summary>The synthesized sounds; made once per setup, since synthesis takes a moment.</summary>
-    public SoundBank Sounds { get; init; } = new();
+    /// <summary>The synthesized sounds, shared with the level templates; null makes a fresh bank.</summary>
+    public SoundBank? Sounds { get; init; }
 
     /// <summary>Decorative surroundings; null uses the game's own.</summary>
     public IReadOnlyList<Template>? Environments { get; init; }
