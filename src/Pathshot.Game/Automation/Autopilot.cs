@@ -1,0 +1,251 @@
+using System.Numerics;
+using Pathshot.Game.Board;
+using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
+using Pathshot.Game.Screens;
+using Pathshot.Game.Services;
+using Pathshot.Platform;
+using Pathshot.Platform.Input;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Automation;
+
+/// <summary>
+/// Plays the game through its real controls, as a pointer would: it presses the start button,
+/// swipes the solver's slides on the tiles, waits for the reward panel, presses collect and goes
+/// on to the next level. It is the host's input source, so it works the same in the window and
+/// headless. Each decision looks at the scene as it stands at the start of a frame.
+/// </summary>
+public sealed class Autopilot : IInputSource
+{
+    /// <summary>How far a swipe moves the pointer, in pixels.</summary>
+    public const float SwipePixels = 80f;
+
+    private const int FramesPerLevelLimit = 60 * 60 * 3;
+
+    private readonly Engine _engine;
+    private readonly int _levels;
+    private readonly LevelSolver _solver = new();
+    private readonly List<AutoplayLevelResult> _results = [];
+    private IReadOnlyList<Slide> _plan = [];
+    private Phase _phase = Phase.WaitForStart;
+    private LevelController? _board;
+    private LevelController? _lastBoard;
+    private int _planIndex;
+    private int _slides;
+    private int _solves;
+    private int _coinsBefore;
+    private int _levelNumber;
+    private int _framesThisLevel;
+    private Vector2 _releaseAt;
+    private bool _releasePending;
+
+    public Autopilot(Engine engine, int levels)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
+        _engine = engine;
+        _levels = levels;
+    }
+
+    private enum Phase
+    {
+        WaitForStart,
+        Solve,
+        Slide,
+        WaitForReward,
+        Collected,
+    }
+
+    public event Action<AutoplayLevelResult>? LevelFinished;
+
+    public IReadOnlyList<AutoplayLevelResult> Results => _results;
+
+    public bool IsDone => _results.Count >= _levels || Failure is not null;
+
+    /// <summary>Why the autopilot gave up, or null.</summary>
+    public string? Failure { get; private set; }
+
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (IsDone)
+        {
+            return;
+        }
+
+        if (_releasePending)
+        {
+            _releasePending = false;
+            frame.Release(0, _releaseAt);
+            return;
+        }
+
+        if (++_framesThisLevel > FramesPerLevelLimit)
+        {
+            Fail($"level {_levelNumber} did not end within {FramesPerLevelLimit} frames");
+            return;
+        }
+
+        switch (_phase)
+        {
+            case Phase.WaitForStart:
+                PressStart(frame);
+                break;
+            case Phase.Solve:
+                Solve();
+                break;
+            case Phase.Slide:
+                NextSlide(frame);
+                break;
+            case Phase.WaitForReward:
+                PressCollect(frame);
+                break;
+            case Phase.Collected:
+                Report();
+                break;
+        }
+    }
+
+    private void PressStart(InputFrame frame)
+    {
+        var board = BoardReader.Find(_engine);
+        var ui = UIManager.Instance;
+        if (board is null || board == _lastBoard || !ui.btnStart.IsClickable || CameraIsMoving())
+        {
+            return;
+        }
+
+        _board = board;
+        _levelNumber = ui.level + 1;
+        _coinsBefore = _engine.Prefs.GetInt("coin");
+        _slides = 0;
+        _solves = 0;
+        _framesThisLevel = 0;
+        Tap(frame, ui.btnStart.UiRect.ScreenRect().Center, Vector2.Zero);
+        _phase = Phase.Solve;
+    }
+
+    private void Solve()
+    {
+        var board = _board!;
+        if (++_solves > 3)
+        {
+            Fail($"level {_levelNumber} was not won by the solver's slides");
+            return;
+        }
+
+        var result = _solver.Solve(BoardReader.Model(board), BoardReader.Tiles(board));
+        if (!result.IsSolved)
+        {
+            Fail($"level {_levelNumber}: {result.Describe()}");
+            return;
+        }
+
+        _plan = result.Solution;
+        _planIndex = 0;
+        _phase = Phase.Slide;
+    }
+
+    private void NextSlide(InputFrame frame)
+    {
+        var board = _board!;
+        if (board.IsGameOver)
+        {
+            _phase = Phase.WaitForReward;
+            return;
+        }
+
+        if (AnyTileSliding(board))
+        {
+            return;
+        }
+
+        if (_planIndex >= _plan.Count)
+        {
+            _phase = Phase.Solve;
+            return;
+        }
+
+        var slide = _plan[_planIndex++];
+        var tile = BoardReader.TileAt(board, slide.Cell);
+        if (tile is null)
+        {
+            _phase = Phase.Solve;
+            return;
+        }
+
+        var camera = CameraManager.Instance.MainCamera;
+        Vector3 screen = camera.WorldToScreenPoint(BoardReader.PressPoint(tile));
+        var at = new Vector2(screen.X, screen.Y);
+        if (_engine.Ui.ButtonAt(at) is { } button)
+        {
+            Fail($"level {_levelNumber}: the tile at {slide.Cell} lies under the button '{button.Name}'");
+            return;
+        }
+
+        _slides++;
+        Tap(frame, at, Offset(slide.Direction));
+    }
+
+    private void PressCollect(InputFrame frame)
+    {
+        var ui = UIManager.Instance;
+        if (!ui.btnCollect.IsClickable || ui.panelRewards.Transform.LocalScale.X < 0.999f)
+        {
+            return;
+        }
+
+        Tap(frame, ui.btnCollect.UiRect.ScreenRect().Center, Vector2.Zero);
+        _phase = Phase.Collected;
+    }
+
+    private void Report()
+    {
+        var ui = UIManager.Instance;
+        int multiplier = ui.isActiveMarginArrowUI ? UIManager.MarginCalculate(ui._eulerX) : 2;
+        var result = new AutoplayLevelResult(_levelNumber, _slides, _engine.Prefs.GetInt("coin") - _coinsBefore, multiplier);
+        _results.Add(result);
+        _lastBoard = _board;
+        _board = null;
+        _phase = Phase.WaitForStart;
+        LevelFinished?.Invoke(result);
+    }
+
+    private void Tap(InputFrame frame, Vector2 at, Vector2 movement)
+    {
+        frame.Press(0, at);
+        _releaseAt = at + movement;
+        _releasePending = true;
+    }
+
+    private bool AnyTileSliding(LevelController board)
+    {
+        foreach (var tile in board.levelObjects)
+        {
+            if (_engine.Tweens.IsTweening(tile))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool CameraIsMoving()
+    {
+        var brain = CameraManager.Instance.MainCamera.SceneObject.GetComponent<CameraBrain>();
+        return brain is { IsBlending: true };
+    }
+
+    private void Fail(string reason) => Failure = reason;
+
+    private static Vector2 Offset(SlideDirection direction) => direction switch
+    {
+        SlideDirection.Left => new(-SwipePixels, 0f),
+        SlideDirection.Right => new(SwipePixels, 0f),
+        SlideDirection.Up => new(0f, SwipePixels),
+        _ => new(0f, -SwipePixels),
+    };
+}

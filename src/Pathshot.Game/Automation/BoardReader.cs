@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pathshot.Game.Board;
+using Pathshot.Game.Content;
+using Pathshot.Game.Levels;
+using Pathshot.Platform;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Automation;
+
+/// <summary>
+/// Reads a live board as the level model sees it: which cell each tile, the player and the thief
+/// stand on. Cell (i, j) has its centre at gridStartPos + ((i + 1) d, 0, (j + 1) d).
+/// </summary>
+public static class BoardReader
+{
+    /// <summary>The board of the level being played, or null between levels.</summary>
+    public static LevelController? Find(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var board in engine.FindAll<LevelController>())
+        {
+            if (!engine.IsDestroyPending(board.SceneObject))
+            {
+                return board;
+            }
+        }
+
+        return null;
+    }
+
+    public static BoardCell CellOf(LevelController board, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        Vector3 p = world - board.gridStartPos;
+        float d = board.distanceBetweenGrids;
+        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
+    }
+
+    public static BoardModel Model(LevelController board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var thief = board.SceneObject.GetComponentInChildren<ThiefCollision>(includeInactive: true)
+            ?? throw new InvalidOperationException($"Level '{board.Name}' has no thief.");
+        return new BoardModel(
+            (int)board.gridLength.X,
+            (int)board.gridLength.Y,
+            CellOf(board, board.playerObj.Transform.Position),
+            CellOf(board, thief.Transform.Position));
+    }
+
+    /// <summary>Which tile type stands on each cell now.</summary>
+    public static TileLayout Tiles(LevelController board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        int rows = (int)board.gridLength.Y;
+        var layout = default(TileLayout);
+        foreach (var tile in board.levelObjects)
+        {
+            var cell = CellOf(board, tile.Transform.Position);
+            layout = layout.With((cell.Col * rows) + cell.Row, tile.GetComponent<Movement>()!.ReturnMovementType());
+        }
+
+        return layout;
+    }
+
+    /// <summary>The tile standing on a cell, or null.</summary>
+    public static SceneObject? TileAt(LevelController board, BoardCell cell)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        foreach (var tile in board.levelObjects)
+        {
+            if (CellOf(board, tile.Transform.Position) == cell)
+            {
+                return tile;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The middle of a tile's top face, where a finger would press it.</summary>
+    public static Vector3 PressPoint(SceneObject tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        return tile.Transform.Position + new Vector3(0f, TileArt.TileHeight / 2f, 0f);
+    }
+}

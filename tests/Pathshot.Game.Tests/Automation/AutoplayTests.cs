@@ -1,0 +1,33 @@
+using System.Text.RegularExpressions;
+using Pathshot.Game.Automation;
+
+namespace Pathshot.Game.Tests.Automation;
+
+public sealed partial class AutoplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pathshot-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Forty_levels_are_won_through_the_real_controls_and_the_file_holds_the_sum_of_the_coins()
+    {
+        var output = new StringWriter();
+
+        var summary = HeadlessAutoplay.Run(40, seed: 3, _folder, output);
+
+        Assert.Null(summary.Failure);
+        Assert.Equal((40, 40, 40), (summary.Levels, summary.Won, summary.Level));
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(41, lines.Length);
+        var levels = lines[..40].Select(l => LevelLine().Match(l)).ToArray();
+        Assert.All(levels, m => Assert.True(m.Success));
+        Assert.Equal(Enumerable.Range(1, 40), levels.Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(summary.Coin, levels.Sum(m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.All(levels, m => Assert.Contains(m.Groups[3].Value, new[] { "2", "3", "5" }));
+        Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
+    }
+
+    [GeneratedRegex(@"^level (\d+): \d+ slides, (\d+) coins, (\d)x$")]
+    private static partial Regex LevelLine();
+}
