@@ -28,6 +28,22 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
     }
 
+    [Fact]
+    public void Three_levels_leave_each_start_and_each_win_report_in_the_analytics_file()
+    {
+        var summary = HeadlessAutoplay.Run(3, seed: 1, _folder, TextWriter.Null);
+
+        Assert.Equal(3, summary.Won);
+        var names = File.ReadAllLines(Path.Combine(_folder, "analytics.jsonl"))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("name").GetString())
+            .ToArray();
+        // The win state reports a start with the level just won, counted from 1.
+        Assert.Equal(
+            ["GA: Started Level 1", "GA: Started Level 1", "GA: Started Level 2", "GA: Started Level 2",
+             "GA: Started Level 3", "GA: Started Level 3"],
+            names);
+    }
+
     [GeneratedRegex(@"^level (\d+): \d+ slides, (\d+) coins, (\d)x$")]
     private static partial Regex LevelLine();
 }
