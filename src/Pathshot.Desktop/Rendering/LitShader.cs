@@ -40,6 +40,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
+        uniform vec4 tint;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -52,7 +53,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec4 base = fragColor * colDiffuse;
+            vec4 base = clamp(fragColor * colDiffuse * tint, 0.0, 1.0);
             float sun = max(dot(n, -sunDirection), 0.0);
             float sky = 0.8 + 0.2 * n.y;
             vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun * 0.75);
@@ -73,6 +74,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _heightFogColor;
     private readonly int _heightFogRange;
+    private readonly int _tint;
     private Material _material;
     private Vector4 _lastHeightFog = new(-1f);
 
@@ -87,8 +89,10 @@ internal sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _heightFogColor = Raylib.GetShaderLocation(Shader, "heightFogColor");
         _heightFogRange = Raylib.GetShaderLocation(Shader, "heightFogRange");
+        _tint = Raylib.GetShaderLocation(Shader, "tint");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
+        _material.Maps[0].Color = Raylib_cs.Color.White;
     }
 
     public Shader Shader { get; }
@@ -127,7 +131,8 @@ internal sealed class LitShader : IDisposable
             _lastHeightFog = heightFog;
         }
 
-        _material.Maps[0].Color = ToRaylib(color);
+        // The colour goes in as floats: a tint may lift a dark material above 1 in a channel.
+        Raylib.SetShaderValue(Shader, _tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(worldRowVectors));
     }
 

@@ -157,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin(DrawMode.Quads);
-        var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.6f));
+        var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
         var renderers = _engine.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -166,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float tall = max.Y - min.Y;
                 var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;
-                halfSize += new Vector2(MathF.Min(0.2f + (0.3f * tall), 0.9f));
+                halfSize += new Vector2(MathF.Min(0.12f + (0.25f * tall), 0.7f));
                 var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * MathF.Min(0.25f * tall, 0.6f));
                 FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
             }

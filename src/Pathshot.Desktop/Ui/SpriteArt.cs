@@ -235,8 +235,8 @@ internal static class SpriteArt
         float outer = MathF.Min(h - 24f, w * 0.5f);
         var (from, to, _, _) = GaugeBands[band];
         float middle = (from + to) * 0.5f;
-        float size = band == 2 ? outer * 0.13f : outer * 0.1f;
-        return (apex + (Direction(middle) * outer * 0.7f), size);
+        float size = band == 2 ? outer * 0.1f : outer * 0.085f;
+        return (apex + (Direction(middle) * outer * 0.8f), size);
     }
 
     public static Painter GaugeArrow(int w, int h)
