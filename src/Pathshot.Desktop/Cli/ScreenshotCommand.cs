@@ -20,7 +20,7 @@ internal static class ScreenshotCommand
         var frames = new Option<int>("--frames") { Description = $"Frames to draw before the picture is taken (default {DefaultFrames}).", DefaultValueFactory = _ => DefaultFrames };
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 1)
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out int n) && n < 1)
             {
                 r.AddError("--frames must be at least 1.");
             }

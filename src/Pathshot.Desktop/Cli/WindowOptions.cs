@@ -35,7 +35,12 @@ internal sealed class WindowOptions
 
     private static void CheckSize(OptionResult result)
     {
-        int value = result.GetValueOrDefault<int>();
+        // A word that is not a number is reported by the parser itself.
+        if (result.Tokens.Count != 1 || !int.TryParse(result.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out int value))
+        {
+            return;
+        }
+
         if (value < 64 || value > 16384)
         {
             result.AddError($"{result.Option.Name} must lie between 64 and 16384 pixels, not {value}.");

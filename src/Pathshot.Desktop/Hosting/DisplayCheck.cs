@@ -24,7 +24,20 @@ public static class DisplayCheck
             return null;
         }
 
-        bool hasDisplay = !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-        return hasDisplay ? null : NoDisplayMessage;
+        string? x11 = environment("DISPLAY");
+        bool hasDisplay = !string.IsNullOrEmpty(x11) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        if (!hasDisplay)
+        {
+            return NoDisplayMessage;
+        }
+
+        // The windowing library does not survive a display that is named but not there, so ask first.
+        if (!string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) && X11Probe.CanConnect(x11) == false)
+        {
+            return $"pathshot: cannot connect to the X display '{x11}' (DISPLAY). Is the X server running? "
+                + "Run it from a desktop session, or on a virtual screen (for example: xvfb-run pathshot).";
+        }
+
+        return null;
     }
 }

@@ -46,11 +46,15 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        foreach (var (key, input) in Keys)
+        // The queue keeps a key that went down and up again within one frame, as a quick tap does.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(key))
+            foreach (var (known, input) in Keys)
             {
-                frame.PressKey(input);
+                if ((int)known == key)
+                {
+                    frame.PressKey(input);
+                }
             }
         }
     }
