@@ -34,7 +34,7 @@ public static class EnvironmentTemplates
         p.Ground(Hex(0x7CCB5B));
         p.Shape("Far Field", PrimitiveShape.Box, new(80f, 1f, 40f), new(0f, -0.62f, 34f), Hex(0x6DBB50), shadow: false);
         p.Shape("Path", PrimitiveShape.Box, new(1.6f, 0.02f, 9f), new(0f, GroundTop + 0.01f, -8f), Hex(0xE8D6A8), shadow: false);
-        foreach (var (x, z, i) in p.Scatter(4.3f, 13f, 1.3f, seed: 11))
+        foreach (var (x, z, i) in p.Scatter(4.6f, 13f, 1.3f, seed: 11))
         {
             switch (i % 7)
             {
@@ -53,7 +53,7 @@ public static class EnvironmentTemplates
             }
         }
 
-        foreach (var (x, z, i) in p.Scatter(3.7f, 5.2f, 0.9f, seed: 23))
+        foreach (var (x, z, i) in p.Scatter(4.1f, 5.4f, 0.9f, seed: 23))
         {
             Flowers(p, new(x, GroundTop, z), i + 3);
         }
@@ -83,7 +83,7 @@ public static class EnvironmentTemplates
 
         Boat(p, new(-4.6f, -0.75f, 9f), Hex(0xF25F5C));
         Boat(p, new(4.8f, -0.75f, 12f), Hex(0xFFE066));
-        foreach (var (x, z, i) in p.Scatter(3.8f, 4.6f, 1.1f, seed: 5))
+        foreach (var (x, z, i) in p.Scatter(4.3f, 4.9f, 1.1f, seed: 5))
         {
             var at = new Vector3(x, GroundTop, z);
             switch (i % 4)
@@ -139,7 +139,7 @@ public static class EnvironmentTemplates
             }
         }
 
-        foreach (var (x, z, i) in p.Scatter(3.8f, 5f, 1.2f, seed: 41))
+        foreach (var (x, z, i) in p.Scatter(4.1f, 5.2f, 1.2f, seed: 41))
         {
             if (i % 3 == 0)
             {
