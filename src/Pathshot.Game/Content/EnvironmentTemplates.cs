@@ -158,15 +158,15 @@ public static class EnvironmentTemplates
     {
         p.Shape("Trunk", PrimitiveShape.Cylinder, new(0.22f * size, 0.9f * size, 0.22f * size), at + new Vector3(0f, 0.45f * size, 0f), Hex(0x8B5A3C));
         var leaves = i % 2 == 0 ? Hex(0x4CAF50) : Hex(0x66BB45);
-        p.Shape("Leaves", PrimitiveShape.Sphere, new(1.1f * size, 1f * size, 1.1f * size), at + new Vector3(0f, 1.25f * size, 0f), leaves);
-        p.Shape("Leaves", PrimitiveShape.Sphere, new(0.7f * size), at + new Vector3(0.3f * size, 1.7f * size, -0.1f * size), Lighter(leaves, 1.08f));
+        p.Shape("Leaves", PrimitiveShape.Sphere, new(1.1f * size, 1f * size, 1.1f * size), at + new Vector3(0f, 1.25f * size, 0f), leaves, shadow: false);
+        p.Shape("Leaves", PrimitiveShape.Sphere, new(0.7f * size), at + new Vector3(0.3f * size, 1.7f * size, -0.1f * size), Lighter(leaves, 1.08f), shadow: false);
     }
 
     private static void PineTree(Props p, Vector3 at, float size)
     {
         p.Shape("Trunk", PrimitiveShape.Cylinder, new(0.18f * size, 0.6f * size, 0.18f * size), at + new Vector3(0f, 0.3f * size, 0f), Hex(0x7A4E32));
-        p.Shape("Needles", PrimitiveShape.Cone, new(1.2f * size, 1.1f * size, 1.2f * size), at + new Vector3(0f, 1f * size, 0f), Hex(0x2E8B57));
-        p.Shape("Needles", PrimitiveShape.Cone, new(0.85f * size, 0.9f * size, 0.85f * size), at + new Vector3(0f, 1.6f * size, 0f), Hex(0x3AA066));
+        p.Shape("Needles", PrimitiveShape.Cone, new(1.2f * size, 1.1f * size, 1.2f * size), at + new Vector3(0f, 1f * size, 0f), Hex(0x2E8B57), shadow: false);
+        p.Shape("Needles", PrimitiveShape.Cone, new(0.85f * size, 0.9f * size, 0.85f * size), at + new Vector3(0f, 1.6f * size, 0f), Hex(0x3AA066), shadow: false);
     }
 
     private static void Rock(Props p, Vector3 at, float size, int i, Color color)
