@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly List<Button> _buttons = [];
+    private readonly FrameStatistics _statistics = new();
     private Engine? _engine;
     private GameScene? _scene;
     private SceneRenderer? _sceneRenderer;
@@ -216,6 +217,17 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        int code = RunFrames();
+        if (_statistics.Summary() is { } summary)
+        {
+            _engine!.Log.Info(summary);
+        }
+
+        return code;
+    }
+
+    private int RunFrames()
+    {
         var engine = _engine!;
         while (true)
         {
@@ -226,6 +238,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             FollowWindowSize();
+            _statistics.BeginStep();
             float measured = Raylib.GetFrameTime();
             _overlay!.Measure(measured);
             engine.Step(FrameClock.Step(measured));
@@ -238,10 +251,13 @@ public sealed class DesktopHost : IDisposable
             HandleHostKeys();
             FollowTiming();
 
+            _statistics.BeginDraw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             DrawFrame();
             bool done = AfterDrawing();
+            Rlgl.DrawRenderBatchActive();
+            _statistics.EndFrame();
             Raylib.EndDrawing();
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
