@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _particle;
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly List<Renderer> _translucent = [];
+    private readonly List<Drawn> _drawn = [];
     private readonly Vector3[] _corners = new Vector3[8];
 
     public SceneRenderer(Engine engine)
@@ -58,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(new Vector2(width, height))));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _shader.BeginFrame(settings, camera.Transform.Position);
+        CollectInView(new Frustum(view * camera.ProjectionMatrix(new Vector2(width, height))));
         DrawSolids();
         DrawShadows(settings);
         DrawTranslucent();
@@ -79,18 +81,27 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_particle);
     }
 
-    private void DrawSolids()
+    /// <summary>Keeps the visible renderers that may be in view, with their world bounds.</summary>
+    private void CollectInView(in Frustum frustum)
     {
-        _translucent.Clear();
+        _drawn.Clear();
         var renderers = _engine.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsVisible)
+            if (renderer.IsVisible && TryGetBounds(renderer, out var min, out var max) && frustum.MayContain(min, max))
             {
-                continue;
+                _drawn.Add(new Drawn(renderer, min, max));
             }
+        }
+    }
 
+    private void DrawSolids()
+    {
+        _translucent.Clear();
+        for (int i = 0; i < _drawn.Count; i++)
+        {
+            var renderer = _drawn[i].Renderer;
             if (renderer.EffectiveColor.A < 0.999f)
             {
                 _translucent.Add(renderer);
@@ -158,11 +169,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin(DrawMode.Quads);
         var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
-        var renderers = _engine.Cameras.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < _drawn.Count; i++)
         {
-            var renderer = renderers[i];
-            if (renderer.IsVisible && renderer.CastsShadows && TryGetBounds(renderer, out var min, out var max))
+            var (renderer, min, max) = _drawn[i];
+            if (renderer.CastsShadows)
             {
                 float tall = max.Y - min.Y;
                 var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;
@@ -300,6 +310,8 @@ internal sealed class SceneRenderer : IDisposable
 
         return true;
     }
+
+    private readonly record struct Drawn(Renderer Renderer, Vector3 Min, Vector3 Max);
 
     private static void FlatQuad(Vector3 centre, Vector2 half, Raylib_cs.Color color)
     {

@@ -36,7 +36,7 @@ public static class EnvironmentTemplates
         p.Shape("Path", PrimitiveShape.Box, new(1.6f, 0.02f, 9f), new(0f, GroundTop + 0.01f, -8f), Hex(0xE8D6A8), shadow: false);
         foreach (var (x, z, i) in p.Scatter(4.6f, 13f, 1.3f, seed: 11))
         {
-            switch (i % 7)
+            switch (i % 6)
             {
                 case 0 or 3:
                     RoundTree(p, new(x, GroundTop, z), 0.8f + (Props.Noise(i, 3) * 0.6f), i);
@@ -53,7 +53,7 @@ public static class EnvironmentTemplates
             }
         }
 
-        foreach (var (x, z, i) in p.Scatter(4.1f, 5.4f, 0.9f, seed: 23))
+        foreach (var (x, z, i) in p.Scatter(4.1f, 5.4f, 1.25f, seed: 23))
         {
             Flowers(p, new(x, GroundTop, z), i + 3);
         }
@@ -178,7 +178,7 @@ public static class EnvironmentTemplates
     private static void Flowers(Props p, Vector3 at, int i)
     {
         Color[] petals = [Hex(0xFF8FAB), Hex(0xFFD43B), Hex(0xFFFFFF), Hex(0xB197FC)];
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < 2; k++)
         {
             var offset = new Vector3((Props.Noise(i, k) - 0.5f) * 0.6f, 0f, (Props.Noise(i, k + 7) - 0.5f) * 0.6f);
             p.Shape("Stem", PrimitiveShape.Cylinder, new(0.04f, 0.3f, 0.04f), at + offset + new Vector3(0f, 0.15f, 0f), Hex(0x3E8E41), shadow: false);
