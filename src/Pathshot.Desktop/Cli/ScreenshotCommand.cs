@@ -17,7 +17,7 @@ internal static class ScreenshotCommand
         var window = new WindowOptions();
         window.AddTo(command);
         var output = new Option<FileInfo>("--out") { Description = "The PNG file to write.", Required = true };
-        var frames = new Option<int>("--frames") { Description = $"Frames to draw before the picture is taken (default {DefaultFrames}).", DefaultValueFactory = _ => DefaultFrames };
+        var frames = new Option<int>("--frames") { Description = "Frames to draw before the picture is taken.", DefaultValueFactory = _ => DefaultFrames };
         frames.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out int n) && n < 1)

@@ -60,6 +60,46 @@ public sealed class PointerTests(VirtualScreen screen)
         game.WaitForAutomation(j => j.GetRawText() != old, $"the game to change after pressing '{name}'");
     }
 
+    [Fact]
+    public void F12_saves_a_screenshot_into_the_data_folder()
+    {
+        using var game = new GameWindow(screen.Require());
+
+        game.PressKey("F12");
+
+        string shot = Tool.WaitFor(
+            () => Directory.Exists(game.DataFolder) ? Directory.GetFiles(game.DataFolder, "screenshot-*.png").FirstOrDefault() : null,
+            TimeSpan.FromSeconds(30),
+            "screenshot-*.png in the data folder");
+        var image = Tool.WaitFor(() => TryLoad(shot), TimeSpan.FromSeconds(10), "a readable picture");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void The_game_follows_the_window_when_it_is_resized()
+    {
+        using var game = new GameWindow(screen.Require());
+        game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
+
+        Tool.Run(game.Display, "xdotool", "windowsize", game.WindowId.ToString(System.Globalization.CultureInfo.InvariantCulture), "400", "720");
+
+        game.WaitForAutomation(
+            j => j.GetProperty("window").GetProperty("width").GetInt32() == 400 && j.GetProperty("window").GetProperty("height").GetInt32() == 720,
+            "the automation file to report a 400 x 720 window");
+    }
+
+    private static PngImage? TryLoad(string path)
+    {
+        try
+        {
+            return PngImage.Load(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
     private static int ReadInt(string path, string key)
     {
         try
