@@ -66,8 +66,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(camera.Transform.Rotation);
         if (ShowDebug)
         {
+            // The debug view shows through the scene, so a ray under a tile is still seen.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
             DrawDebugLines();
             DrawColliders();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
         }
 
         Raylib.EndMode3D();
