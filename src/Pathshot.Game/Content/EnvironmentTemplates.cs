@@ -306,8 +306,8 @@ public static class EnvironmentTemplates
         // The material's own colour is multiplied in when drawn; the tint makes up the difference.
         private Color TintFor(Color wanted)
         {
-            var base_ = material.Color;
-            return new Color(Ratio(wanted.R, base_.R), Ratio(wanted.G, base_.G), Ratio(wanted.B, base_.B));
+            var baseColor = material.Color;
+            return new Color(Ratio(wanted.R, baseColor.R), Ratio(wanted.G, baseColor.G), Ratio(wanted.B, baseColor.B));
         }
 
         private static float Ratio(float wanted, float baseValue) => baseValue > 0.001f ? wanted / baseValue : wanted;

@@ -26,6 +26,8 @@ public sealed class CommandLineTests
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "--bogus" },
+        { ["--width", "10"], "--width" }, // plain pathshot takes the options of play
+
         { ["play", "--width", "wide"], "wide" },
         { ["play", "--height", "10"], "--height" },
         { ["screenshot", "--frames", "5"], "--out" },
