@@ -1,1 +1,3 @@
-System.Console.WriteLine("pathshot");
+using Pathshot.Desktop.Cli;
+
+return PathshotCommand.Run(args);

@@ -1,0 +1,367 @@
+using System.Globalization;
+using System.Numerics;
+using Pathshot.Desktop.Audio;
+using Pathshot.Desktop.Automation;
+using Pathshot.Desktop.Input;
+using Pathshot.Desktop.Rendering;
+using Pathshot.Desktop.Ui;
+using Pathshot.Game.Content;
+using Pathshot.Platform;
+using Pathshot.Platform.Input;
+using Pathshot.Platform.Storage;
+using Pathshot.Platform.Timing;
+using Pathshot.Platform.Ui;
+using Raylib_cs;
+
+namespace Pathshot.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: opens the window (or explains why it cannot), builds the engine
+/// and the game scene, and runs one engine step and one drawing per frame until the player closes
+/// the window, presses Esc, or the picture of a screenshot run is taken.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string WindowTitle = "Pathshot";
+    public const int DefaultFrameRate = 60;
+
+    private readonly HostOptions _options;
+    private readonly List<Button> _buttons = [];
+    private readonly FrameStatistics _statistics = new();
+    private Engine? _engine;
+    private GameScene? _scene;
+    private SceneRenderer? _sceneRenderer;
+    private UiRenderer? _uiRenderer;
+    private SpriteAtlas? _sprites;
+    private DebugOverlay? _overlay;
+    private RaylibAudioOutput? _audio;
+    private AutomationWriter? _automation;
+    private Font _font;
+    private bool _systemFont;
+    private bool _windowOpen;
+    private bool _audioOpen;
+    private int _frameRate = -2;
+    private int _sleepTimeout = GameTime.SystemSetting;
+    private int _screenshotExitCode = ExitCodes.Success;
+    private bool _captureRequested;
+
+    private DesktopHost(HostOptions options) => _options = options;
+
+    /// <summary>Runs the window; returns the process exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        using var host = new DesktopHost(options);
+        return host.RunWindow();
+    }
+
+    public void Dispose()
+    {
+        _automation?.Dispose();
+        _uiRenderer?.Dispose();
+        _sceneRenderer?.Dispose();
+        _sprites?.Dispose();
+        if (_audio is not null)
+        {
+            _audio.Dispose();
+        }
+
+        if (_audioOpen)
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        if (_windowOpen)
+        {
+            if (_systemFont)
+            {
+                Raylib.UnloadFont(_font);
+            }
+
+            Raylib.CloseWindow();
+        }
+
+        _engine?.Dispose();
+    }
+
+    private int RunWindow()
+    {
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        // Only now that a window exists may anything be written: the data folder, the log, prefs.
+        var folder = DataFolder.Resolve(_options.DataDirectory);
+        _engine = new Engine(new EngineSettings
+        {
+            DataFolder = folder,
+            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
+            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
+            LogToStandardError = true,
+        });
+        _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
+        if (!BuildGame())
+        {
+            return ExitCodes.ContentError;
+        }
+
+        OpenAudio();
+        _engine.Haptics.Output = new GamepadHapticOutput(_engine.Log);
+        (_font, _systemFont) = FontLibrary.Load(_engine.Log.Warning);
+        var text = new TextDrawer(_font, _systemFont);
+        _sprites = new SpriteAtlas(_font);
+        _sceneRenderer = new SceneRenderer(_engine);
+        _uiRenderer = new UiRenderer(_engine, _sprites, text);
+        _overlay = new DebugOverlay(_engine, text);
+        _engine.Input.Source = MakeInput();
+        if (_options.AutomationFile is { } automation)
+        {
+            _automation = new AutomationWriter(automation, _engine, _scene!.Game);
+        }
+
+        return Loop();
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        _windowOpen = Raylib.IsWindowReady();
+        if (!_windowOpen)
+        {
+            return false;
+        }
+
+        // Esc is the game's to handle (it closes the window the same way), not raylib's.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(DefaultFrameRate);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private bool BuildGame()
+    {
+        var engine = _engine!;
+        try
+        {
+            var setup = GameContent.Load(new GameContentOptions
+            {
+                ContentFolder = _options.ContentFolder,
+                LevelFile = _options.LevelFile,
+                DeveloperPanel = _options.DeveloperPanel,
+            });
+            _scene = GameScene.Build(engine, setup);
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or IOException or FormatException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"The game cannot start: {e.Message}");
+            return false;
+        }
+    }
+
+    private void OpenAudio()
+    {
+        var engine = _engine!;
+        Raylib.InitAudioDevice();
+        _audioOpen = Raylib.IsAudioDeviceReady();
+        if (!_audioOpen)
+        {
+            engine.Log.Warning("No audio device could be opened; the game plays silently.");
+            return;
+        }
+
+        _audio = new RaylibAudioOutput();
+        engine.Audio.Output = _audio;
+    }
+
+    private IInputSource MakeInput()
+    {
+        var window = new RaylibInputSource();
+        if (_options.Script is not { } script)
+        {
+            return window;
+        }
+
+        var engine = _engine!;
+        return new ScriptedInputSource(window, script, () => engine.Time.FrameCount, () => engine.Screen.Height, FindButtonCentre, engine.Log.Warning);
+    }
+
+    private Vector2? FindButtonCentre(string name)
+    {
+        _buttons.Clear();
+        _engine!.FindAll(_buttons, includeInactive: false);
+        foreach (var button in _buttons)
+        {
+            if (button.SceneObject.Name == name && button.UiRect.ScreenRect() is { HasArea: true } rect)
+            {
+                return rect.Center;
+            }
+        }
+
+        return null;
+    }
+
+    private int Loop()
+    {
+        int code = RunFrames();
+        if (_statistics.Summary() is { } summary)
+        {
+            _engine!.Log.Info(summary);
+        }
+
+        return code;
+    }
+
+    private int RunFrames()
+    {
+        var engine = _engine!;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                engine.Log.Info("The window is closed.");
+                return ExitCodes.Success;
+            }
+
+            FollowWindowSize();
+            _statistics.BeginStep();
+            float measured = Raylib.GetFrameTime();
+            _overlay!.Measure(measured);
+            engine.Step(FrameClock.Step(measured));
+            if (engine.Input.GetKeyDown(InputKey.Escape))
+            {
+                engine.Log.Info("Esc: the window is closed.");
+                return ExitCodes.Success;
+            }
+
+            HandleHostKeys();
+            FollowTiming();
+
+            _statistics.BeginDraw();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawFrame();
+            bool done = AfterDrawing();
+            Rlgl.DrawRenderBatchActive();
+            _statistics.EndFrame();
+            Raylib.EndDrawing();
+            _automation?.Update(engine.Time.UnscaledTime);
+            if (done)
+            {
+                _automation?.Update(engine.Time.UnscaledTime, force: true);
+                return _screenshotExitCode;
+            }
+        }
+    }
+
+    private void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _sceneRenderer!.ShowDebug = _overlay!.Visible;
+        _sceneRenderer.Draw(width, height);
+        _uiRenderer!.Draw(height);
+        var fade = _engine!.Cameras.ScreenFade;
+        if (fade.IsVisible)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, LitShader.ToRaylib(fade.Color));
+        }
+
+        _overlay.Draw();
+    }
+
+    /// <summary>Takes the pictures asked for this frame; true when a screenshot run is finished.</summary>
+    private bool AfterDrawing()
+    {
+        var engine = _engine!;
+        if (_captureRequested && engine.DataFolder is { } folder)
+        {
+            string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            string path = folder.Combine(name);
+            if (ScreenCapture.SavePng(path) is { } error)
+            {
+                engine.Log.Warning($"The screenshot could not be saved: {error}");
+            }
+            else
+            {
+                engine.Log.Info($"Screenshot saved to {path}.");
+            }
+        }
+
+        if (_options.Mode != HostMode.Screenshot || engine.Time.FrameCount < _options.Frames)
+        {
+            return false;
+        }
+
+        string target = _options.ScreenshotFile!;
+        if (ScreenCapture.SavePng(target) is { } problem)
+        {
+            engine.Log.Error($"The screenshot could not be saved to {target}: {problem}");
+            _screenshotExitCode = ExitCodes.Failure;
+        }
+        else
+        {
+            engine.Log.Info($"Screenshot of frame {engine.Time.FrameCount} saved to {Path.GetFullPath(target)} ({Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}).");
+        }
+
+        return true;
+    }
+
+    /// <summary>The window's own keys, read from the engine's input so that scripted keys act like real ones.</summary>
+    private void HandleHostKeys()
+    {
+        var input = _engine!.Input;
+        if (input.GetKeyDown(InputKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (input.GetKeyDown(InputKey.F3))
+        {
+            _overlay!.Visible = !_overlay.Visible;
+        }
+
+        _captureRequested = input.GetKeyDown(InputKey.F12);
+    }
+
+    private void FollowWindowSize()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var screen = _engine!.Screen;
+        if (width > 0 && height > 0 && (width != screen.Width || height != screen.Height))
+        {
+            screen.Resize(width, height);
+        }
+    }
+
+    private void FollowTiming()
+    {
+        var time = _engine!.Time;
+        int wanted = time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+
+        if (time.SleepTimeout != _sleepTimeout)
+        {
+            _sleepTimeout = time.SleepTimeout;
+            string wish = _sleepTimeout == GameTime.NeverSleep ? "never to sleep" : $"a sleep time-out of {_sleepTimeout} s";
+            _engine.Log.Info($"The game asks the screen {wish}; the desktop window cannot change the display's sleep, so the system's setting stays.");
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Pathshot.Desktop.Input;
+
+namespace Pathshot.Desktop.Hosting;
+
+/// <summary>Everything the command line decided about one run of the window.</summary>
+public sealed class HostOptions
+{
+    public HostMode Mode { get; init; } = HostMode.Play;
+
+    /// <summary>The data folder given on the command line; null follows the usual lookup.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public string? LevelFile { get; init; }
+
+    public bool DeveloperPanel { get; init; }
+
+    /// <summary>Where to keep the automation file up to date; null writes none.</summary>
+    public string? AutomationFile { get; init; }
+
+    /// <summary>For <see cref="HostMode.Screenshot"/>: the picture to write.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>For <see cref="HostMode.Screenshot"/>: frames to draw before the picture is taken.</summary>
+    public int Frames { get; init; } = 60;
+
+    /// <summary>Timed pointer and key actions played into the game.</summary>
+    public InputScript? Script { get; init; }
+
+    /// <summary>Content folder; null finds the shipped one.</summary>
+    public string? ContentFolder { get; init; }
+}

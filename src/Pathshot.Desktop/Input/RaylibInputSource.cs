@@ -1,0 +1,61 @@
+using System.Numerics;
+using Pathshot.Platform.Input;
+using Raylib_cs;
+
+namespace Pathshot.Desktop.Input;
+
+/// <summary>
+/// The window's mouse, touch and keys as the engine reads them. Positions are turned from the
+/// window's top-left origin into the engine's bottom-left one. A touch, where there is one, wins
+/// over the mouse.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyboardKey Key, InputKey Input)[] Keys =
+    [
+        (KeyboardKey.Escape, InputKey.Escape),
+        (KeyboardKey.Space, InputKey.Space),
+        (KeyboardKey.Enter, InputKey.Enter),
+        (KeyboardKey.Left, InputKey.Left),
+        (KeyboardKey.Right, InputKey.Right),
+        (KeyboardKey.Up, InputKey.Up),
+        (KeyboardKey.Down, InputKey.Down),
+        (KeyboardKey.F3, InputKey.F3),
+        (KeyboardKey.F11, InputKey.F11),
+        (KeyboardKey.F12, InputKey.F12),
+    ];
+
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Vector2 window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var position = new Vector2(window.X, Raylib.GetRenderHeight() - window.Y);
+        frame.Position = position;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            if (Raylib.IsMouseButtonPressed(Buttons[i]))
+            {
+                frame.Press(i, position);
+            }
+
+            if (Raylib.IsMouseButtonReleased(Buttons[i]))
+            {
+                frame.Release(i, position);
+            }
+        }
+
+        // The queue keeps a key that went down and up again within one frame, as a quick tap does.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            foreach (var (known, input) in Keys)
+            {
+                if ((int)known == key)
+                {
+                    frame.PressKey(input);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Pathshot.Platform.Rendering;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Raylib_cs;
+using GameColor = Pathshot.Platform.Rendering.Color;
+
+namespace Pathshot.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every solid is drawn with: a directional sun and ambient light that is a little
+/// brighter on surfaces facing up, vertex colours times the material colour, the material's height
+/// haze on low surfaces, and linear distance fog.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec4 tint;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        uniform vec4 heightFogColor;
+        uniform vec2 heightFogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec4 base = clamp(fragColor * colDiffuse * tint, 0.0, 1.0);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun * 0.75);
+            float span = max(heightFogRange.x - heightFogRange.y, 0.0001);
+            float low = clamp((heightFogRange.x - fragPosition.y) / span, 0.0, 1.0);
+            lit = mix(lit, heightFogColor.rgb, low * heightFogColor.a);
+            float depth = distance(fragPosition, cameraPosition);
+            float fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _ambient;
+    private readonly int _cameraPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _heightFogColor;
+    private readonly int _heightFogRange;
+    private readonly int _tint;
+    private Material _material;
+    private Vector4 _lastHeightFog = new(-1f);
+
+    public unsafe LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _heightFogColor = Raylib.GetShaderLocation(Shader, "heightFogColor");
+        _heightFogRange = Raylib.GetShaderLocation(Shader, "heightFogRange");
+        _tint = Raylib.GetShaderLocation(Shader, "tint");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+        _material.Maps[0].Color = Raylib_cs.Color.White;
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Sets the scene-wide light and fog for one frame.</summary>
+    public void BeginFrame(RenderSettings settings, Vector3 cameraPosition)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Raylib.SetShaderValue(Shader, _sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, Rgb(settings.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
+        var heightRange = new Vector2(settings.HeightFogTop, settings.HeightFogBottom);
+        Raylib.SetShaderValue(Shader, _heightFogRange, heightRange, ShaderUniformDataType.Vec2);
+        _lastHeightFog = new Vector4(-1f);
+    }
+
+    /// <summary>Draws one mesh with a colour and the height haze of its material.</summary>
+    public unsafe void Draw(Mesh mesh, in Matrix4x4 worldRowVectors, GameColor color, Pathshot.Platform.Rendering.Material? material)
+    {
+        Vector4 heightFog = Vector4.Zero;
+        if (material is not null && material.HasColor(MaterialProperties.HeightFogColor))
+        {
+            var haze = material.GetColor(MaterialProperties.HeightFogColor);
+            heightFog = new Vector4(haze.R, haze.G, haze.B, haze.A);
+        }
+
+        if (heightFog != _lastHeightFog)
+        {
+            Raylib.SetShaderValue(Shader, _heightFogColor, heightFog, ShaderUniformDataType.Vec4);
+            _lastHeightFog = heightFog;
+        }
+
+        // The colour goes in as floats: a tint may lift a dark material above 1 in a channel.
+        Raylib.SetShaderValue(Shader, _tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(worldRowVectors));
+    }
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+
+    public static Raylib_cs.Color ToRaylib(GameColor c) =>
+        new(GpuMeshes.ToByte(c.R), GpuMeshes.ToByte(c.G), GpuMeshes.ToByte(c.B), GpuMeshes.ToByte(c.A));
+
+    private static Vector3 Rgb(GameColor c) => new(c.R, c.G, c.B);
+}

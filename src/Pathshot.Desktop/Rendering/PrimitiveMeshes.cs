@@ -1,0 +1,226 @@
+using System.Numerics;
+
+namespace Pathshot.Desktop.Rendering;
+
+/// <summary>
+/// The solids of the shape renderer, made once. Unit shapes fill a box of one unit centred on the
+/// origin and are scaled when drawn; rounded boxes and capsules are made at their final size, so
+/// that their round parts stay round.
+/// </summary>
+internal static class PrimitiveMeshes
+{
+    private const int Segments = 28;
+
+    public static MeshBuilder Box()
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        // +y, -y, +x, -x, +z, -z; each quad winds so that its front faces outwards.
+        b.AddQuad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h));
+        b.AddQuad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h));
+        b.AddQuad(new(h, -h, -h), new(h, h, -h), new(h, h, h), new(h, -h, h));
+        b.AddQuad(new(-h, -h, -h), new(-h, -h, h), new(-h, h, h), new(-h, h, -h));
+        b.AddQuad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h));
+        b.AddQuad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h));
+        return b;
+    }
+
+    public static MeshBuilder Plane()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f));
+        return b;
+    }
+
+    public static MeshBuilder Sphere()
+    {
+        var b = new MeshBuilder();
+        b.AddGrid(Segments, Segments / 2, (u, v) => 0.5f * SpherePoint(u, v), SpherePoint);
+        return b;
+    }
+
+    public static MeshBuilder Cylinder()
+    {
+        var b = new MeshBuilder();
+        b.AddGrid(Segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
+        Disc(b, 0.5f, 0.5f, up: true);
+        Disc(b, -0.5f, 0.5f, up: false);
+        return b;
+    }
+
+    public static MeshBuilder Cone()
+    {
+        var b = new MeshBuilder();
+        // The side's normal leans up by the slope: radius 0.5 over height 1.
+        float lean = 0.5f;
+        b.AddGrid(
+            Segments,
+            1,
+            (u, v) => Ring(u, 0.5f * (1f - v)) + new Vector3(0f, v - 0.5f, 0f),
+            (u, _) => Vector3.Normalize(Ring(u, 1f) + new Vector3(0f, lean, 0f)));
+        Disc(b, -0.5f, 0.5f, up: false);
+        return b;
+    }
+
+    /// <summary>A torus lying in the xz plane, outer diameter 1, tube radius <paramref name="tubeRatio"/> times the outer radius.</summary>
+    public static MeshBuilder Torus(float tubeRatio)
+    {
+        var b = new MeshBuilder();
+        float tube = 0.5f * Math.Clamp(tubeRatio, 0.01f, 1f);
+        float ring = 0.5f - tube;
+        b.AddGrid(
+            Segments,
+            Segments / 2,
+            (u, v) => Ring(u, ring) + (TubeNormal(u, v) * tube),
+            TubeNormal);
+        return b;
+    }
+
+    /// <summary>A box of <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>.</summary>
+    public static MeshBuilder RoundedBox(Vector3 size, float radius)
+    {
+        var b = new MeshBuilder();
+        Vector3 half = size * 0.5f;
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        Vector3 inner = half - new Vector3(radius);
+        // A sphere split at its equators and pushed out to the inner box's corners: each grid
+        // line that crosses an equator is doubled, so the flat faces come out as long quads.
+        const int quarter = 6;
+        int around = quarter * 4;
+        int stacks = quarter * 2;
+        b.AddGrid(
+            around + 4,
+            stacks + 1,
+            (u, v) => RoundedPoint(u, v, around, stacks, inner, radius),
+            (u, v) => RoundedNormal(u, v, around, stacks));
+
+        // The poles of the stretched sphere are the four corners of the flat top and bottom.
+        float top = half.Y, x = inner.X, z = inner.Z;
+        b.AddQuad(new(-x, top, -z), new(-x, top, z), new(x, top, z), new(x, top, -z));
+        b.AddQuad(new(-x, -top, -z), new(x, -top, -z), new(x, -top, z), new(-x, -top, z));
+        return b;
+    }
+
+    /// <summary>An upright capsule of <paramref name="radius"/> whose total height is <paramref name="height"/> (at least the diameter).</summary>
+    public static MeshBuilder Capsule(float radius, float height)
+    {
+        var b = new MeshBuilder();
+        float straight = MathF.Max(0f, (height * 0.5f) - radius);
+        const int half = 8;
+        b.AddGrid(
+            Segments,
+            (half * 2) + 1,
+            (u, v) =>
+            {
+                var (normal, up) = CapsuleNormal(u, v, half);
+                return (normal * radius) + new Vector3(0f, up ? straight : -straight, 0f);
+            },
+            (u, v) => CapsuleNormal(u, v, half).Normal);
+        return b;
+    }
+
+    private static Vector3 SpherePoint(float u, float v)
+    {
+        float theta = u * MathF.Tau;
+        float phi = v * MathF.PI;
+        // v runs from the bottom pole to the top one.
+        return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), -MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+    }
+
+    private static Vector3 Ring(float u, float radius)
+    {
+        float theta = u * MathF.Tau;
+        return new Vector3(MathF.Cos(theta) * radius, 0f, -MathF.Sin(theta) * radius);
+    }
+
+    private static Vector3 TubeNormal(float u, float v)
+    {
+        float phi = v * MathF.Tau;
+        Vector3 outward = Ring(u, 1f);
+        return (outward * -MathF.Cos(phi)) - new Vector3(0f, MathF.Sin(phi), 0f);
+    }
+
+    private static void Disc(MeshBuilder b, float y, float radius, bool up)
+    {
+        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        int centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
+        int first = b.VertexCount;
+        for (int i = 0; i <= Segments; i++)
+        {
+            b.AddVertex(Ring((float)i / Segments, radius) + new Vector3(0f, y, 0f), normal);
+        }
+
+        for (int i = 0; i < Segments; i++)
+        {
+            if (up)
+            {
+                b.AddTriangle(centre, first + i, first + i + 1);
+            }
+            else
+            {
+                b.AddTriangle(centre, first + i + 1, first + i);
+            }
+        }
+    }
+
+    private static Vector3 RoundedNormal(float u, float v, int around, int stacks)
+    {
+        var (theta, _) = AroundAngle(u, around);
+        var (phi, _) = StackAngle(v, stacks);
+        return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), -MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+    }
+
+    private static Vector3 RoundedPoint(float u, float v, int around, int stacks, Vector3 inner, float radius)
+    {
+        var (theta, quadrant) = AroundAngle(u, around);
+        var (phi, top) = StackAngle(v, stacks);
+        var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), -MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+        // The corner is picked by the column's quadrant, not by the sign of the angle, which is
+        // ambiguous exactly on the seams.
+        float sx = quadrant is 0 or 3 ? 1f : -1f;
+        float sz = quadrant is 0 or 1 ? -1f : 1f;
+        float sy = top ? 1f : -1f;
+        return new Vector3(inner.X * sx, inner.Y * sy, inner.Z * sz) + (n * radius);
+    }
+
+    /// <summary>
+    /// Angle about y for column <paramref name="u"/> of a grid with <paramref name="around"/> + 4
+    /// columns: every quarter seam is doubled, and the last column closes the loop on the first corner.
+    /// </summary>
+    private static (float Angle, int Quadrant) AroundAngle(float u, int around)
+    {
+        int columns = around + 4;
+        int index = (int)MathF.Round(u * columns);
+        if (index == columns)
+        {
+            return (0f, 0);
+        }
+
+        int perQuarter = around / 4;
+        int quadrant = Math.Min(index / (perQuarter + 1), 3);
+        int step = index - quadrant;
+        return (step / (float)around * MathF.Tau, quadrant);
+    }
+
+    /// <summary>Polar angle from the bottom pole for row <paramref name="v"/> of a grid with <paramref name="stacks"/> + 1 rows (the equator doubled).</summary>
+    private static (float Angle, bool Top) StackAngle(float v, int stacks)
+    {
+        int rows = stacks + 1;
+        int index = (int)MathF.Round(v * rows);
+        int halfStacks = stacks / 2;
+        bool top = index > halfStacks;
+        int step = top ? index - 1 : index;
+        return (step / (float)stacks * MathF.PI, top);
+    }
+
+    private static (Vector3 Normal, bool Up) CapsuleNormal(float u, float v, int half)
+    {
+        int rows = (half * 2) + 1;
+        int index = (int)MathF.Round(v * rows);
+        bool up = index > half;
+        int step = up ? index - 1 : index;
+        float phi = step / (float)(half * 2) * MathF.PI;
+        float theta = u * MathF.Tau;
+        return (new Vector3(MathF.Sin(phi) * MathF.Cos(theta), -MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta)), up);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Pathshot.Desktop.Rendering;
+using Pathshot.Desktop.Tests.Support;
+using Pathshot.Desktop.Ui;
+using Pathshot.Game.Content;
+using Pathshot.Platform;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+using GameColor = Pathshot.Platform.Rendering.Color;
+
+namespace Pathshot.Desktop.Tests.Rendering;
+
+[Collection(DesktopCollection.Name)]
+public sealed class RendererTests(VirtualScreen screen)
+{
+    private const int Width = 320;
+    private const int Height = 480;
+
+    [Fact]
+    public void Solids_appear_where_the_camera_says_world_points_land()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        var camera = AddCamera(engine, new Vector3(0.5f, 7f, -5f), target: Vector3.Zero);
+        // Left, right, near and far of the origin, in colours that lighting cannot turn into one another.
+        var marks = new (Vector3 At, GameColor Color, Func<Raylib_cs.Color, bool> Looks)[]
+        {
+            (new(-2f, 0f, 1f), new(1f, 0.1f, 0.1f), c => c.R > c.G + 60 && c.R > c.B + 60),
+            (new(2.2f, 0.5f, -0.5f), new(0.1f, 0.9f, 0.1f), c => c.G > c.R + 60 && c.G > c.B + 40),
+            (new(0.3f, -0.5f, 3f), new(1f, 1f, 0.1f), c => c.R > c.B + 80 && c.G > c.B + 80),
+        };
+        foreach (var (at, color, _) in marks)
+        {
+            AddBall(engine, at, color);
+        }
+
+        engine.Step(1f / 60f);
+        using var renderer = new SceneRenderer(engine);
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+
+        foreach (var (at, _, looks) in marks)
+        {
+            var screenPoint = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
+            int x = (int)screenPoint.X, y = window.Height - 1 - (int)screenPoint.Y;
+            Assert.True(looks(pixels[y, x]), $"{at} should show at pixel ({x}, {y}) but that pixel is {pixels[y, x]}");
+            // The same point mirrored left to right would show sky or ground, not this colour.
+            var mirrored = camera.WorldToScreenPoint(at with { X = -at.X }, new Vector2(window.Width, window.Height));
+            int mx = (int)mirrored.X, my = window.Height - 1 - (int)mirrored.Y;
+            Assert.False(looks(pixels[my, mx]), $"the colour of {at} also shows at its mirror image ({mx}, {my})");
+        }
+    }
+
+    [Fact]
+    public void The_sky_runs_from_its_top_colour_to_its_bottom_colour()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
+        using var renderer = new SceneRenderer(engine);
+
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+
+        var top = pixels[0, Width / 2];
+        var bottom = pixels[window.Height - 1, Width / 2];
+        Assert.InRange(top.R, 0x18, 0x28);
+        Assert.InRange(top.B, 0x78, 0x88);
+        Assert.InRange(bottom.R, 0xE8, 0xF8);
+        Assert.InRange(bottom.B, 0x98, 0xA8);
+    }
+
+    [Fact]
+    public void Every_picture_the_screens_name_is_painted_at_its_natural_size()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var atlas = new SpriteAtlas(Raylib_cs.Raylib.GetFontDefault());
+        var named = new[]
+        {
+            UiSprites.Coin, UiSprites.Cog, UiSprites.SpeakerOn, UiSprites.SpeakerOff, UiSprites.VibrateOn, UiSprites.VibrateOff,
+            UiSprites.Shop, UiSprites.Restart, UiSprites.Panel, UiSprites.Button, UiSprites.Ribbon, UiSprites.Star, UiSprites.Hand,
+            UiSprites.GaugeDial, UiSprites.GaugeArrow,
+        }.Concat(UiSprites.ProgressEmpty).Concat(UiSprites.ProgressFull);
+
+        foreach (var sprite in named)
+        {
+            Assert.True(atlas.TryGet(sprite.Name, out var texture), $"'{sprite.Name}' is not painted");
+            Assert.Equal(((int)sprite.Size.X, (int)sprite.Size.Y), (texture.Width, texture.Height));
+        }
+    }
+
+    private static Camera AddCamera(Engine engine, Vector3 position, Vector3 target)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Vector3 forward = Vector3.Normalize(target - position);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        Vector3 up = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(basis);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        engine.AddToScene(obj);
+        return camera;
+    }
+
+    private static void AddBall(Engine engine, Vector3 at, GameColor color)
+    {
+        var obj = new SceneObject("Ball");
+        obj.Transform.LocalPosition = at;
+        var shape = obj.AddComponent<ShapeRenderer>();
+        shape.Shape = PrimitiveShape.Sphere;
+        shape.Size = new Vector3(0.9f);
+        shape.Tint = color;
+        shape.CastsShadows = false;
+        engine.AddToScene(obj);
+    }
+}

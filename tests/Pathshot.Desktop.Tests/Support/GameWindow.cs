@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pathshot.Desktop.Tests.Support;
+
+/// <summary>
+/// A running game window on the virtual screen, with its data folder and automation file, and the
+/// xdotool actions that drive it with real X input events.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly TempFolder _folder = new();
+
+    public GameWindow(string display, params string[] extraArgs)
+    {
+        Display = display;
+        DataFolder = _folder.Combine("data");
+        AutomationFile = _folder.Combine("automation.json");
+        Process = PathshotProcess.Start(display, ["play", "--data-dir", DataFolder, "--automation", AutomationFile, .. extraArgs]);
+        Automation = WaitForAutomation(json => true, "the first automation file");
+        WindowId = FindWindow();
+    }
+
+    public string Display { get; }
+
+    public string DataFolder { get; }
+
+    public string AutomationFile { get; }
+
+    public PathshotProcess Process { get; }
+
+    public ulong WindowId { get; }
+
+    /// <summary>The automation file as last read.</summary>
+    public JsonElement Automation { get; private set; }
+
+    /// <summary>Waits until the automation file holds a state that <paramref name="accept"/> accepts.</summary>
+    public JsonElement WaitForAutomation(Func<JsonElement, bool> accept, string what)
+    {
+        var element = Tool.WaitFor(
+            () =>
+            {
+                if (Process.HasExited)
+                {
+                    Assert.Fail($"pathshot ended while waiting for {what}. Standard error:\n{Process.StandardError}");
+                }
+
+                return ReadAutomation() is { } json && accept(json.RootElement) ? json : null;
+            },
+            Patience,
+            what);
+        Automation = element.RootElement.Clone();
+        return Automation;
+    }
+
+    /// <summary>Presses and, a moment later, releases the primary button at a window pixel (y down), as a player's click.</summary>
+    public void Click(double x, double y)
+    {
+        string sx = ((int)Math.Round(x)).ToString(CultureInfo.InvariantCulture);
+        string sy = ((int)Math.Round(y)).ToString(CultureInfo.InvariantCulture);
+        string id = WindowId.ToString(CultureInfo.InvariantCulture);
+        // The pause lets the game see the button held for a few frames, as it would under a finger.
+        Tool.Run(Display, "xdotool", "mousemove", "--window", id, sx, sy, "sleep", "0.3", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+    }
+
+    public void PressKey(string key)
+    {
+        string id = WindowId.ToString(CultureInfo.InvariantCulture);
+        Tool.Run(Display, "xdotool", "mousemove", "--window", id, "20", "20", "windowfocus", "--sync", id, "sleep", "0.2", "key", key);
+    }
+
+    public void Dispose()
+    {
+        Process.Dispose();
+        _folder.Dispose();
+    }
+
+    private JsonDocument? ReadAutomation()
+    {
+        try
+        {
+            return File.Exists(AutomationFile) ? JsonDocument.Parse(File.ReadAllText(AutomationFile)) : null;
+        }
+        catch (JsonException e)
+        {
+            Assert.Fail($"The automation file was torn or not JSON: {e.Message}");
+            return null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private ulong FindWindow()
+    {
+        string output = Tool.Run(Display, "xdotool", "search", "--sync", "--name", "^Pathshot$");
+        return ulong.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+    }
+}

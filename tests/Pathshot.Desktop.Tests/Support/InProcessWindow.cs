@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Pathshot.Desktop.Tests.Support;
+
+/// <summary>
+/// A raylib window opened inside the test process on the virtual screen, for tests that draw
+/// with the renderer's own classes and read the pixels back.
+/// </summary>
+public sealed partial class InProcessWindow : IDisposable
+{
+    public InProcessWindow(string display, int width, int height)
+    {
+        // The windowing library reads the C environment, which Environment.SetEnvironmentVariable does not change.
+        _ = SetEnv("DISPLAY", display, 1);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "pathshot test");
+        if (!Raylib.IsWindowReady())
+        {
+            Assert.Fail($"A window could not be opened on {display}.");
+        }
+
+        Width = Raylib.GetRenderWidth();
+        Height = Raylib.GetRenderHeight();
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Runs <paramref name="draw"/> inside one frame and returns the picture it left, top row first.</summary>
+    public Raylib_cs.Color[,] Capture(Action draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var pixels = new Raylib_cs.Color[image.Height, image.Width];
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                pixels[y, x] = Raylib.GetImageColor(image, x, y);
+            }
+        }
+
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Pathshot.Desktop.Tests.Support;
+
+namespace Pathshot.Desktop.Tests.Window;
+
+[Collection(DesktopCollection.Name)]
+public sealed class PointerTests(VirtualScreen screen)
+{
+    [Fact]
+    public void The_automation_file_describes_the_running_game()
+    {
+        using var game = new GameWindow(screen.Require());
+
+        var state = game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "state 0 after the first level load");
+
+        Assert.Equal(540, state.GetProperty("window").GetProperty("width").GetInt32());
+        Assert.Equal(960, state.GetProperty("window").GetProperty("height").GetInt32());
+        Assert.False(state.GetProperty("gameActive").GetBoolean());
+        Assert.Equal(0, state.GetProperty("level").GetInt32());
+        Assert.Equal(JsonValueKind.Array, state.GetProperty("buttons").ValueKind);
+        Assert.Equal(JsonValueKind.Array, state.GetProperty("tiles").ValueKind);
+        Assert.Contains(state.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("Pathshot starts", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_real_mouse_press_reaches_the_game()
+    {
+        using var game = new GameWindow(screen.Require());
+        string prefs = Path.Combine(game.DataFolder, "prefs.json");
+        game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
+        Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"tutorial\"", StringComparison.Ordinal), "the first-run hint is already dismissed");
+
+        // The first touch while the first-run hint shows dismisses it and stores "tutorial" = 1.
+        game.Click(270, 480);
+
+        Tool.WaitFor(
+            () => File.Exists(prefs) && ReadInt(prefs, "tutorial") == 1 ? prefs : null,
+            TimeSpan.FromSeconds(30),
+            "\"tutorial\": 1 in prefs.json");
+    }
+
+    [Fact]
+    public void A_click_on_a_button_from_the_automation_file_presses_it()
+    {
+        using var game = new GameWindow(screen.Require());
+        var before = game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
+        var button = before.GetProperty("buttons").EnumerateArray().FirstOrDefault(b => b.GetProperty("clickable").GetBoolean());
+        if (button.ValueKind == JsonValueKind.Undefined)
+        {
+            Assert.Skip("The start screen shows no clickable button yet, so there is nothing to press.");
+        }
+
+        string name = button.GetProperty("name").GetString()!;
+        double x = button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2);
+        double y = button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2);
+        string old = before.GetRawText();
+
+        game.Click(x, y);
+
+        game.WaitForAutomation(j => j.GetRawText() != old, $"the game to change after pressing '{name}'");
+    }
+
+    [Fact]
+    public void F12_saves_a_screenshot_into_the_data_folder()
+    {
+        using var game = new GameWindow(screen.Require());
+
+        game.PressKey("F12");
+
+        string shot = Tool.WaitFor(
+            () => Directory.Exists(game.DataFolder) ? Directory.GetFiles(game.DataFolder, "screenshot-*.png").FirstOrDefault() : null,
+            TimeSpan.FromSeconds(30),
+            "screenshot-*.png in the data folder");
+        var image = Tool.WaitFor(() => TryLoad(shot), TimeSpan.FromSeconds(10), "a readable picture");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void The_game_follows_the_window_when_it_is_resized()
+    {
+        using var game = new GameWindow(screen.Require());
+        game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
+
+        Tool.Run(game.Display, "xdotool", "windowsize", game.WindowId.ToString(System.Globalization.CultureInfo.InvariantCulture), "400", "720");
+
+        game.WaitForAutomation(
+            j => j.GetProperty("window").GetProperty("width").GetInt32() == 400 && j.GetProperty("window").GetProperty("height").GetInt32() == 720,
+            "the automation file to report a 400 x 720 window");
+    }
+
+    private static PngImage? TryLoad(string path)
+    {
+        try
+        {
+            return PngImage.Load(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    private static int ReadInt(string path, string key)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(path));
+            return json.RootElement.TryGetProperty(key, out var value) ? value.GetInt32() : 0;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return 0;
+        }
+    }
+}

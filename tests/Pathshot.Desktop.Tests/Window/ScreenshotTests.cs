@@ -1,0 +1,66 @@
+using Pathshot.Desktop.Tests.Support;
+
+namespace Pathshot.Desktop.Tests.Window;
+
+[Collection(DesktopCollection.Name)]
+public sealed class ScreenshotTests(VirtualScreen screen)
+{
+    public static TheoryData<string[], int, int> Sizes => new()
+    {
+        { [], 540, 960 },
+        { ["--width", "360", "--height", "640"], 360, 640 },
+        { ["--width", "800", "--height", "600"], 800, 600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_screenshot_is_a_picture_of_the_whole_window(string[] sizeArgs, int width, int height)
+    {
+        string display = screen.Require();
+        using var folder = new TempFolder();
+        string shot = folder.Combine("shot.png");
+        string data = folder.Combine("data");
+
+        var (code, _, error) = PathshotProcess.Run(display, ["screenshot", "--out", shot, "--frames", "30", "--data-dir", data, .. sizeArgs]);
+
+        Assert.True(code == 0, $"exit code {code}; standard error:\n{error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() >= 64, $"only {image.DistinctColours()} colours: the picture looks blank");
+        Assert.NotEqual(image.Pixel(width / 2, 2), image.Pixel(width / 2, height - 3));
+        Assert.True(File.Exists(Path.Combine(data, "player.log")), "the log goes to player.log in the data folder");
+    }
+
+    [Fact]
+    public void A_script_key_reaches_the_game_like_a_real_one()
+    {
+        string display = screen.Require();
+        using var folder = new TempFolder();
+        string script = folder.Combine("debug.script");
+        File.WriteAllLines(script, ["# open the debug view", "at 3 key F3"]);
+        string plain = folder.Combine("plain.png"), withOverlay = folder.Combine("overlay.png");
+
+        var first = PathshotProcess.Run(display, "screenshot", "--out", plain, "--frames", "12", "--data-dir", folder.Combine("a"));
+        var second = PathshotProcess.Run(display, "screenshot", "--out", withOverlay, "--frames", "12", "--data-dir", folder.Combine("b"), "--script", script);
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Error + second.Error);
+        // The debug view lays a dark box over the top-left corner.
+        var before = PngImage.Load(plain).Rgb(320, 96);
+        var after = PngImage.Load(withOverlay).Rgb(320, 96);
+        Assert.True(after.R + after.G + after.B < (before.R + before.G + before.B) * 0.7, $"{after} is not darker than {before}");
+    }
+
+    [Fact]
+    public void A_broken_script_is_refused_naming_its_line()
+    {
+        using var folder = new TempFolder();
+        string script = folder.Combine("broken.script");
+        File.WriteAllLines(script, ["at 3 press 10 10", "at soon release 10 10"]);
+
+        var (code, _, error) = PathshotProcess.Run(screen.Display, "screenshot", "--out", folder.Combine("x.png"), "--script", script, "--data-dir", folder.Combine("data"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("broken.script:2:", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder.Combine("data")));
+    }
+}
