@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Pathshot.Game.Automation;
 using Pathshot.Game.Board;
 using Pathshot.Game.Flow;
 using Pathshot.Platform;
@@ -30,6 +31,7 @@ public sealed class AutomationWriter : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly List<Button> _buttons = [];
     private readonly List<Movement> _tiles = [];
+    private readonly List<LevelController> _boards = [];
     private readonly Queue<string> _log = new();
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
@@ -155,6 +157,7 @@ public sealed class AutomationWriter : IDisposable
         _tiles.Clear();
         _engine.FindAll(_tiles, includeInactive: false);
         var camera = _engine.Cameras.Main;
+        var board = BoardReader.Find(_engine, _boards);
         _json.WriteStartArray("tiles");
         foreach (var tile in _tiles)
         {
@@ -180,11 +183,27 @@ public sealed class AutomationWriter : IDisposable
                 _json.WriteNull("screen");
             }
 
-            _json.WriteNull("cell");
+            WriteCell(board, world);
             _json.WriteEndObject();
         }
 
         _json.WriteEndArray();
+    }
+
+    /// <summary>The board cell (column from the left, row from the bottom, from 0) a tile stands on; null off the board.</summary>
+    private void WriteCell(LevelController? board, System.Numerics.Vector3 world)
+    {
+        if (board is null)
+        {
+            _json.WriteNull("cell");
+            return;
+        }
+
+        var cell = BoardReader.CellOf(board, world);
+        _json.WriteStartObject("cell");
+        _json.WriteNumber("col", cell.Col);
+        _json.WriteNumber("row", cell.Row);
+        _json.WriteEndObject();
     }
 
     private void Remember(LogLine line)

@@ -17,6 +17,8 @@ public static class PathshotCommand
         PlayCommand.ConfigureAsDefault(root);
         root.Subcommands.Add(PlayCommand.Create());
         root.Subcommands.Add(ScreenshotCommand.Create());
+        root.Subcommands.Add(AutoplayCommand.Create());
+        root.Subcommands.Add(LevelsCommand.Create());
         return root;
     }
 

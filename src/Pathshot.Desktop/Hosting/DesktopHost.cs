@@ -5,6 +5,7 @@ using Pathshot.Desktop.Automation;
 using Pathshot.Desktop.Input;
 using Pathshot.Desktop.Rendering;
 using Pathshot.Desktop.Ui;
+using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
 using Pathshot.Platform;
 using Pathshot.Platform.Input;
@@ -42,8 +43,9 @@ public sealed class DesktopHost : IDisposable
     private bool _audioOpen;
     private int _frameRate = -2;
     private int _sleepTimeout = GameTime.SystemSetting;
-    private int _screenshotExitCode = ExitCodes.Success;
+    private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
+    private Autopilot? _autopilot;
 
     private DesktopHost(HostOptions options) => _options = options;
 
@@ -103,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         _engine = new Engine(new EngineSettings
         {
             DataFolder = folder,
+            Seed = _options.Seed,
             ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
             ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
             LogToStandardError = true,
@@ -190,6 +193,14 @@ public sealed class DesktopHost : IDisposable
 
     private IInputSource MakeInput()
     {
+        if (_options.Mode == HostMode.Autoplay)
+        {
+            // The autopilot is the only pointer: the window's mouse stays out of its way.
+            _autopilot = new Autopilot(_engine!, _options.AutoplayLevels);
+            _autopilot.LevelFinished += result => Console.Out.WriteLine(result.ToLine());
+            return _autopilot;
+        }
+
         var window = new RaylibInputSource();
         if (_options.Script is not { } script)
         {
@@ -263,7 +274,7 @@ public sealed class DesktopHost : IDisposable
             if (done)
             {
                 _automation?.Update(engine.Time.UnscaledTime, force: true);
-                return _screenshotExitCode;
+                return _exitCode;
             }
         }
     }
@@ -301,6 +312,11 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
+        if (_options.Mode == HostMode.Autoplay)
+        {
+            return _autopilot!.IsDone && FinishAutoplay();
+        }
+
         if (_options.Mode != HostMode.Screenshot || engine.Time.FrameCount < _options.Frames)
         {
             return false;
@@ -310,13 +326,27 @@ public sealed class DesktopHost : IDisposable
         if (ScreenCapture.SavePng(target) is { } problem)
         {
             engine.Log.Error($"The screenshot could not be saved to {target}: {problem}");
-            _screenshotExitCode = ExitCodes.Failure;
+            _exitCode = ExitCodes.Failure;
         }
         else
         {
             engine.Log.Info($"Screenshot of frame {engine.Time.FrameCount} saved to {Path.GetFullPath(target)} ({Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}).");
         }
 
+        return true;
+    }
+
+    /// <summary>Prints the autoplay summary, read back from the preference file; always true.</summary>
+    private bool FinishAutoplay()
+    {
+        var summary = HeadlessAutoplay.Summarise(_options.AutoplayLevels, _autopilot!, _engine!.DataFolder!);
+        if (summary.Failure is not null)
+        {
+            Console.Out.WriteLine($"autoplay stopped: {summary.Failure}");
+            _exitCode = ExitCodes.Failure;
+        }
+
+        Console.Out.WriteLine(summary.ToJsonLine());
         return true;
     }
 

@@ -8,4 +8,7 @@ public enum HostMode
 
     /// <summary>A fixed number of frames is drawn and the last one is saved as a picture.</summary>
     Screenshot,
+
+    /// <summary>The autopilot plays a number of levels, then the window closes.</summary>
+    Autoplay,
 }

@@ -32,6 +32,12 @@ public sealed class HostOptions
     /// <summary>Timed pointer and key actions played into the game.</summary>
     public InputScript? Script { get; init; }
 
+    /// <summary>For <see cref="HostMode.Autoplay"/>: how many levels the autopilot plays.</summary>
+    public int AutoplayLevels { get; init; } = 1;
+
+    /// <summary>Seed of the engine's random generator; null draws one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Content folder; null finds the shipped one.</summary>
     public string? ContentFolder { get; init; }
 }

@@ -28,6 +28,7 @@ public sealed class Autopilot : IInputSource
     private readonly int _levels;
     private readonly LevelSolver _solver = new();
     private readonly List<AutoplayLevelResult> _results = [];
+    private readonly List<LevelController> _boards = [];
     private IReadOnlyList<Slide> _plan = [];
     private Phase _phase = Phase.WaitForStart;
     private LevelController? _board;
@@ -110,7 +111,7 @@ public sealed class Autopilot : IInputSource
 
     private void PressStart(InputFrame frame)
     {
-        var board = BoardReader.Find(_engine);
+        var board = BoardReader.Find(_engine, _boards);
         var ui = UIManager.Instance;
         if (board is null || board == _lastBoard || !ui.btnStart.IsClickable || CameraIsMoving())
         {

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Pathshot.Desktop.Tests.Support;
+
+namespace Pathshot.Desktop.Tests.Cli;
+
+/// <summary>The commands that need no window: the level tools and headless autoplay, run as the real executable.</summary>
+public sealed class ToolCommandTests
+{
+    [Fact]
+    public void Validate_passes_over_the_shipped_levels_and_prints_each_minimum()
+    {
+        var (code, output, error) = PathshotProcess.Run(null, "levels", "validate");
+
+        Assert.True(code == 0, error);
+        Assert.Contains("001-first-steps", output, StringComparison.Ordinal);
+        Assert.Contains("032-grand-finale", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Validate_fails_on_a_broken_level_and_names_its_line()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Combine("bad.level"), "name: broken\ngrid:\n . . T .\n P > ? .\n . . . .\n");
+
+        var (code, output, error) = PathshotProcess.Run(null, "levels", "validate", folder.Path);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("bad.level:4:", output + error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Solve_and_generate_work_on_files()
+    {
+        using var folder = new TempFolder();
+        var (solved, solution, solveError) = PathshotProcess.Run(null, "levels", "solve", ShippedLevel("designed", "004-two-steps.level"));
+        Assert.True(solved == 0, solveError);
+        Assert.Contains("2", solution, StringComparison.Ordinal);
+
+        var (generated, _, generateError) = PathshotProcess.Run(
+            null, "levels", "generate", "--count", "2", "--size", "3x3", "--seed", "5", "--out", folder.Path, "--min", "2", "--max", "4");
+        Assert.True(generated == 0, generateError);
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "*.level").Length);
+        var (validated, _, validateError) = PathshotProcess.Run(null, "levels", "validate", folder.Path);
+        Assert.True(validated == 0, validateError);
+    }
+
+    [Fact]
+    public void Headless_autoplay_of_three_levels_reports_them_and_leaves_the_analytics_in_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        string data = folder.Combine("data");
+
+        var (code, output, error) = PathshotProcess.Run(null, "autoplay", "--levels", "3", "--headless", "--data-dir", data);
+
+        Assert.True(code == 0, error);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.StartsWith("level 1: ", lines[0], StringComparison.Ordinal);
+        using var summary = JsonDocument.Parse(lines[3]);
+        Assert.Equal(3, summary.RootElement.GetProperty("won").GetInt32());
+        Assert.Equal(3, summary.RootElement.GetProperty("level").GetInt32());
+
+        var names = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())
+            .ToArray();
+        Assert.Equal(
+            ["GA: Started Level 1", "GA: Started Level 1", "GA: Started Level 2", "GA: Started Level 2",
+             "GA: Started Level 3", "GA: Started Level 3"],
+            names);
+    }
+
+    private static string ShippedLevel(string list, string file)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", "levels", list, file);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"The shipped level {list}/{file} was not found above {AppContext.BaseDirectory}.");
+    }
+}
