@@ -27,7 +27,12 @@ internal static class ScreenshotCommand
         });
         var script = new Option<FileInfo>("--script") { Description = "Timed input to play into the game. " + InputScript.FormatHelp };
         script.AcceptExistingOnly();
+        var levelFile = new Option<FileInfo>("--level-file") { Description = "Play only this level file." };
+        levelFile.AcceptExistingOnly();
+        var developer = new Option<bool>("--dev") { Description = "Show the developer panel (win, lose and coin controls)." };
         command.Options.Add(output);
+        command.Options.Add(levelFile);
+        command.Options.Add(developer);
         command.Options.Add(frames);
         command.Options.Add(script);
         command.SetAction(result =>
@@ -55,6 +60,8 @@ internal static class ScreenshotCommand
                 ScreenshotFile = result.GetValue(output)!.FullName,
                 Frames = result.GetValue(frames),
                 Script = input,
+                LevelFile = result.GetValue(levelFile)?.FullName,
+                DeveloperPanel = result.GetValue(developer),
             });
         });
         return command;

@@ -75,7 +75,10 @@ public sealed class PathshotProcess : IDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> on <paramref name="display"/> (null: no display at all).</summary>
-    public static PathshotProcess Start(string? display, params string[] args)
+    public static PathshotProcess Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>As <see cref="Start(string?, string[])"/>, with extra environment variables for the game.</summary>
+    public static PathshotProcess Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -101,13 +104,20 @@ public sealed class PathshotProcess : IDisposable
             start.Environment["DISPLAY"] = display;
         }
 
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         return new PathshotProcess(Process.Start(start)!);
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
-    public static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(string? display, params string[] args) => Run(display, null, args);
+
+    public static (int ExitCode, string Output, string Error) Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var process = Start(display, args);
+        using var process = Start(display, environment, args);
         int code = process.WaitForExit(DefaultTimeout);
         return (code, process.StandardOutput, process.StandardError);
     }

@@ -101,6 +101,29 @@ public sealed class SoundServer : IDisposable
         return peak / 32768.0;
     }
 
+    /// <summary>Seconds of the recording, in 10 ms steps, whose loudest sample passes <paramref name="threshold"/>.</summary>
+    public static double LoudSeconds(string file, double threshold)
+    {
+        byte[] bytes = File.Exists(file) ? File.ReadAllBytes(file) : [];
+        const int window = Rate / 100;
+        int loud = 0;
+        for (int start = 0; start + 1 < bytes.Length; start += window * 2)
+        {
+            int peak = 0;
+            for (int i = start; i + 1 < bytes.Length && i < start + (window * 2); i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+            }
+
+            if (peak / 32768.0 > threshold)
+            {
+                loud++;
+            }
+        }
+
+        return loud / 100.0;
+    }
+
     public void Dispose()
     {
         if (_server is { HasExited: false })
