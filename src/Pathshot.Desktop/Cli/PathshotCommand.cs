@@ -19,6 +19,7 @@ public static class PathshotCommand
         root.Subcommands.Add(ScreenshotCommand.Create());
         root.Subcommands.Add(AutoplayCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
+        root.Subcommands.Add(BenchCommand.Create());
         return root;
     }
 

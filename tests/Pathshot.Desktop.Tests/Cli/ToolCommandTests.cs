@@ -69,6 +69,21 @@ public sealed class ToolCommandTests
             names);
     }
 
+    [Fact]
+    public void Bench_prints_its_measurements_as_json()
+    {
+        var (code, output, error) = PathshotProcess.Run(null, "bench", "--json");
+
+        Assert.True(code == 0, error);
+        using var json = JsonDocument.Parse(output);
+        foreach (string key in new[] { "frame_mean_us", "play_bytes_per_frame", "idle_bytes_per_frame", "level_load_ms", "trace_us" })
+        {
+            Assert.True(json.RootElement.TryGetProperty(key, out _), $"no {key} in {output}");
+        }
+
+        Assert.True(json.RootElement.GetProperty("frames").GetDouble() > 0);
+    }
+
     private static string ShippedLevel(string list, string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
