@@ -1,0 +1,36 @@
+using BenchmarkDotNet.Attributes;
+using Pathshot.Game.Content;
+using Pathshot.Game.Levels;
+
+namespace Pathshot.Bench;
+
+/// <summary>The board's rules as the solver uses them: a trace, the legal slides, and a whole solve.</summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private readonly List<Slide> _slides = [];
+    private Level _finale = null!;
+    private Level _pro = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string levels = Path.Combine(ContentFolder.Locate(), "levels");
+        _finale = LevelParser.ParseFile(Path.Combine(levels, "designed", "032-grand-finale.level"));
+        _pro = LevelParser.ParseFile(Directory.GetFiles(Path.Combine(levels, "pro"), "*.level").Order(StringComparer.Ordinal).Last());
+    }
+
+    [Benchmark]
+    public bool Trace() => _finale.Board.Wins(_finale.Tiles);
+
+    [Benchmark]
+    public int LegalSlides()
+    {
+        _slides.Clear();
+        _finale.Board.LegalSlides(_finale.Tiles, _slides);
+        return _slides.Count;
+    }
+
+    [Benchmark]
+    public int? SolveHardestPro() => new LevelSolver().Solve(_pro).MinimumSlides;
+}
