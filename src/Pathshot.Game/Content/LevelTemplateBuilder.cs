@@ -21,9 +21,11 @@ public sealed class LevelTemplateBuilder
     // Tile colliders stop a little short of the cell edges, so that neighbours never touch.
     private const float TileColliderShare = 0.9f;
 
-    // The thief's trigger: narrow enough that only a ray aimed at its cell reaches it.
+    // The thief's trigger: narrow enough that only a ray aimed at its cell reaches it, and no
+    // taller than the figure with its mask, so that a press on the tile behind the thief (as the
+    // board cameras see it) picks the tile, not the thief.
     private const float ThiefTriggerShare = 0.8f;
-    private const float ThiefHeight = 1.2f;
+    private const float ThiefHeight = 1f;
 
     private readonly AudioClip _shotClip;
     private readonly ArtPalette _palette = new();
