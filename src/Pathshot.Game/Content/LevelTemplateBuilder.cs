@@ -166,7 +166,8 @@ public sealed class LevelTemplateBuilder
         trigger.Size = new Vector3(ThiefTriggerShare * d, ThiefHeight, ThiefTriggerShare * d);
         trigger.Center = new Vector3(0f, TileArt.GroundY + (ThiefHeight / 2f), 0f);
 
-        float yaw = ShapeParts.YawOf(DirectionOf(model.InwardFrom(model.Thief)));
+        var inward = DirectionOf(model.InwardFrom(model.Thief));
+        float yaw = ShapeParts.YawOf(inward);
         var body = _figures.Thief(yaw);
         body.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
         body.Transform.LocalScale = new Vector3(d);
@@ -184,6 +185,7 @@ public sealed class LevelTemplateBuilder
         pose.body = body;
         pose.dropped = sack;
         pose.droppedRestY = TileArt.GroundY;
+        pose.fallenEuler = FallAway(inward);
 
         var burst = ShapeParts.Child(thief, "HitParticles", new Vector3(0f, 0.45f * d, 0f));
         var reaction = thief.AddComponent<ThiefCollision>();
@@ -192,6 +194,17 @@ public sealed class LevelTemplateBuilder
         reaction.particleSystem = burst.AddComponent<ParticleEffect>();
         Effects.CoinBurst(reaction.particleSystem, _palette);
         return thief;
+    }
+
+    /// <summary>
+    /// The turn that topples a figure sideways, about z: to the outside when it stands left or
+    /// right of the board, so that it lands on its ring cell rather than inside the tiles.
+    /// </summary>
+    private static Vector3 FallAway(Vector3 inward)
+    {
+        // A turn about +z tips the top towards -x.
+        const float fallen = 85f;
+        return new Vector3(0f, 0f, inward.X < -0.5f ? -fallen : fallen);
     }
 
     private void AddShot(SceneObject root, LevelController board, SceneObject thief, float d)
@@ -217,7 +230,7 @@ public sealed class LevelTemplateBuilder
         board._spline.AddFollower(projectile);
 
         var shotCamera = ShapeParts.Child(root, "ShotCamera", Vector3.Zero);
-        ShotFraming.Place(shotCamera.Transform, board.characterObj.Transform.Position, thief.Transform.Position, d);
+        ShotFraming.Place(shotCamera.Transform, board.characterObj.Transform.Position, thief.Transform.Position, d, board._spline);
         var view = shotCamera.AddComponent<VirtualCamera>();
         view.Priority = 20;
         view.FieldOfView = ShotFraming.FieldOfView;

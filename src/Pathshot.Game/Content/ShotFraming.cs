@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Platform.Curves;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -6,40 +7,44 @@ namespace Pathshot.Game.Content;
 
 /// <summary>
 /// Places the shot camera behind the character's right shoulder, looking past it at the thief,
-/// and backs it off until both figures fit a portrait screen.
+/// and backs it off until both figures and the projectile's arc fit a portrait screen: the
+/// character stands large in the lower part, the thief waits further up, the arc between them.
 /// </summary>
 internal static class ShotFraming
 {
     public const float FieldOfView = 50f;
 
     private const float FigureHeight = 0.9f;
-    private const float Margin = 0.08f;
+    private const float Margin = 0.1f;
+
+    // Shares of the curve that must be in view: its rise and its fall towards the thief.
+    private static readonly float[] ArcSamples = [0.3f, 0.5f, 0.7f];
     private static readonly Vector2 PortraitScreen = new(1080f, 1920f);
 
-    public static void Place(Transform camera, Vector3 character, Vector3 thief, float spacing)
+    public static void Place(Transform camera, Vector3 character, Vector3 thief, float spacing, Curve arc)
     {
         Vector3 towards = thief - character;
         towards.Y = 0f;
         towards = towards.LengthSquared() > 0f ? Vector3.Normalize(towards) : Vector3.UnitZ;
         var right = new Vector3(towards.Z, 0f, -towards.X);
-        Vector3 lookAt = Vector3.Lerp(character, thief, 0.55f) + new Vector3(0f, 0.3f * spacing, 0f);
+        Vector3 lookAt = Vector3.Lerp(character, thief, 0.6f) + new Vector3(0f, 0.45f * spacing, 0f);
 
         var probe = new SceneObject("Framing probe").AddComponent<Camera>();
         probe.FieldOfView = FieldOfView;
-        float back = 1.4f * spacing;
+        float back = 2.2f * spacing;
         for (int attempt = 0; attempt < 40; attempt++)
         {
-            Vector3 eye = character - (towards * back) + (right * 0.45f * spacing) + new Vector3(0f, (0.9f * spacing) + (0.45f * back), 0f);
+            Vector3 eye = character - (towards * back) + (right * 0.55f * spacing) + new Vector3(0f, (1.1f * spacing) + (0.42f * back), 0f);
             camera.Position = eye;
             camera.Rotation = LookRotation(lookAt - eye);
             probe.Transform.Position = camera.Position;
             probe.Transform.Rotation = camera.Rotation;
-            if (Fits(probe, character, spacing) && Fits(probe, thief, spacing))
+            if (Fits(probe, character, spacing) && Fits(probe, thief, spacing) && ArcFits(probe, arc))
             {
                 return;
             }
 
-            back *= 1.1f;
+            back *= 1.08f;
         }
     }
 
@@ -53,6 +58,19 @@ internal static class ShotFraming
 
     private static bool Fits(Camera camera, Vector3 figure, float spacing) =>
         OnScreen(camera, figure) && OnScreen(camera, figure + new Vector3(0f, FigureHeight * spacing, 0f));
+
+    private static bool ArcFits(Camera camera, Curve arc)
+    {
+        foreach (float share in ArcSamples)
+        {
+            if (!OnScreen(camera, arc.PointAtPercentage(share)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static bool OnScreen(Camera camera, Vector3 point)
     {
