@@ -62,7 +62,7 @@ internal static partial class ScreensBuilder
         var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
 
-        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -600f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
+        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
         // The first level's how-to card goes away with the first press of Play.
         start.OnClick.AddListener(() => screens.panelTutorial.SceneObject.SetActive(false));
 
@@ -125,9 +125,10 @@ internal static partial class ScreensBuilder
 
     private static void BuildTutorialPanel(UIManager screens, SceneObject root)
     {
-        var panel = Panel("PanelTutorial", root, 0f, 210f, 880f, 300f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
-        Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 56f, 840f, 90f, 60f, Palette.Navy);
-        Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -44f, 840f, 80f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
+        // Just under the title ribbon, clear of the board that the first level's camera frames below it.
+        var panel = Panel("PanelTutorial", root, 0f, 290f, 880f, 220f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
+        Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 42f, 840f, 84f, 60f, Palette.Navy);
+        Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -46f, 840f, 70f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
         panel.SceneObject.SetActive(false);
         screens.panelTutorial = panel;
     }
