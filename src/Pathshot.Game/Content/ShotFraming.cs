@@ -17,6 +17,9 @@ internal static class ShotFraming
     private const float FigureHeight = 0.9f;
     private const float Margin = 0.1f;
 
+    // Share of the screen's height between the character's head and the thief's feet.
+    private const float Separation = 0.03f;
+
     // Shares of the curve that must be in view: its rise and its fall towards the thief.
     private static readonly float[] ArcSamples = [0.3f, 0.5f, 0.7f];
     private static readonly Vector2 PortraitScreen = new(1080f, 1920f);
@@ -39,7 +42,7 @@ internal static class ShotFraming
             camera.Rotation = LookRotation(lookAt - eye);
             probe.Transform.Position = camera.Position;
             probe.Transform.Rotation = camera.Rotation;
-            if (Fits(probe, character, spacing) && Fits(probe, thief, spacing) && ArcFits(probe, arc))
+            if (Fits(probe, character, spacing) && Fits(probe, thief, spacing) && ArcFits(probe, arc) && ThiefAboveCharacter(probe, character, thief, spacing))
             {
                 return;
             }
@@ -58,6 +61,14 @@ internal static class ShotFraming
 
     private static bool Fits(Camera camera, Vector3 figure, float spacing) =>
         OnScreen(camera, figure) && OnScreen(camera, figure + new Vector3(0f, FigureHeight * spacing, 0f));
+
+    /// <summary>Whether the thief's feet show above the character's head, so that a near thief is not hidden behind the character.</summary>
+    private static bool ThiefAboveCharacter(Camera camera, Vector3 character, Vector3 thief, float spacing)
+    {
+        float head = camera.WorldToScreenPoint(character + new Vector3(0f, FigureHeight * spacing, 0f), PortraitScreen).Y;
+        float feet = camera.WorldToScreenPoint(thief, PortraitScreen).Y;
+        return feet > head + (Separation * PortraitScreen.Y);
+    }
 
     private static bool ArcFits(Camera camera, Curve arc)
     {
