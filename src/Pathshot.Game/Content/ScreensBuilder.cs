@@ -148,10 +148,11 @@ internal static partial class ScreensBuilder
 
     private static void BuildDeveloperPanel(UIManager screens, SceneObject root)
     {
-        var panel = Panel("PanelDeveloper", root, 410f, 120f, 240f, 440f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
-        ButtonWithLabel("DevWinButton", panel.SceneObject, 0f, 140f, 200f, 110f, Palette.Green, "Win", 56f, () => EventManager.Instance.GameWin(50));
-        ButtonWithLabel("DevLoseButton", panel.SceneObject, 0f, 0f, 200f, 110f, Palette.Pink, "Lose", 56f, () => EventManager.Instance.GameLose(10));
-        ButtonWithLabel("DevCoinButton", panel.SceneObject, 0f, -140f, 200f, 110f, Palette.Orange, "+5", 56f, () =>
+        // The bottom left corner is the one place that no board, figure or result uses.
+        var panel = Panel("PanelDeveloper", root, -425f, -715f, 200f, 430f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevWinButton", panel.SceneObject, 0f, 135f, 170f, 110f, Palette.Green, "Win", 52f, () => EventManager.Instance.GameWin(50));
+        ButtonWithLabel("DevLoseButton", panel.SceneObject, 0f, 0f, 170f, 110f, Palette.Pink, "Lose", 52f, () => EventManager.Instance.GameLose(10));
+        ButtonWithLabel("DevCoinButton", panel.SceneObject, 0f, -135f, 170f, 110f, Palette.Orange, "+5", 52f, () =>
         {
             // Coins fly from the middle of the window, given in window pixels like a collected item's point.
             var screen = screens.SceneObject.Engine!.Screen;
