@@ -68,6 +68,7 @@ internal static partial class ScreensBuilder
 
         var market = RoundButton("MarketButton", panel.SceneObject, 400f, -840f, 150f, Palette.Orange, screens.MarketOnOff);
         Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
+        market.SceneObject.AddComponent<StartOnlyButton>();
 
         screens.panelStart = panel;
         screens.btnStart = start;
