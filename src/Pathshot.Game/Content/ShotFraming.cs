@@ -17,8 +17,8 @@ internal static class ShotFraming
     private const float FigureHeight = 0.9f;
     private const float Margin = 0.1f;
 
-    // Share of the screen's height between the character's head and the thief's feet.
-    private const float Separation = 0.03f;
+    // Gap between the character's head and the thief's feet on the screen, as a share of the character's height there.
+    private const float Separation = 0.15f;
 
     // Shares of the curve that must be in view: its rise and its fall towards the thief.
     private static readonly float[] ArcSamples = [0.3f, 0.5f, 0.7f];
@@ -35,20 +35,38 @@ internal static class ShotFraming
         var probe = new SceneObject("Framing probe").AddComponent<Camera>();
         probe.FieldOfView = FieldOfView;
         float back = 2.2f * spacing;
-        for (int attempt = 0; attempt < 40; attempt++)
+        (float Back, float Lift)? firstFit = null;
+        for (int attempt = 0; attempt < 40; attempt++, back *= 1.05f)
         {
-            Vector3 eye = character - (towards * back) + (right * 0.55f * spacing) + new Vector3(0f, (1.1f * spacing) + (0.42f * back), 0f);
-            camera.Position = eye;
-            camera.Rotation = LookRotation(lookAt - eye);
-            probe.Transform.Position = camera.Position;
-            probe.Transform.Rotation = camera.Rotation;
-            if (Fits(probe, character, spacing) && Fits(probe, thief, spacing) && ArcFits(probe, arc) && ThiefAboveCharacter(probe, character, thief, spacing))
+            // Each step backs off a little and looks down more, which lifts a near thief clear of the character.
+            float lift = 0.42f + (0.06f * attempt);
+            Aim(camera, probe, EyeAt(character, towards, right, back, lift, spacing), lookAt);
+            if (!Fits(probe, character, spacing) || !Fits(probe, thief, spacing) || !ArcFits(probe, arc))
+            {
+                continue;
+            }
+
+            firstFit ??= (back, lift);
+            if (ThiefAboveCharacter(probe, character, thief, spacing))
             {
                 return;
             }
-
-            back *= 1.08f;
         }
+
+        // No distance shows the thief clear of the character's head: the nearest that fits will do.
+        var (fitBack, fitLift) = firstFit ?? (back, 0.42f);
+        Aim(camera, probe, EyeAt(character, towards, right, fitBack, fitLift, spacing), lookAt);
+    }
+
+    private static Vector3 EyeAt(Vector3 character, Vector3 towards, Vector3 right, float back, float lift, float spacing) =>
+        character - (towards * back) + (right * 0.55f * spacing) + new Vector3(0f, (1.1f * spacing) + (lift * back), 0f);
+
+    private static void Aim(Transform camera, Camera probe, Vector3 eye, Vector3 lookAt)
+    {
+        camera.Position = eye;
+        camera.Rotation = LookRotation(lookAt - eye);
+        probe.Transform.Position = camera.Position;
+        probe.Transform.Rotation = camera.Rotation;
     }
 
     private static Quaternion LookRotation(Vector3 direction)
@@ -65,9 +83,10 @@ internal static class ShotFraming
     /// <summary>Whether the thief's feet show above the character's head, so that a near thief is not hidden behind the character.</summary>
     private static bool ThiefAboveCharacter(Camera camera, Vector3 character, Vector3 thief, float spacing)
     {
+        float foot = camera.WorldToScreenPoint(character, PortraitScreen).Y;
         float head = camera.WorldToScreenPoint(character + new Vector3(0f, FigureHeight * spacing, 0f), PortraitScreen).Y;
-        float feet = camera.WorldToScreenPoint(thief, PortraitScreen).Y;
-        return feet > head + (Separation * PortraitScreen.Y);
+        float thiefFeet = camera.WorldToScreenPoint(thief, PortraitScreen).Y;
+        return thiefFeet - head > Separation * (head - foot);
     }
 
     private static bool ArcFits(Camera camera, Curve arc)
