@@ -27,6 +27,9 @@ public sealed class LevelTemplateBuilder
     private const float ThiefTriggerShare = 0.8f;
     private const float ThiefHeight = 1f;
 
+    // The figures stand a little larger than a cell's art, so that they read on the big boards too.
+    private const float FigureScale = 1.15f;
+
     private readonly AudioClip _shotClip;
     private readonly ArtPalette _palette = new();
     private readonly TileArt _tiles;
@@ -136,7 +139,7 @@ public sealed class LevelTemplateBuilder
         character.Layer = BoardLayers.Character;
         character.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
         character.Transform.LocalRotation = Rotations.FromEuler(0f, ShapeParts.YawOf(board.playerRayDir), 0f);
-        character.Transform.LocalScale = new Vector3(d);
+        character.Transform.LocalScale = new Vector3(FigureScale * d);
         character.SetParent(player);
         var collider = character.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.5f, 0.9f, 0.5f);
@@ -170,15 +173,15 @@ public sealed class LevelTemplateBuilder
         float yaw = ShapeParts.YawOf(inward);
         var body = _figures.Thief(yaw);
         body.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
-        body.Transform.LocalScale = new Vector3(d);
+        body.Transform.LocalScale = new Vector3(FigureScale * d);
         body.SetParent(thief);
         var animator = body.AddComponent<Animator>();
 
         var sack = _figures.Sack();
-        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * d;
-        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * d) };
+        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * (FigureScale * d);
+        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * FigureScale * d) };
         sack.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
-        sack.Transform.LocalScale = new Vector3(d);
+        sack.Transform.LocalScale = new Vector3(FigureScale * d);
         sack.SetParent(thief);
         var pose = body.AddComponent<CollapsePose>();
         pose.animator = animator;
