@@ -26,6 +26,9 @@ public sealed class DesktopHost : IDisposable
     public const string WindowTitle = "Pathshot";
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The seed of the engine's random generator in a screenshot run.</summary>
+    public const int ScreenshotSeed = 1;
+
     private readonly HostOptions _options;
     private readonly List<Button> _buttons = [];
     private readonly FrameStatistics _statistics = new();
@@ -110,6 +113,12 @@ public sealed class DesktopHost : IDisposable
             ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
             LogToStandardError = true,
         });
+        if (_options.Mode == HostMode.Screenshot)
+        {
+            // A screenshot run is repeatable: the same command draws the same theme and environment.
+            _engine.Random.Reseed(ScreenshotSeed);
+        }
+
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
         if (!BuildGame())
         {
@@ -252,7 +261,7 @@ public sealed class DesktopHost : IDisposable
             _statistics.BeginStep();
             float measured = Raylib.GetFrameTime();
             _overlay!.Measure(measured);
-            engine.Step(FrameClock.Step(measured));
+            engine.Step(StepFor(measured));
             if (engine.Input.GetKeyDown(InputKey.Escape))
             {
                 engine.Log.Info("Esc: the window is closed.");
@@ -278,6 +287,14 @@ public sealed class DesktopHost : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// The game time of one frame: what the frame took, except in a screenshot run, which steps
+    /// exactly one frame's worth, so that a script's frame numbers are moments of game time
+    /// however fast the machine draws.
+    /// </summary>
+    private float StepFor(float measured) =>
+        _options.Mode == HostMode.Screenshot ? 1f / DefaultFrameRate : FrameClock.Step(measured);
 
     private void DrawFrame()
     {

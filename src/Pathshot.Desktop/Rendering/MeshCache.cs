@@ -75,6 +75,13 @@ internal sealed class MeshCache : IDisposable
                 return true;
             }
 
+            case PrimitiveShape.Plane:
+                // A plane has no height: its y size is left out, or the squashed matrix would
+                // flatten its normals to nothing and the lighting would draw it black.
+                mesh = Get(new ShapeKey(PrimitiveShape.Plane, 0, 0, 0, 0));
+                world = Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement;
+                return true;
+
             default:
                 mesh = Get(new ShapeKey(shape.Shape, 0, 0, 0, 0));
                 world = shape.WorldMatrix;

@@ -213,6 +213,9 @@ internal static class SpriteArt
             p.Fill(Segment(apex + (Direction(edge) * inner), apex + (Direction(edge) * outer), 2.5f), Ink);
         }
 
+        // The hub sits on a little base that fills the strip below it, so the picture's flat
+        // bottom edge reads as a stand rather than as a cut through the hub.
+        p.Fill(Box(apex.X - (inner * 1.25f), apex.Y - 2f, apex.X + (inner * 1.25f), h, 5f), Ink);
         p.Fill(Circle(apex, inner * 0.9f), Ink);
         p.Fill(Circle(apex, inner * 0.6f), Hex(0x4A5578));
         return p;

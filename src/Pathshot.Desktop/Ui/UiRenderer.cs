@@ -116,6 +116,13 @@ internal sealed class UiRenderer : IDisposable
         }
 
         float width = _text.Measure(chars, size);
+        if (width > rect.Width)
+        {
+            // Text that would spill out of its label (a large coin total, say) shrinks to fit it.
+            size *= rect.Width / width;
+            width = rect.Width;
+        }
+
         var pivot = new Vector2(rect.X + (label.UiRect.Pivot.X * rect.Width), rect.Y + (label.UiRect.Pivot.Y * rect.Height));
         float left = label.Alignment switch
         {

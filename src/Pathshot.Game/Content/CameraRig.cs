@@ -8,12 +8,18 @@ namespace Pathshot.Game.Content;
 
 /// <summary>
 /// Builds the main camera with its brain and the three board framings. Boards are laid out around
-/// the world origin, so every framing looks at the origin from the player's side, tilted down.
+/// the world origin, so every framing looks from the player's side at a point a little beyond the
+/// origin, tilted down: the board sits below the middle of a portrait screen, clear of the top bar,
+/// and the far edge of the environment shows against the sky above it.
 /// </summary>
 internal static class CameraRig
 {
-    // Pitch of the board cameras: steep enough to read the arrows, shallow enough to see the figures.
-    private const float Pitch = 62f;
+    // Pitch of the board cameras: steep enough to read the arrows, shallow enough to see the
+    // figures standing and the sky beyond the environment's far edge.
+    private const float Pitch = 52f;
+
+    // How far beyond the origin the framings aim, in cells.
+    private const float AimBeyond = 0.4f;
 
     public static SceneObject Build(CameraManager manager)
     {
@@ -24,9 +30,9 @@ internal static class CameraRig
         main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
         main.SetParent(rig);
 
-        manager.Cam2X = Framing(rig, "Cam2X", distance: 8.2f);
-        manager.Cam3X = Framing(rig, "Cam3X", distance: 10.6f);
-        manager.Cam4X = Framing(rig, "Cam4X", distance: 14.8f);
+        manager.Cam2X = Framing(rig, "Cam2X", distance: 9f);
+        manager.Cam3X = Framing(rig, "Cam3X", distance: 11f);
+        manager.Cam4X = Framing(rig, "Cam4X", distance: 15f);
 
         var states = new SceneObject("CameraStates");
         manager.cameraStateMachine = states.AddComponent<StateMachine>();
@@ -39,7 +45,7 @@ internal static class CameraRig
         var obj = new SceneObject(name);
         obj.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
         var forward = obj.Transform.Forward;
-        obj.Transform.LocalPosition = -forward * distance;
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, AimBeyond) - (forward * distance);
         var camera = obj.AddComponent<VirtualCamera>();
         camera.FieldOfView = 50f;
         obj.SetActive(false);

@@ -80,7 +80,8 @@ internal sealed class FigureArt
     public SceneObject WaterBlob()
     {
         var blob = new SceneObject("Projectile");
-        ShapeParts.Add(blob, PrimitiveShape.Sphere, new(0.18f, 0.18f, 0.18f), Vector3.Zero, _palette.Water);
+        // Drawn without a contact shadow: in mid-air it would hang under the blob like a smudge.
+        ShapeParts.Add(blob, PrimitiveShape.Sphere, new(0.2f, 0.2f, 0.2f), Vector3.Zero, _palette.Water).CastsShadows = false;
         ShapeParts.Add(blob, PrimitiveShape.Sphere, new(0.05f, 0.05f, 0.05f), new(0.04f, 0.05f, -0.04f), _palette.EyeWhite).CastsShadows = false;
         return blob;
     }

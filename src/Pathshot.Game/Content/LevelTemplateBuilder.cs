@@ -21,9 +21,14 @@ public sealed class LevelTemplateBuilder
     // Tile colliders stop a little short of the cell edges, so that neighbours never touch.
     private const float TileColliderShare = 0.9f;
 
-    // The thief's trigger: narrow enough that only a ray aimed at its cell reaches it.
+    // The thief's trigger: narrow enough that only a ray aimed at its cell reaches it, and no
+    // taller than the figure with its mask, so that a press on the tile behind the thief (as the
+    // board cameras see it) picks the tile, not the thief.
     private const float ThiefTriggerShare = 0.8f;
-    private const float ThiefHeight = 1.2f;
+    private const float ThiefHeight = 1f;
+
+    // The figures stand a little larger than a cell's art, so that they read on the big boards too.
+    private const float FigureScale = 1.15f;
 
     private readonly AudioClip _shotClip;
     private readonly ArtPalette _palette = new();
@@ -134,7 +139,7 @@ public sealed class LevelTemplateBuilder
         character.Layer = BoardLayers.Character;
         character.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
         character.Transform.LocalRotation = Rotations.FromEuler(0f, ShapeParts.YawOf(board.playerRayDir), 0f);
-        character.Transform.LocalScale = new Vector3(d);
+        character.Transform.LocalScale = new Vector3(FigureScale * d);
         character.SetParent(player);
         var collider = character.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.5f, 0.9f, 0.5f);
@@ -164,24 +169,26 @@ public sealed class LevelTemplateBuilder
         trigger.Size = new Vector3(ThiefTriggerShare * d, ThiefHeight, ThiefTriggerShare * d);
         trigger.Center = new Vector3(0f, TileArt.GroundY + (ThiefHeight / 2f), 0f);
 
-        float yaw = ShapeParts.YawOf(DirectionOf(model.InwardFrom(model.Thief)));
+        var inward = DirectionOf(model.InwardFrom(model.Thief));
+        float yaw = ShapeParts.YawOf(inward);
         var body = _figures.Thief(yaw);
         body.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
-        body.Transform.LocalScale = new Vector3(d);
+        body.Transform.LocalScale = new Vector3(FigureScale * d);
         body.SetParent(thief);
         var animator = body.AddComponent<Animator>();
 
         var sack = _figures.Sack();
-        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * d;
-        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * d) };
+        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * (FigureScale * d);
+        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * FigureScale * d) };
         sack.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
-        sack.Transform.LocalScale = new Vector3(d);
+        sack.Transform.LocalScale = new Vector3(FigureScale * d);
         sack.SetParent(thief);
         var pose = body.AddComponent<CollapsePose>();
         pose.animator = animator;
         pose.body = body;
         pose.dropped = sack;
         pose.droppedRestY = TileArt.GroundY;
+        pose.fallenEuler = FallAway(inward);
 
         var burst = ShapeParts.Child(thief, "HitParticles", new Vector3(0f, 0.45f * d, 0f));
         var reaction = thief.AddComponent<ThiefCollision>();
@@ -190,6 +197,17 @@ public sealed class LevelTemplateBuilder
         reaction.particleSystem = burst.AddComponent<ParticleEffect>();
         Effects.CoinBurst(reaction.particleSystem, _palette);
         return thief;
+    }
+
+    /// <summary>
+    /// The turn that topples a figure sideways, about z: to the outside when it stands left or
+    /// right of the board, so that it lands on its ring cell rather than inside the tiles.
+    /// </summary>
+    private static Vector3 FallAway(Vector3 inward)
+    {
+        // A turn about +z tips the top towards -x.
+        const float fallen = 85f;
+        return new Vector3(0f, 0f, inward.X < -0.5f ? -fallen : fallen);
     }
 
     private void AddShot(SceneObject root, LevelController board, SceneObject thief, float d)
@@ -215,7 +233,7 @@ public sealed class LevelTemplateBuilder
         board._spline.AddFollower(projectile);
 
         var shotCamera = ShapeParts.Child(root, "ShotCamera", Vector3.Zero);
-        ShotFraming.Place(shotCamera.Transform, board.characterObj.Transform.Position, thief.Transform.Position, d);
+        ShotFraming.Place(shotCamera.Transform, board.characterObj.Transform.Position, thief.Transform.Position, d, board._spline);
         var view = shotCamera.AddComponent<VirtualCamera>();
         view.Priority = 20;
         view.FieldOfView = ShotFraming.FieldOfView;

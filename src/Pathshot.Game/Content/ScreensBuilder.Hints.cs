@@ -27,7 +27,8 @@ internal static partial class ScreensBuilder
         swipe.AddComponent<SwerveTutorial>();
 
         var idle = Node("IdleTutorial", hints, 0f, 0f);
-        var card = Panel("IdleHintCard", idle, 0f, 640f, 760f, 130f, Palette.Sunny, radius: 65f, shadow: true, raycast: false);
+        // Below the restart control, which stands at the right end of the top bar.
+        var card = Panel("IdleHintCard", idle, 0f, 540f, 760f, 130f, Palette.Sunny, radius: 65f, shadow: true, raycast: false);
         Label("IdleHintLabel", card.SceneObject, "Slide a tile to guide the shot", 0f, 0f, 740f, 110f, 50f, Palette.Navy);
         card.SceneObject.AddComponent<HintNudge>().offset = new Vector3(0f, 16f, 0f);
         HideChildren(idle);

@@ -65,10 +65,15 @@ internal static partial class ScreensBuilder
     private static void BuildLosePanel(UIManager screens, SceneObject root)
     {
         var panel = Panel("PanelLose", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, Palette.Clear);
-        var card = Panel("LoseCard", panel.SceneObject, 0f, 250f, 820f, 620f, Palette.White, radius: 60f, shadow: true);
-        Label("LoseTitle", card.SceneObject, "Level failed", 0f, 180f, 760f, 120f, 92f, Palette.Navy);
-        Label("LoseMessage", card.SceneObject, "The thief got away", 0f, 60f, 760f, 80f, 54f, Palette.Navy.WithAlpha(0.8f), bold: false);
-        ButtonWithLabel("TryAgainButton", card.SceneObject, 0f, -160f, 540f, 180f, Palette.Pink, "Try again", 80f, screens.NextOrRestartLevel);
+        var card = Panel("LoseCard", panel.SceneObject, 0f, 160f, 820f, 820f, Palette.White, radius: 60f, shadow: true);
+        // The win's three stars, left empty.
+        var unearned = Palette.Navy.WithAlpha(0.18f);
+        Icon("LoseStarLeft", card.SceneObject, UiSprites.Star, -210f, 250f, 120f).Color = unearned;
+        Icon("LoseStarMiddle", card.SceneObject, UiSprites.Star, 0f, 280f, 160f).Color = unearned;
+        Icon("LoseStarRight", card.SceneObject, UiSprites.Star, 210f, 250f, 120f).Color = unearned;
+        Label("LoseTitle", card.SceneObject, "Level failed", 0f, 90f, 760f, 120f, 92f, Palette.Navy);
+        Label("LoseMessage", card.SceneObject, "The thief got away", 0f, -25f, 760f, 80f, 54f, Palette.Navy.WithAlpha(0.8f), bold: false);
+        ButtonWithLabel("TryAgainButton", card.SceneObject, 0f, -240f, 540f, 180f, Palette.Pink, "Try again", 80f, screens.NextOrRestartLevel);
         panel.SceneObject.SetActive(false);
         screens.panelLose = panel;
     }

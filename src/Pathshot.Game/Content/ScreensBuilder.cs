@@ -62,12 +62,13 @@ internal static partial class ScreensBuilder
         var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
 
-        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -600f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
+        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
         // The first level's how-to card goes away with the first press of Play.
         start.OnClick.AddListener(() => screens.panelTutorial.SceneObject.SetActive(false));
 
         var market = RoundButton("MarketButton", panel.SceneObject, 400f, -840f, 150f, Palette.Orange, screens.MarketOnOff);
         Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
+        market.SceneObject.AddComponent<StartOnlyButton>();
 
         screens.panelStart = panel;
         screens.btnStart = start;
@@ -125,9 +126,10 @@ internal static partial class ScreensBuilder
 
     private static void BuildTutorialPanel(UIManager screens, SceneObject root)
     {
-        var panel = Panel("PanelTutorial", root, 0f, 210f, 880f, 300f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
-        Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 56f, 840f, 90f, 60f, Palette.Navy);
-        Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -44f, 840f, 80f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
+        // Just under the title ribbon, clear of the board that the first level's camera frames below it.
+        var panel = Panel("PanelTutorial", root, 0f, 290f, 880f, 220f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
+        Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 42f, 840f, 84f, 60f, Palette.Navy);
+        Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -46f, 840f, 70f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
         panel.SceneObject.SetActive(false);
         screens.panelTutorial = panel;
     }
@@ -147,10 +149,11 @@ internal static partial class ScreensBuilder
 
     private static void BuildDeveloperPanel(UIManager screens, SceneObject root)
     {
-        var panel = Panel("PanelDeveloper", root, 410f, 120f, 240f, 440f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
-        ButtonWithLabel("DevWinButton", panel.SceneObject, 0f, 140f, 200f, 110f, Palette.Green, "Win", 56f, () => EventManager.Instance.GameWin(50));
-        ButtonWithLabel("DevLoseButton", panel.SceneObject, 0f, 0f, 200f, 110f, Palette.Pink, "Lose", 56f, () => EventManager.Instance.GameLose(10));
-        ButtonWithLabel("DevCoinButton", panel.SceneObject, 0f, -140f, 200f, 110f, Palette.Orange, "+5", 56f, () =>
+        // The bottom left corner is the one place that no board, figure or result uses.
+        var panel = Panel("PanelDeveloper", root, -425f, -715f, 200f, 430f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevWinButton", panel.SceneObject, 0f, 135f, 170f, 110f, Palette.Green, "Win", 52f, () => EventManager.Instance.GameWin(50));
+        ButtonWithLabel("DevLoseButton", panel.SceneObject, 0f, 0f, 170f, 110f, Palette.Pink, "Lose", 52f, () => EventManager.Instance.GameLose(10));
+        ButtonWithLabel("DevCoinButton", panel.SceneObject, 0f, -135f, 170f, 110f, Palette.Orange, "+5", 52f, () =>
         {
             // Coins fly from the middle of the window, given in window pixels like a collected item's point.
             var screen = screens.SceneObject.Engine!.Screen;

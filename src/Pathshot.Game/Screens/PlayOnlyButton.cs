@@ -7,16 +7,49 @@ namespace Pathshot.Game.Screens;
 /// <summary>
 /// Keeps the button on its object pressable only while a level is being played: the in-game
 /// restart means nothing on the start screen, and during a result it would cut across the reward.
+/// Out of play it also fades out, with its icon, so that it neither looks pressable nor crowds
+/// the title and the result ribbons that share its corner.
 /// </summary>
 public sealed class PlayOnlyButton : Component
 {
+    private const float FadeSeconds = 0.2f;
+
+    private readonly List<Graphic> _graphics = [];
+    private readonly List<float> _opaque = [];
     private Button? _button;
+    private float _shown = -1f;
 
     protected override void Awake()
     {
         _button = SceneObject.GetComponent<Button>();
         _button?.Interactable = false;
+        SceneObject.GetComponentsInChildren(_graphics);
+        foreach (var graphic in _graphics)
+        {
+            _opaque.Add(graphic.Color.A);
+        }
+
+        Show(0f);
     }
 
-    protected override void Update() => _button?.Interactable = GameManager.Instance.GameActive;
+    protected override void Update()
+    {
+        bool playing = GameManager.Instance.GameActive;
+        _button?.Interactable = playing;
+        float wanted = playing ? 1f : 0f;
+        if (_shown != wanted)
+        {
+            float step = Time.UnscaledDeltaTime / FadeSeconds;
+            Show(playing ? MathF.Min(1f, _shown + step) : MathF.Max(0f, _shown - step));
+        }
+    }
+
+    private void Show(float share)
+    {
+        _shown = share;
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            _graphics[i].Color = _graphics[i].Color.WithAlpha(_opaque[i] * share);
+        }
+    }
 }

@@ -52,6 +52,23 @@ public sealed class EnvironmentTemplateTests
         Assert.Equal(EnvironmentTemplates.GroundTop, top, 0.001f);
     }
 
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void Beyond_its_far_edge_an_island_holds_only_what_hangs_below_its_rim(int index)
+    {
+        // The board cameras look over the far edge: the sky, clouds and islets far below show there.
+        var root = EnvironmentTemplates.Create(Shared)[index].Build();
+        var shapes = new List<ShapeRenderer>();
+        root.GetComponentsInChildren(shapes);
+
+        var standing = shapes.Where(s => WorldBounds(s).Max.Y >= EnvironmentTemplates.GroundTop - 0.01f).ToList();
+        var furthest = standing.MaxBy(s => WorldBounds(s).Max.Z)!;
+
+        Assert.True(
+            WorldBounds(furthest).Max.Z <= EnvironmentTemplates.FarEdge + 0.01f,
+            $"'{furthest.SceneObject.Name}' stands up to z = {WorldBounds(furthest).Max.Z}, beyond the far edge at {EnvironmentTemplates.FarEdge}");
+    }
+
     [Fact]
     public void Tints_make_up_for_the_materials_own_colour()
     {

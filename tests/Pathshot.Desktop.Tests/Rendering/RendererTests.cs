@@ -52,6 +52,30 @@ public sealed class RendererTests(VirtualScreen screen)
     }
 
     [Fact]
+    public void A_plane_is_lit_though_it_has_no_height()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        var camera = AddCamera(engine, new Vector3(0f, 6f, -3f), target: Vector3.Zero);
+        var obj = new SceneObject("Socket");
+        var plane = obj.AddComponent<ShapeRenderer>();
+        plane.Shape = PrimitiveShape.Plane;
+        plane.Size = new Vector3(3f, 0f, 3f);
+        plane.Tint = new GameColor(0.2f, 0.6f, 1f);
+        plane.CastsShadows = false;
+        engine.AddToScene(obj);
+        engine.Step(1f / 60f);
+        using var renderer = new SceneRenderer(engine);
+
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+
+        var centre = camera.WorldToScreenPoint(Vector3.Zero, new Vector2(window.Width, window.Height));
+        var seen = pixels[window.Height - 1 - (int)centre.Y, (int)centre.X];
+        Assert.True(seen.B > 150 && seen.B > seen.R + 80, $"the plane shows as {seen}, not in its own blue");
+    }
+
+    [Fact]
     public void The_sky_runs_from_its_top_colour_to_its_bottom_colour()
     {
         string display = screen.Require();

@@ -40,24 +40,21 @@ public sealed class PointerTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void A_click_on_a_button_from_the_automation_file_presses_it()
+    public void A_click_on_the_start_button_from_the_automation_file_starts_the_level()
     {
         using var game = new GameWindow(screen.Require());
-        var before = game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
-        var button = before.GetProperty("buttons").EnumerateArray().FirstOrDefault(b => b.GetProperty("clickable").GetBoolean());
-        if (button.ValueKind == JsonValueKind.Undefined)
-        {
-            Assert.Skip("The start screen shows no clickable button yet, so there is nothing to press.");
-        }
-
-        string name = button.GetProperty("name").GetString()!;
+        var before = game.WaitForAutomation(
+            j => j.GetProperty("state").GetInt32() == 0 && StartButton(j) is { } b && b.GetProperty("clickable").GetBoolean(),
+            "the start screen with a clickable StartButton");
+        var button = StartButton(before)!.Value;
         double x = button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2);
         double y = button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2);
-        string old = before.GetRawText();
 
         game.Click(x, y);
 
-        game.WaitForAutomation(j => j.GetRawText() != old, $"the game to change after pressing '{name}'");
+        var after = game.WaitForAutomation(j => j.GetProperty("state").GetInt32() != 0, "the game state to leave the start screen");
+        Assert.Equal(1, after.GetProperty("state").GetInt32());
+        Assert.True(after.GetProperty("gameActive").GetBoolean());
     }
 
     [Fact]
@@ -86,6 +83,19 @@ public sealed class PointerTests(VirtualScreen screen)
         game.WaitForAutomation(
             j => j.GetProperty("window").GetProperty("width").GetInt32() == 400 && j.GetProperty("window").GetProperty("height").GetInt32() == 720,
             "the automation file to report a 400 x 720 window");
+    }
+
+    private static JsonElement? StartButton(JsonElement automation)
+    {
+        foreach (var button in automation.GetProperty("buttons").EnumerateArray())
+        {
+            if (button.GetProperty("name").GetString() == "StartButton")
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     private static PngImage? TryLoad(string path)

@@ -51,6 +51,34 @@ public sealed class ScreenshotTests(VirtualScreen screen)
     }
 
     [Fact]
+    public void The_same_screenshot_command_gives_the_same_picture()
+    {
+        string display = screen.Require();
+        using var folder = new TempFolder();
+        string script = folder.Combine("start.script");
+        // The start panel slides away and the camera moves: both go by game time.
+        File.WriteAllLines(script, ["at 10 click StartButton"]);
+        string first = folder.Combine("first.png"), second = folder.Combine("second.png");
+
+        var a = PathshotProcess.Run(display, "screenshot", "--out", first, "--frames", "40", "--data-dir", folder.Combine("a"), "--script", script);
+        var b = PathshotProcess.Run(display, "screenshot", "--out", second, "--frames", "40", "--data-dir", folder.Combine("b"), "--script", script);
+
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, a.Error + b.Error);
+        var one = PngImage.Load(first);
+        var other = PngImage.Load(second);
+        int differing = 0;
+        for (int y = 0; y < one.Height; y++)
+        {
+            for (int x = 0; x < one.Width; x++)
+            {
+                differing += one.Pixel(x, y) == other.Pixel(x, y) ? 0 : 1;
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
     public void A_broken_script_is_refused_naming_its_line()
     {
         using var folder = new TempFolder();
