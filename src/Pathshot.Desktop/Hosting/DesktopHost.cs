@@ -108,17 +108,12 @@ public sealed class DesktopHost : IDisposable
         _engine = new Engine(new EngineSettings
         {
             DataFolder = folder,
-            Seed = _options.Seed,
+            // A screenshot run is repeatable: the same command draws the same theme and environment.
+            Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
             ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
             ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
             LogToStandardError = true,
         });
-        if (_options.Mode == HostMode.Screenshot)
-        {
-            // A screenshot run is repeatable: the same command draws the same theme and environment.
-            _engine.Random.Reseed(ScreenshotSeed);
-        }
-
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
         if (!BuildGame())
         {
