@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathshot.Game.Services;
+using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Board;
 
@@ -31,24 +32,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>Puts tile k on the centre of cell k, column by column, and shows it.</summary>
-    internal void PlaceCubes()
-    {
-        int k = 0;
-        currentPos = gridStartPos;
-        for (int i = 0; i < gridLength.X; i++)
-        {
-            currentPos.X += distanceBetweenGrids;
-            for (int j = 0; j < gridLength.Y; j++)
-            {
-                currentPos.Z += distanceBetweenGrids;
-                var tile = levelObjects[k++];
-                tile.Transform.Position = currentPos;
-                tile.SetActive(true);
-            }
-
-            currentPos.Z = gridStartPos.Z;
-        }
-    }
+    internal void PlaceCubes() => LayOut(levelObjects, show: true);
 
     /// <summary>
     /// What the authoring view does each time it draws the level: lays the markers out on the
@@ -57,6 +41,16 @@ public sealed partial class LevelController
     /// </summary>
     internal void DrawAuthoringView()
     {
+        LayOut(asdf, show: false);
+        minX = gridStartPos.X + distanceBetweenGrids;
+        maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
+        minZ = gridStartPos.Z + distanceBetweenGrids;
+        maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
+    }
+
+    /// <summary>The grid walk both layouts share: object k goes to the centre of cell k, column by column.</summary>
+    private void LayOut(List<SceneObject> objects, bool show)
+    {
         int k = 0;
         currentPos = gridStartPos;
         for (int i = 0; i < gridLength.X; i++)
@@ -65,15 +59,15 @@ public sealed partial class LevelController
             for (int j = 0; j < gridLength.Y; j++)
             {
                 currentPos.Z += distanceBetweenGrids;
-                asdf[k++].Transform.Position = currentPos;
+                var obj = objects[k++];
+                obj.Transform.Position = currentPos;
+                if (show)
+                {
+                    obj.SetActive(true);
+                }
             }
 
             currentPos.Z = gridStartPos.Z;
         }
-
-        minX = gridStartPos.X + distanceBetweenGrids;
-        maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
-        minZ = gridStartPos.Z + distanceBetweenGrids;
-        maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
     }
 }
