@@ -48,7 +48,10 @@ public sealed partial class LevelController
         maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
     }
 
-    /// <summary>The grid walk both layouts share: object k goes to the centre of cell k, column by column.</summary>
+    /// <summary>
+    /// The grid walk both layouts share: object k goes to the centre of cell k, column by column.
+    /// A board with empty cells has fewer tiles than cells: the walk places those it has.
+    /// </summary>
     private void LayOut(List<SceneObject> objects, bool show)
     {
         int k = 0;
@@ -59,6 +62,11 @@ public sealed partial class LevelController
             for (int j = 0; j < gridLength.Y; j++)
             {
                 currentPos.Z += distanceBetweenGrids;
+                if (k >= objects.Count)
+                {
+                    continue;
+                }
+
                 var obj = objects[k++];
                 obj.Transform.Position = currentPos;
                 if (show)

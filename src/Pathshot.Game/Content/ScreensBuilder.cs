@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Board;
 using Pathshot.Game.Flow;
 using Pathshot.Game.Screens;
 using Pathshot.Platform.Rendering;
@@ -159,8 +160,24 @@ internal static partial class ScreensBuilder
             var screen = screens.SceneObject.Engine!.Screen;
             EventManager.Instance.JustGainCoin(5, new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f));
         });
+        BuildBoardTools(panel.SceneObject);
         panel.SceneObject.SetActive(false);
         screens.panelDeveloper = panel;
+    }
+
+    /// <summary>
+    /// The level author's tools, in a row along the bottom edge between the developer panel and the
+    /// market button, below the Play button.
+    /// </summary>
+    private static void BuildBoardTools(SceneObject developerPanel)
+    {
+        var tools = new BoardAuthoring(developerPanel);
+        var row = Panel("PanelBoardTools", developerPanel, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevPlaceButton", row.SceneObject, -248f, 0f, 112f, 66f, Palette.Blue, "Place", 30f, tools.Place);
+        ButtonWithLabel("DevScaleButton", row.SceneObject, -124f, 0f, 112f, 66f, Palette.Blue, "Scale", 30f, tools.Scale);
+        ButtonWithLabel("DevRecordButton", row.SceneObject, 0f, 0f, 112f, 66f, Palette.Blue, "Record", 30f, tools.Record);
+        ButtonWithLabel("DevTurnButton", row.SceneObject, 124f, 0f, 112f, 66f, Palette.Blue, "Turn", 30f, tools.Turn);
+        ButtonWithLabel("DevDealButton", row.SceneObject, 248f, 0f, 112f, 66f, Palette.Blue, "Deal", 30f, tools.Deal);
     }
 
     private static void BuildTransition(UIManager screens, SceneObject root)
