@@ -242,7 +242,8 @@ public sealed class Autopilot : IInputSource
 
     private void Fail(string reason) => Failure = reason;
 
-    private static Vector2 Offset(SlideDirection direction) => direction switch
+    /// <summary>The pointer's movement from press to release for a swipe in <paramref name="direction"/>.</summary>
+    public static Vector2 Offset(SlideDirection direction) => direction switch
     {
         SlideDirection.Left => new(-SwipePixels, 0f),
         SlideDirection.Right => new(SwipePixels, 0f),

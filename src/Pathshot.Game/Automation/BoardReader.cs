@@ -14,25 +14,10 @@ namespace Pathshot.Game.Automation;
 public static class BoardReader
 {
     /// <summary>The board of the level being played, or null between levels.</summary>
-    public static LevelController? Find(Engine engine) => Find(engine, []);
+    public static LevelController? Find(Engine engine) => LevelController.FindInPlay(engine, []);
 
     /// <summary>As <see cref="Find(Engine)"/>, with a list the caller keeps, for callers that ask often.</summary>
-    public static LevelController? Find(Engine engine, List<LevelController> scratch)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(scratch);
-        scratch.Clear();
-        engine.FindAll(scratch, includeInactive: false);
-        foreach (var board in scratch)
-        {
-            if (!engine.IsDestroyPending(board.SceneObject))
-            {
-                return board;
-            }
-        }
-
-        return null;
-    }
+    public static LevelController? Find(Engine engine, List<LevelController> scratch) => LevelController.FindInPlay(engine, scratch);
 
     public static BoardCell CellOf(LevelController board, Vector3 world)
     {

@@ -49,23 +49,6 @@ public sealed class BoardAuthoring
 
     public void Deal() => Current()?.Shuffle();
 
-    private LevelController? Current()
-    {
-        if (_anchor.Engine is not { } engine)
-        {
-            return null;
-        }
-
-        _boards.Clear();
-        engine.FindAll(_boards, includeInactive: false);
-        foreach (var board in _boards)
-        {
-            if (!engine.IsDestroyPending(board.SceneObject))
-            {
-                return board;
-            }
-        }
-
-        return null;
-    }
+    private LevelController? Current() =>
+        _anchor.Engine is { } engine ? LevelController.FindInPlay(engine, _boards) : null;
 }

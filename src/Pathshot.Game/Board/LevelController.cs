@@ -86,6 +86,28 @@ public sealed partial class LevelController : Component
     /// <summary>The tiles, in the order the level lays them out.</summary>
     public IReadOnlyList<SceneObject> Tiles => levelObjects;
 
+    /// <summary>
+    /// The board of the level being played, or null between levels (an old board waiting for its
+    /// destruction at the end of the frame does not count). <paramref name="scratch"/> is the
+    /// caller's list, reused so that asking often allocates nothing.
+    /// </summary>
+    public static LevelController? FindInPlay(Pathshot.Platform.Engine engine, List<LevelController> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        engine.FindAll(scratch, includeInactive: false);
+        foreach (var board in scratch)
+        {
+            if (!engine.IsDestroyPending(board.SceneObject))
+            {
+                return board;
+            }
+        }
+
+        return null;
+    }
+
     protected override void Awake()
     {
         // The projectile waits, hidden, at the start of the curve until the shot.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pathshot.Desktop.Tests.Support;
+using Pathshot.Game.Content;
 
 namespace Pathshot.Desktop.Tests.Cli;
 
@@ -84,17 +85,6 @@ public sealed class ToolCommandTests
         Assert.True(json.RootElement.GetProperty("frames").GetDouble() > 0);
     }
 
-    private static string ShippedLevel(string list, string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "levels", list, file);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException($"The shipped level {list}/{file} was not found above {AppContext.BaseDirectory}.");
-    }
+    private static string ShippedLevel(string list, string file) =>
+        Path.Combine(ContentFolder.Locate(), "levels", list, file);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Automation;
 using Pathshot.Game.Board;
 using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
@@ -15,7 +16,7 @@ namespace Pathshot.Game.Tests.Board;
 internal sealed class BoardDriver : IDisposable
 {
     /// <summary>How far a scripted swipe moves the pointer, in pixels.</summary>
-    public const float SwipePixels = 80f;
+    public const float SwipePixels = Autopilot.SwipePixels;
 
     private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() => new LevelTemplateBuilder(new SoundBank().Shot[0]));
     private int _logMark;
@@ -72,33 +73,15 @@ internal sealed class BoardDriver : IDisposable
     }
 
     /// <summary>The middle of a tile's top face on the screen.</summary>
-    public Vector2 ScreenOf(SceneObject tile) => ScreenOf(tile.Transform.Position + new Vector3(0f, TileArt.TileHeight / 2f, 0f));
+    public Vector2 ScreenOf(SceneObject tile) => ScreenOf(BoardReader.PressPoint(tile));
 
     /// <summary>The tile standing on a board cell, or null.</summary>
-    public SceneObject? TileAt(BoardCell cell) => Board.levelObjects.FirstOrDefault(t => CellOf(t) == cell);
+    public SceneObject? TileAt(BoardCell cell) => BoardReader.TileAt(Board, cell);
 
-    public BoardCell CellOf(SceneObject tile)
-    {
-        var board = Board;
-        Vector3 p = tile.Transform.Position - board.gridStartPos;
-        float d = board.distanceBetweenGrids;
-        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
-    }
+    public BoardCell CellOf(SceneObject tile) => BoardReader.CellOf(Board, tile.Transform.Position);
 
     /// <summary>Which tile type stands on each cell of the board now.</summary>
-    public TileLayout Layout()
-    {
-        var board = Board;
-        int rows = (int)board.gridLength.Y;
-        var layout = default(TileLayout);
-        foreach (var tile in board.levelObjects)
-        {
-            BoardCell cell = CellOf(tile);
-            layout = layout.With((cell.Col * rows) + cell.Row, tile.GetComponent<Movement>()!.ReturnMovementType());
-        }
-
-        return layout;
-    }
+    public TileLayout Layout() => BoardReader.Tiles(Board);
 
     /// <summary>Press on the tile, release <see cref="SwipePixels"/> away in the direction, one frame apart.</summary>
     public void Swipe(SceneObject tile, SlideDirection direction) => Swipe(ScreenOf(tile), Offset(direction));
@@ -120,13 +103,7 @@ internal sealed class BoardDriver : IDisposable
 
     public void FinishSlides() => Game.Host.StepUntil(() => Board.levelObjects.All(t => !Engine.Tweens.IsTweening(t)));
 
-    public static Vector2 Offset(SlideDirection direction) => direction switch
-    {
-        SlideDirection.Left => new(-SwipePixels, 0f),
-        SlideDirection.Right => new(SwipePixels, 0f),
-        SlideDirection.Up => new(0f, SwipePixels),
-        _ => new(0f, -SwipePixels),
-    };
+    public static Vector2 Offset(SlideDirection direction) => Autopilot.Offset(direction);
 
     /// <summary>Forgets the log so far; <see cref="NewLog"/> returns what is written after this.</summary>
     public void MarkLog() => _logMark = (int)Engine.Log.TotalWritten;
