@@ -32,6 +32,9 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly List<Button> _buttons = [];
     private readonly FrameStatistics _statistics = new();
+    private readonly FrameTimer _timer = new();
+    private readonly FramePacer _pacer = new();
+    private long _lastLoopTop;
     private Engine? _engine;
     private GameScene? _scene;
     private SceneRenderer? _sceneRenderer;
@@ -150,7 +153,10 @@ public sealed class DesktopHost : IDisposable
 
         // Esc is the game's to handle (it closes the window the same way), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(DefaultFrameRate);
+        // The host paces the frames itself, after the swap, so that raylib's wait does not hide
+        // inside the frame the statistics measure.
+        Raylib.SetTargetFPS(0);
+        _pacer.TargetFrameRate = DefaultFrameRate;
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -252,11 +258,9 @@ public sealed class DesktopHost : IDisposable
                 return ExitCodes.Success;
             }
 
+            _timer.Begin();
             FollowWindowSize();
-            _statistics.BeginStep();
-            float measured = Raylib.GetFrameTime();
-            _overlay!.Measure(measured);
-            engine.Step(StepFor(measured));
+            engine.Step(StepFor(MeasureStep()));
             if (engine.Input.GetKeyDown(InputKey.Escape))
             {
                 engine.Log.Info("Esc: the window is closed.");
@@ -265,22 +269,34 @@ public sealed class DesktopHost : IDisposable
 
             HandleHostKeys();
             FollowTiming();
+            _timer.EndUpdate();
 
-            _statistics.BeginDraw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawFrame();
-            bool done = AfterDrawing();
+            bool done = DrawFrame();
             Rlgl.DrawRenderBatchActive();
-            _statistics.EndFrame();
             Raylib.EndDrawing();
+            var frame = _timer.End();
+            _statistics.Add(frame);
+            _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
             {
                 _automation?.Update(engine.Time.UnscaledTime, force: true);
                 return _exitCode;
             }
+
+            _pacer.Wait();
         }
+    }
+
+    /// <summary>Real seconds since the last loop top: the whole last frame with its wait.</summary>
+    private float MeasureStep()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        float seconds = _lastLoopTop == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastLoopTop, now).TotalSeconds;
+        _lastLoopTop = now;
+        return seconds;
     }
 
     /// <summary>
@@ -291,11 +307,13 @@ public sealed class DesktopHost : IDisposable
     private float StepFor(float measured) =>
         _options.Mode == HostMode.Screenshot ? 1f / DefaultFrameRate : FrameClock.Step(measured);
 
-    private void DrawFrame()
+    /// <summary>Draws the frame and takes the pictures asked for; true when the run is finished.</summary>
+    private bool DrawFrame()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         _sceneRenderer.Draw(width, height);
+        _timer.EndScene();
         _uiRenderer!.Draw(height);
         var fade = _engine!.Cameras.ScreenFade;
         if (fade.IsVisible)
@@ -304,6 +322,9 @@ public sealed class DesktopHost : IDisposable
         }
 
         _overlay.Draw();
+        bool done = AfterDrawing();
+        _timer.EndUi();
+        return done;
     }
 
     /// <summary>Takes the pictures asked for this frame; true when a screenshot run is finished.</summary>
@@ -396,7 +417,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != _frameRate)
         {
             _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _pacer.TargetFrameRate = wanted;
         }
 
         if (time.SleepTimeout != _sleepTimeout)

@@ -20,7 +20,7 @@ internal sealed class DebugOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Feeds the frame's measured time, in seconds, whether the overlay shows or not.</summary>
+    /// <summary>Feeds the last whole frame's time (the wait for the next one left out), in seconds, whether the overlay shows or not.</summary>
     public void Measure(float frameSeconds)
     {
         float ms = frameSeconds * 1000f;
