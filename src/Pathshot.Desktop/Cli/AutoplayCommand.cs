@@ -39,11 +39,12 @@ internal static class AutoplayCommand
             result.GetValue(seed),
             result.GetValue(window.DataDir)?.FullName,
             result.GetValue(window.Width),
-            result.GetValue(window.Height)));
+            result.GetValue(window.Height),
+            window.WantsMsaa(result)));
         return command;
     }
 
-    private static int Run(int levels, bool headless, int? seed, string? dataDir, int width, int height)
+    private static int Run(int levels, bool headless, int? seed, string? dataDir, int width, int height, bool msaa)
     {
         if (headless)
         {
@@ -63,6 +64,7 @@ internal static class AutoplayCommand
             DataDirectory = folder,
             Width = width,
             Height = height,
+            Msaa = msaa,
             AutoplayLevels = levels,
             Seed = seed,
         });

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Pathshot.Desktop.Hosting;
 using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
@@ -19,11 +20,56 @@ internal static class BenchCommand
 
     public static Command Create()
     {
-        var command = new Command("bench", "Measure, headless: frame cost and allocations per frame in play, level load, path trace.");
+        var command = new Command(
+            "bench",
+            "Measure, headless: frame cost and allocations per frame in play, level load, path trace. With --window: in one run, "
+            + "an empty frame (the floor) and the game's whole frames, buffer swap included, drawn uncapped in the window.");
         var json = new Option<bool>("--json") { Description = "Print the measurements as one JSON object." };
+        var window = new Option<bool>("--window") { Description = "Measure the window's whole frames against an empty frame's." };
+        var floorFrames = new Option<int>("--floor-frames")
+        {
+            Description = "With --window: empty frames drawn as the floor, half before the game and half after.",
+            DefaultValueFactory = _ => 600,
+        };
+        floorFrames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out int n) && n < 2)
+            {
+                r.AddError("--floor-frames must be at least 2.");
+            }
+        });
+        var windowOptions = new WindowOptions();
+        windowOptions.AddTo(command);
         command.Options.Add(json);
-        command.SetAction(result => Run(result.GetValue(json)));
+        command.Options.Add(window);
+        command.Options.Add(floorFrames);
+        command.SetAction(result => result.GetValue(window)
+            ? RunWindow(result, windowOptions, result.GetValue(json), result.GetValue(floorFrames))
+            : Run(result.GetValue(json)));
         return command;
+    }
+
+    private static int RunWindow(ParseResult result, WindowOptions window, bool json, int floorFrames)
+    {
+        string content = ContentFolder.Locate();
+        var levels = new List<string>();
+        foreach (var (_, file) in WindowBenchLevels.Sequence)
+        {
+            levels.Add(Path.Combine(content, file));
+        }
+
+        return DesktopHost.Run(new HostOptions
+        {
+            Mode = HostMode.Bench,
+            DataDirectory = result.GetValue(window.DataDir)?.FullName ?? Directory.CreateTempSubdirectory("pathshot-bench-").FullName,
+            Width = result.GetValue(window.Width),
+            Height = result.GetValue(window.Height),
+            Msaa = window.WantsMsaa(result),
+            LevelFiles = levels,
+            FloorFrames = floorFrames,
+            Json = json,
+            Seed = 1,
+        });
     }
 
     private static int Run(bool json)

@@ -34,6 +34,9 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameStatistics _statistics = new();
     private readonly FrameTimer _timer = new();
     private readonly FramePacer _pacer = new();
+    private readonly RenderStats _renderStats = new();
+    private WindowBench? _bench;
+    private PlayPhaseWatch? _phases;
     private long _lastLoopTop;
     private Engine? _engine;
     private GameScene? _scene;
@@ -72,6 +75,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _automation?.Dispose();
+        _phases?.Dispose();
         _uiRenderer?.Dispose();
         _sceneRenderer?.Dispose();
         _sprites?.Dispose();
@@ -106,6 +110,12 @@ public sealed class DesktopHost : IDisposable
             return ExitCodes.NoDisplay;
         }
 
+        if (_options.Mode == HostMode.Bench)
+        {
+            _bench = new WindowBench();
+            _bench.RunFloor(_options.FloorFrames / 2);
+        }
+
         // Only now that a window exists may anything be written: the data folder, the log, prefs.
         var folder = DataFolder.Resolve(_options.DataDirectory);
         _engine = new Engine(new EngineSettings
@@ -128,8 +138,8 @@ public sealed class DesktopHost : IDisposable
         (_font, _systemFont) = FontLibrary.Load(_engine.Log.Warning);
         var text = new TextDrawer(_font, _systemFont);
         _sprites = new SpriteAtlas(_font);
-        _sceneRenderer = new SceneRenderer(_engine);
-        _uiRenderer = new UiRenderer(_engine, _sprites, text);
+        _sceneRenderer = new SceneRenderer(_engine, _renderStats);
+        _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
         _engine.Input.Source = MakeInput();
         if (_options.AutomationFile is { } automation)
@@ -143,7 +153,7 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags((_options.Msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen)
@@ -174,6 +184,7 @@ public sealed class DesktopHost : IDisposable
             {
                 ContentFolder = _options.ContentFolder,
                 LevelFile = _options.LevelFile,
+                LevelFiles = _options.LevelFiles,
                 DeveloperPanel = _options.DeveloperPanel,
             });
             _scene = GameScene.Build(engine, setup);
@@ -208,6 +219,14 @@ public sealed class DesktopHost : IDisposable
             // The autopilot is the only pointer: the window's mouse stays out of its way.
             _autopilot = new Autopilot(_engine!, _options.AutoplayLevels);
             _autopilot.LevelFinished += result => Console.Out.WriteLine(result.ToLine());
+            return _autopilot;
+        }
+
+        if (_options.Mode == HostMode.Bench)
+        {
+            _phases = new PlayPhaseWatch(_scene!);
+            // The start screen stands a while, so that it is measured too.
+            _autopilot = new Autopilot(_engine!, _options.LevelFiles?.Count ?? 1) { StartScreenFrames = 120 };
             return _autopilot;
         }
 
@@ -269,6 +288,8 @@ public sealed class DesktopHost : IDisposable
 
             HandleHostKeys();
             FollowTiming();
+            var phase = _phases?.Next() ?? PlayPhase.Play;
+            _renderStats.Reset();
             _timer.EndUpdate();
 
             Raylib.BeginDrawing();
@@ -278,6 +299,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             var frame = _timer.End();
             _statistics.Add(frame);
+            _bench?.Record(phase, frame, _renderStats);
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -350,6 +372,11 @@ public sealed class DesktopHost : IDisposable
             return _autopilot!.IsDone && FinishAutoplay();
         }
 
+        if (_options.Mode == HostMode.Bench)
+        {
+            return _autopilot!.IsDone && FinishBench();
+        }
+
         if (_options.Mode != HostMode.Screenshot || engine.Time.FrameCount < _options.Frames)
         {
             return false;
@@ -380,6 +407,20 @@ public sealed class DesktopHost : IDisposable
         }
 
         Console.Out.WriteLine(summary.ToJsonLine());
+        return true;
+    }
+
+    /// <summary>Draws the second half of the floor and prints the figures; always true.</summary>
+    private bool FinishBench()
+    {
+        if (_autopilot!.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"bench: the autopilot stopped: {failure}");
+            _exitCode = ExitCodes.Failure;
+        }
+
+        _bench!.RunFloor(_options.FloorFrames - (_options.FloorFrames / 2));
+        _bench.Write(Console.Out, _options.Json, _options.Msaa, _options.LevelFiles ?? []);
         return true;
     }
 
@@ -414,6 +455,12 @@ public sealed class DesktopHost : IDisposable
     {
         var time = _engine!.Time;
         int wanted = time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
+        if (_options.Mode == HostMode.Bench)
+        {
+            // The bench draws as fast as the machine goes.
+            wanted = 0;
+        }
+
         if (wanted != _frameRate)
         {
             _frameRate = wanted;

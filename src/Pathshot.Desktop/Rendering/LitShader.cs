@@ -75,11 +75,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _heightFogColor;
     private readonly int _heightFogRange;
     private readonly int _tint;
+    private readonly RenderStats _stats;
     private Material _material;
     private Vector4 _lastHeightFog = new(-1f);
 
-    public unsafe LitShader()
+    public unsafe LitShader(RenderStats stats)
     {
+        _stats = stats;
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -134,6 +136,7 @@ internal sealed class LitShader : IDisposable
         // The colour goes in as floats: a tint may lift a dark material above 1 in a channel.
         Raylib.SetShaderValue(Shader, _tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(worldRowVectors));
+        _stats.Add(1, mesh.TriangleCount);
     }
 
     public void Dispose()

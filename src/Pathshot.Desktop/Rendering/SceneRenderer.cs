@@ -19,7 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private const double DebugLineSeconds = 2.0;
 
     private readonly Engine _engine;
-    private readonly LitShader _shader = new();
+    private readonly RenderStats _stats;
+    private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly Texture2D _shadow;
     private readonly Texture2D _particle;
@@ -28,9 +29,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Drawn> _drawn = [];
     private readonly Vector3[] _corners = new Vector3[8];
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, RenderStats? stats = null)
     {
         _engine = engine;
+        _stats = stats ?? new RenderStats();
+        _shader = new LitShader(_stats);
         _meshes = new MeshCache(engine.Log.Warning);
         _shadow = SoftTextures.Disc(64, 0.15f, 1.6f);
         _particle = SoftTextures.Disc(64, 0.35f, 1f);
@@ -48,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.BeginFrame();
         var settings = _engine.RenderSettings;
         Raylib.DrawRectangleGradientV(0, 0, width, height, LitShader.ToRaylib(settings.SkyTopColor), LitShader.ToRaylib(settings.SkyBottomColor));
+        _stats.Add(1, 2);
         var camera = _engine.Cameras.Main;
         if (camera is null || width <= 0 || height <= 0)
         {
@@ -184,8 +188,11 @@ internal sealed class SceneRenderer : IDisposable
                 halfSize += new Vector2(MathF.Min(0.12f + (0.25f * tall), 0.7f));
                 var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * MathF.Min(0.25f * tall, 0.6f));
                 FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
+                _stats.Add(0, 2);
             }
         }
+
+        _stats.Add(1, 0);
 
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -216,8 +223,11 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var particle = effect.GetParticle(p);
                 Billboard(particle.Position, right * (particle.Size * 0.5f), up * (particle.Size * 0.5f), LitShader.ToRaylib(particle.Color));
+                _stats.Add(0, 2);
             }
         }
+
+        _stats.Add(1, 0);
 
         Rlgl.End();
         Rlgl.SetTexture(0);

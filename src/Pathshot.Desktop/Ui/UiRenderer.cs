@@ -26,9 +26,12 @@ internal sealed class UiRenderer : IDisposable
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private bool _inShader;
 
-    public UiRenderer(Engine engine, SpriteAtlas sprites, TextDrawer text)
+    private readonly Rendering.RenderStats _stats;
+
+    public UiRenderer(Engine engine, SpriteAtlas sprites, TextDrawer text, Rendering.RenderStats? stats = null)
     {
         _engine = engine;
+        _stats = stats ?? new Rendering.RenderStats();
         _sprites = sprites;
         _text = text;
     }
@@ -88,6 +91,7 @@ internal sealed class UiRenderer : IDisposable
             var offset = new Vector2(0f, -10f * scale);
             _shader.SetShape(rect.Size, new Vector2(blur), radius + (blur * 0.5f), blur, WholeImage, Vector3.Zero);
             Quad(rect, pivot, angle, blur, offset, screenHeight, Rlgl.GetTextureIdDefault(), new Raylib_cs.Color(0, 0, 0, (int)(90 * image.Color.A)));
+            _stats.Add(1, 2);
         }
 
         var fill = image.FillArea();
@@ -96,6 +100,7 @@ internal sealed class UiRenderer : IDisposable
             : Vector3.Zero;
         _shader.SetShape(rect.Size, Vector2.Zero, radius, radius > 0f ? 0.75f : 0.01f, new Vector4(fill.X, fill.Y, fill.XMax, fill.YMax), radial);
         Quad(rect, pivot, angle, 0f, Vector2.Zero, screenHeight, texture, ToRaylib(image.Color));
+        _stats.Add(1, 2);
     }
 
     private void DrawLabel(TextLabel label, int screenHeight)
@@ -137,6 +142,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Translatef(pivot.X, screenHeight - pivot.Y, 0f);
         Rlgl.Rotatef(-label.UiRect.ScreenAngle, 0f, 0f, 1f);
         _text.Draw(chars, topLeft, size, ToRaylib(label.Color));
+        _stats.Add(1, 2L * chars.Length);
         Rlgl.PopMatrix();
     }
 

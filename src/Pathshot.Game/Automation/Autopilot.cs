@@ -41,6 +41,7 @@ public sealed class Autopilot : IInputSource
     private int _framesThisLevel;
     private Vector2 _releaseAt;
     private bool _releasePending;
+    private int _startScreenWaited;
 
     public Autopilot(Engine engine, int levels)
     {
@@ -60,6 +61,9 @@ public sealed class Autopilot : IInputSource
     }
 
     public event Action<AutoplayLevelResult>? LevelFinished;
+
+    /// <summary>Frames the start screen is left standing, once it can be pressed, before Play is pressed.</summary>
+    public int StartScreenFrames { get; init; }
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
 
@@ -114,6 +118,12 @@ public sealed class Autopilot : IInputSource
         var board = BoardReader.Find(_engine, _boards);
         var ui = UIManager.Instance;
         if (board is null || board == _lastBoard || !ui.btnStart.IsClickable || CameraIsMoving())
+        {
+            _startScreenWaited = 0;
+            return;
+        }
+
+        if (_startScreenWaited++ < StartScreenFrames)
         {
             return;
         }

@@ -22,13 +22,20 @@ public static class GameContent
         var config = GameConfig.Load(Path.Combine(folder, GameConfig.FileName));
         var sounds = new SoundBank();
         var builder = new LevelTemplateBuilder(sounds.Shot[0]);
-        if (options.LevelFile is { } single)
+        IReadOnlyList<string>? only = options.LevelFile is { } single ? [single] : options.LevelFiles;
+        if (only is not null)
         {
+            var chosen = new Template[only.Count];
+            for (int i = 0; i < chosen.Length; i++)
+            {
+                chosen[i] = LoadLevel(builder, only[i]);
+            }
+
             return new GameSceneSetup
             {
                 Config = config,
                 Sounds = sounds,
-                DesignedLevels = [LoadLevel(builder, single)],
+                DesignedLevels = chosen,
                 DeveloperPanel = options.DeveloperPanel,
             };
         }
