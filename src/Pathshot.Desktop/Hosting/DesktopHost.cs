@@ -152,7 +152,9 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib writes its notes to standard output, where the bench's JSON goes; the game's own
+        // log (standard error) says what matters, such as a missing audio device.
+        Raylib.SetTraceLogLevel(_options.Json ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags((_options.Msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
         _windowOpen = Raylib.IsWindowReady();
