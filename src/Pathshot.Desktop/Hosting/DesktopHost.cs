@@ -7,6 +7,7 @@ using Pathshot.Desktop.Rendering;
 using Pathshot.Desktop.Ui;
 using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Input;
 using Pathshot.Platform.Storage;
@@ -43,6 +44,8 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _sceneRenderer;
     private UiRenderer? _uiRenderer;
     private SpriteAtlas? _sprites;
+    private SpriteLibrary? _pictures;
+    private Task<Font?>? _fontGlyphs;
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
@@ -69,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         using var host = new DesktopHost(options);
+        host.StartPictures();
         return host.RunWindow();
     }
 
@@ -79,6 +83,7 @@ public sealed class DesktopHost : IDisposable
         _uiRenderer?.Dispose();
         _sceneRenderer?.Dispose();
         _sprites?.Dispose();
+        _pictures?.Dispose();
         if (_audio is not null)
         {
             _audio.Dispose();
@@ -100,6 +105,17 @@ public sealed class DesktopHost : IDisposable
         }
 
         _engine?.Dispose();
+    }
+
+    /// <summary>
+    /// Sets the screens' pictures going on other threads (from the cache, or painted) while the
+    /// window opens and the game is built: the first frame waits only for those it shows.
+    /// </summary>
+    private void StartPictures()
+    {
+        _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
+        _pictures.Start();
+        _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));
     }
 
     private int RunWindow()
@@ -135,9 +151,11 @@ public sealed class DesktopHost : IDisposable
 
         OpenAudio();
         _engine.Haptics.Output = new GamepadHapticOutput(_engine.Log);
-        (_font, _systemFont) = FontLibrary.Load(_engine.Log.Warning);
-        var text = new TextDrawer(_font, _systemFont);
-        _sprites = new SpriteAtlas(_font);
+        var glyphs = _fontGlyphs!.Result;
+        _systemFont = glyphs is not null;
+        _font = glyphs is { } system ? FontLibrary.WithStandInTexture(system) : Raylib.GetFontDefault();
+        _sprites = new SpriteAtlas(_pictures!, _font, Canvas.ScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        var text = new TextDrawer(_font, _systemFont, _sprites);
         _sceneRenderer = new SceneRenderer(_engine, _renderStats);
         _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
@@ -219,7 +237,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Mode == HostMode.Autoplay)
         {
             // The autopilot is the only pointer: the window's mouse stays out of its way.
-            _autopilot = new Autopilot(_engine!, _options.AutoplayLevels);
+            _autopilot = new Autopilot(_engine!, _options.AutoplayLevels) { WaitForSolver = false };
             _autopilot.LevelFinished += result => Console.Out.WriteLine(result.ToLine());
             return _autopilot;
         }
@@ -228,7 +246,7 @@ public sealed class DesktopHost : IDisposable
         {
             _phases = new PlayPhaseWatch(_scene!);
             // The start screen stands a while, so that it is measured too.
-            _autopilot = new Autopilot(_engine!, _options.LevelFiles?.Count ?? 1) { StartScreenFrames = 120 };
+            _autopilot = new Autopilot(_engine!, _options.LevelFiles?.Count ?? 1) { StartScreenFrames = 120, WaitForSolver = false };
             return _autopilot;
         }
 
@@ -338,13 +356,7 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         _sceneRenderer.Draw(width, height);
         _timer.EndScene();
-        _uiRenderer!.Draw(height);
-        var fade = _engine!.Cameras.ScreenFade;
-        if (fade.IsVisible)
-        {
-            Raylib.DrawRectangle(0, 0, width, height, LitShader.ToRaylib(fade.Color));
-        }
-
+        _uiRenderer!.Draw(width, height);
         _overlay.Draw();
         bool done = AfterDrawing();
         _timer.EndUi();

@@ -50,6 +50,9 @@ public sealed class HostOptions
     /// <summary>Seed of the engine's random generator; null draws one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Cache folder for the painted pictures; null follows the usual lookup.</summary>
+    public string? CacheDirectory { get; init; }
+
     /// <summary>Content folder; null finds the shipped one.</summary>
     public string? ContentFolder { get; init; }
 }

@@ -113,16 +113,9 @@ internal sealed class LitShader : IDisposable
         _lastHeightFog = new Vector4(-1f);
     }
 
-    /// <summary>Draws a merged buffer, already in world space, with the height haze of its material.</summary>
-    public void Draw(SolidBuffer buffer, Pathshot.Platform.Rendering.Material? material)
+    /// <summary>Draws a merged buffer, already in world space, with a height haze (colour and strength; zero for none).</summary>
+    public void Draw(SolidBuffer buffer, Vector4 heightFog)
     {
-        Vector4 heightFog = Vector4.Zero;
-        if (material is not null && material.HasColor(MaterialProperties.HeightFogColor))
-        {
-            var haze = material.GetColor(MaterialProperties.HeightFogColor);
-            heightFog = new Vector4(haze.R, haze.G, haze.B, haze.A);
-        }
-
         if (heightFog != _lastHeightFog)
         {
             Raylib.SetShaderValue(Shader, _heightFogColor, heightFog, ShaderUniformDataType.Vec4);

@@ -40,16 +40,22 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    public static MeshBuilder Cylinder(int segments)
+    /// <summary>A cylinder of <paramref name="segments"/> around, its ends closed when <paramref name="capped"/>.</summary>
+    public static MeshBuilder Cylinder(int segments, bool capped = true)
     {
         var b = new MeshBuilder();
         b.AddGrid(segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
-        Disc(b, 0.5f, 0.5f, up: true, segments);
-        Disc(b, -0.5f, 0.5f, up: false, segments);
+        if (capped)
+        {
+            Disc(b, 0.5f, 0.5f, up: true, segments);
+            Disc(b, -0.5f, 0.5f, up: false, segments);
+        }
+
         return b;
     }
 
-    public static MeshBuilder Cone(int segments)
+    /// <summary>A cone of <paramref name="segments"/> around, its base closed when <paramref name="capped"/>.</summary>
+    public static MeshBuilder Cone(int segments, bool capped = true)
     {
         var b = new MeshBuilder();
         // The side's normal leans up by the slope: radius 0.5 over height 1.
@@ -59,7 +65,10 @@ internal static class PrimitiveMeshes
             1,
             (u, v) => Ring(u, 0.5f * (1f - v)) + new Vector3(0f, v - 0.5f, 0f),
             (u, _) => Vector3.Normalize(Ring(u, 1f) + new Vector3(0f, lean, 0f)));
-        Disc(b, -0.5f, 0.5f, up: false, segments);
+        if (capped)
+        {
+            Disc(b, -0.5f, 0.5f, up: false, segments);
+        }
         return b;
     }
 

@@ -9,7 +9,7 @@ namespace Pathshot.Desktop.Rendering;
 internal static class ShapeDetail
 {
     /// <summary>How far a facet may lie inside the curve it stands for, in pixels.</summary>
-    public const float ToleratedPixels = 1.5f;
+    public const float ToleratedPixels = 1f;
 
     /// <summary>Segments around a full turn, by level.</summary>
     private static readonly int[] Around = [6, 8, 10, 14, 20, 28];

@@ -96,7 +96,7 @@ internal sealed class ShapeMeshes
                 world = shape.LocalMatrix * toWorld;
                 level = ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
                 int tube = shape.Shape == PrimitiveShape.Torus ? (int)MathF.Round(shape.TubeRatio * 100f) : 0;
-                mesh = Get(new ShapeKey(shape.Shape, tube, 0, 0, 0, level));
+                mesh = Get(new ShapeKey(shape.Shape, tube, shape.Capped ? 1 : 0, 0, 0, level));
                 return true;
             }
         }
@@ -115,8 +115,8 @@ internal sealed class ShapeMeshes
             PrimitiveShape.Capsule => PrimitiveMeshes.Capsule(Dequantise(key.A), Dequantise(key.B), segments),
             PrimitiveShape.Torus => PrimitiveMeshes.Torus(key.A / 100f, segments),
             PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(segments, Math.Max(2, ShapeDetail.Segments(key.A) / 2)),
-            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments),
-            PrimitiveShape.Cone => PrimitiveMeshes.Cone(segments),
+            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments, capped: key.B != 0),
+            PrimitiveShape.Cone => PrimitiveMeshes.Cone(segments, capped: key.B != 0),
             PrimitiveShape.Plane => PrimitiveMeshes.Plane(),
             _ => PrimitiveMeshes.Box(),
         };

@@ -8,11 +8,12 @@ using GameMesh = Pathshot.Platform.Rendering.Mesh;
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
-/// Merges the scene's solids into a few meshes per material, so that the graphics card gets a
-/// handful of draw calls however many shapes the scene holds. A solid that has not moved, turned
-/// or changed colour for a few frames joins its material's still mesh, which is rebuilt only when
-/// one of its members changes or leaves; the rest are placed on the CPU into a fresh mesh per
-/// material every frame. Every solid starts out still, so scenery is merged the frame it appears;
+/// Merges the scene's solids into a few meshes, so that the graphics card gets a handful of draw
+/// calls however many shapes the scene holds. Colours go into the vertices, so solids need their
+/// own mesh only for what the shader takes per draw: the height haze of their material. A solid
+/// that has not moved, turned or changed colour for a few frames joins the still mesh of its haze,
+/// which is rebuilt only when one of its members changes or leaves; the rest are placed on the CPU
+/// into a fresh mesh per haze every frame. Every solid starts out still, so scenery is merged the frame it appears;
 /// a solid that moves leaves the still mesh the same frame, so what is drawn always matches the
 /// scene. Translucent solids are merged in the scene's order, one run per material.
 /// </summary>
@@ -145,7 +146,7 @@ internal sealed class SolidBatcher : IDisposable
         t ??= Track(renderer);
         t.Seen = _frame;
         t.Level = level;
-        Note(t, mesh!, world, renderer.EffectiveColor, renderer.Material);
+        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material));
         bool translucent = t.Color.A < 0.999f;
         if (!translucent && t.Still is null && t.Rest >= RestFrames)
         {
@@ -164,18 +165,18 @@ internal sealed class SolidBatcher : IDisposable
         _inView.Add(t);
         if (translucent)
         {
-            Append(RunFor(_translucent, t.Material, inOrder: true), t);
+            Append(RunFor(_translucent, t.Haze, inOrder: true), t);
         }
         else if (t.Still is null)
         {
-            Append(RunFor(_moving, t.Material, inOrder: false), t);
+            Append(RunFor(_moving, t.Haze, inOrder: false), t);
         }
     }
 
     /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
-    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, GameMaterial? material)
+    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze)
     {
-        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && ReferenceEquals(material, t.Material))
+        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze)
         {
             t.Rest++;
             return;
@@ -186,7 +187,7 @@ internal sealed class SolidBatcher : IDisposable
         t.Mesh = mesh;
         t.World = world;
         t.Color = color;
-        t.Material = material;
+        t.Haze = haze;
         t.Normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         (t.Min, t.Max) = Bounds(mesh, world);
         // Something new is taken for scenery until it shows otherwise.
@@ -249,7 +250,7 @@ internal sealed class SolidBatcher : IDisposable
 
     private void Join(Tracked t)
     {
-        var batch = RunFor(_still, t.Material, inOrder: false);
+        var batch = RunFor(_still, t.Haze, inOrder: false);
         batch.Members.Add(t);
         batch.Dirty = true;
         t.Still = batch;
@@ -280,12 +281,12 @@ internal sealed class SolidBatcher : IDisposable
         UploadBuffers(batch);
     }
 
-    /// <summary>The batch of <paramref name="list"/> for a material: the last one only, when the order counts.</summary>
-    private Batch RunFor(List<Batch> list, GameMaterial? material, bool inOrder)
+    /// <summary>The batch of <paramref name="list"/> for a haze: the last one only, when the order counts.</summary>
+    private Batch RunFor(List<Batch> list, Vector4 haze, bool inOrder)
     {
         if (inOrder)
         {
-            if (list.Count > 0 && ReferenceEquals(list[^1].Material, material))
+            if (list.Count > 0 && list[^1].Haze == haze)
             {
                 return list[^1];
             }
@@ -294,7 +295,7 @@ internal sealed class SolidBatcher : IDisposable
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (ReferenceEquals(list[i].Material, material))
+                if (list[i].Haze == haze)
                 {
                     return list[i];
                 }
@@ -302,7 +303,7 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         var batch = RentBatch();
-        batch.Material = material;
+        batch.Haze = haze;
         list.Add(batch);
         return batch;
     }
@@ -327,7 +328,7 @@ internal sealed class SolidBatcher : IDisposable
             var buffer = buffers[i];
             if (!buffer.IsEmpty && frustum.MayContain(buffer.Min, buffer.Max))
             {
-                shader.Draw(buffer, batch.Material);
+                shader.Draw(buffer, batch.Haze);
                 stats.Add(1, buffer.TriangleCount);
             }
         }
@@ -370,7 +371,6 @@ internal sealed class SolidBatcher : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             ReleaseBuffers(batches[i]);
-            batches[i].Material = null;
             _spareBatches.Add(batches[i]);
         }
 
@@ -424,6 +424,17 @@ internal sealed class SolidBatcher : IDisposable
         return buffer;
     }
 
+    private static Vector4 HazeOf(GameMaterial? material)
+    {
+        if (material is null || !material.HasColor(MaterialProperties.HeightFogColor))
+        {
+            return Vector4.Zero;
+        }
+
+        var haze = material.GetColor(MaterialProperties.HeightFogColor);
+        return new Vector4(haze.R, haze.G, haze.B, haze.A);
+    }
+
     private static (Vector3 Min, Vector3 Max) Bounds(GameMesh mesh, in Matrix4x4 world)
     {
         Vector3 low = mesh.BoundsMin, high = mesh.BoundsMax;
@@ -453,7 +464,8 @@ internal sealed class SolidBatcher : IDisposable
 
         public GameColor Color { get; set; }
 
-        public GameMaterial? Material { get; set; }
+        /// <summary>Its material's height haze (colour and strength), zero for none.</summary>
+        public Vector4 Haze { get; set; }
 
         public Vector3 Min { get; set; }
 
@@ -470,10 +482,10 @@ internal sealed class SolidBatcher : IDisposable
         public Batch? Still { get; set; }
     }
 
-    /// <summary>Solids of one material merged into one or more buffers.</summary>
+    /// <summary>Solids of one haze merged into one or more buffers.</summary>
     private sealed class Batch
     {
-        public GameMaterial? Material { get; set; }
+        public Vector4 Haze { get; set; }
 
         public List<SolidBuffer> Buffers { get; } = [];
 

@@ -26,7 +26,7 @@ public sealed class Autopilot : IInputSource
 
     private readonly Engine _engine;
     private readonly int _levels;
-    private readonly LevelSolver _solver = new();
+    private readonly SolveService _solver = new();
     private readonly List<AutoplayLevelResult> _results = [];
     private readonly List<LevelController> _boards = [];
     private IReadOnlyList<Slide> _plan = [];
@@ -64,6 +64,13 @@ public sealed class Autopilot : IInputSource
 
     /// <summary>Frames the start screen is left standing, once it can be pressed, before Play is pressed.</summary>
     public int StartScreenFrames { get; init; }
+
+    /// <summary>
+    /// Whether the pilot waits for the solver's answer in the frame it asks. Hosts that step
+    /// frames of a fixed length want it, so that a run is repeatable; the window does not, so that
+    /// no frame waits for a large search (the pilot looks for the answer in the next frames).
+    /// </summary>
+    public bool WaitForSolver { get; init; } = true;
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
 
@@ -141,13 +148,31 @@ public sealed class Autopilot : IInputSource
     private void Solve()
     {
         var board = _board!;
-        if (++_solves > 3)
+        if (!_solver.IsBusy)
         {
-            Fail($"level {_levelNumber} was not won by the solver's slides");
+            if (++_solves > 3)
+            {
+                Fail($"level {_levelNumber} was not won by the solver's slides");
+                return;
+            }
+
+            _solver.Request(BoardReader.Model(board), BoardReader.Tiles(board));
+            if (!WaitForSolver)
+            {
+                return;
+            }
+        }
+
+        SolveResult result;
+        if (WaitForSolver)
+        {
+            result = _solver.Take();
+        }
+        else if (!_solver.TryTake(out result))
+        {
             return;
         }
 
-        var result = _solver.Solve(BoardReader.Model(board), BoardReader.Tiles(board));
         if (!result.IsSolved)
         {
             Fail($"level {_levelNumber}: {result.Describe()}");

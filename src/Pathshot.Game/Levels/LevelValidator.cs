@@ -8,9 +8,14 @@ namespace Pathshot.Game.Levels;
 /// </summary>
 public sealed class LevelValidator
 {
+    private readonly int _stateLimit;
     private readonly LevelSolver _solver;
 
-    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit)
+    {
+        _stateLimit = stateLimit;
+        _solver = new LevelSolver(stateLimit);
+    }
 
     /// <summary>Checks every *.level file under the folder, its subfolders included, in path order.</summary>
     public ValidationReport ValidateDirectory(string directory)
@@ -25,12 +30,27 @@ public sealed class LevelValidator
         string[] names = [.. files.Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))];
         Array.Sort(names, files, StringComparer.Ordinal);
         var reports = new LevelReport[files.Length];
-        Parallel.For(0, files.Length, i => reports[i] = ValidateFile(files[i], names[i]));
+        // A solver keeps its buffers between searches, so each worker has its own.
+        Parallel.For(
+            0,
+            files.Length,
+            () => new LevelSolver(_stateLimit),
+            (i, _, solver) =>
+            {
+                reports[i] = ValidateFile(files[i], names[i], solver);
+                return solver;
+            },
+            _ => { });
         return new ValidationReport(directory, reports);
     }
 
     /// <summary>Checks one file; <paramref name="displayName"/> names it in the report and in parse errors.</summary>
-    public LevelReport ValidateFile(string path, string displayName)
+    public LevelReport ValidateFile(string path, string displayName) => ValidateFile(path, displayName, _solver);
+
+    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>
+    public LevelReport Check(Level level, string displayName) => Check(level, displayName, _solver);
+
+    private static LevelReport ValidateFile(string path, string displayName, LevelSolver solver)
     {
         Level level;
         try
@@ -50,11 +70,10 @@ public sealed class LevelValidator
             return new LevelReport { File = displayName, Problem = $"cannot read: {error.Message}" };
         }
 
-        return Check(level, displayName);
+        return Check(level, displayName, solver);
     }
 
-    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>
-    public LevelReport Check(Level level, string displayName)
+    private static LevelReport Check(Level level, string displayName, LevelSolver solver)
     {
         ArgumentNullException.ThrowIfNull(level);
         var report = new LevelReport
@@ -70,7 +89,7 @@ public sealed class LevelValidator
             return report with { Problem = "already won before any slide" };
         }
 
-        SolveResult result = _solver.Solve(level);
+        SolveResult result = solver.Solve(level);
         report = report with { MinimumSlides = result.MinimumSlides, StatesExplored = result.StatesExplored };
         if (!result.IsSolved)
         {

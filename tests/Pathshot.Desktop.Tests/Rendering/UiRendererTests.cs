@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathshot.Desktop.Tests.Support;
 using Pathshot.Desktop.Ui;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Ui;
@@ -29,11 +30,14 @@ public sealed class UiRendererTests(VirtualScreen screen)
         engine.AddToScene(canvas);
         engine.Step(1f / 60f);
         var rect = label.UiRect.ScreenRect().ToYDown(window.Height);
-        var (font, systemFont) = FontLibrary.Load(_ => { });
-        using var sprites = new SpriteAtlas(font);
-        using var renderer = new UiRenderer(engine, sprites, new TextDrawer(font, systemFont));
+        var glyphs = FontLibrary.LoadGlyphs(_ => { });
+        bool systemFont = glyphs is not null;
+        var font = glyphs is { } loaded ? FontLibrary.WithStandInTexture(loaded) : Raylib.GetFontDefault();
+        using var pictures = new SpriteLibrary(cache: null);
+        using var sprites = new SpriteAtlas(pictures, font, Canvas.ScaleFor(window.Width, window.Height));
+        using var renderer = new UiRenderer(engine, sprites, new TextDrawer(font, systemFont, sprites));
 
-        var pixels = window.Capture(() => renderer.Draw(window.Height));
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
 
         int inside = 0, outside = 0;
         for (int y = 0; y < window.Height; y++)

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Pathshot.Game.Content.Sprites;
+
+/// <summary>Every picture the screens name (<see cref="UiSprites"/>), with how it is painted.</summary>
+public static class SpritePictures
+{
+    private static readonly Func<int, int, bool, Painter>[] ProgressArt = [SpriteArt.Chest, SpriteArt.Trophy, SpriteArt.Crown];
+
+    public static IReadOnlyList<SpriteRecipe> All { get; } = Build();
+
+    /// <summary>The multiplier dial: the window writes its band labels in the screens' font.</summary>
+    public static string GaugeDialName => UiSprites.GaugeDial.Name;
+
+    /// <summary>Where each band label of a dial of the given size goes: its text, centre and height, in pixels.</summary>
+    public static IReadOnlyList<(string Text, Vector2 Centre, float Size)> GaugeLabels(int width, int height)
+    {
+        var labels = new (string, Vector2, float)[SpriteArt.GaugeBands.Length];
+        for (int band = 0; band < labels.Length; band++)
+        {
+            var (centre, size) = SpriteArt.GaugeLabelPlace(width, height, band);
+            labels[band] = (SpriteArt.GaugeBands[band].Label, centre, size);
+        }
+
+        return labels;
+    }
+
+    private static SpriteRecipe[] Build()
+    {
+        var all = new List<SpriteRecipe>
+        {
+            new(UiSprites.Coin, SpriteArt.Coin),
+            new(UiSprites.Cog, SpriteArt.Cog),
+            new(UiSprites.SpeakerOn, (w, h) => SpriteArt.Speaker(w, h, on: true)),
+            new(UiSprites.SpeakerOff, (w, h) => SpriteArt.Speaker(w, h, on: false)),
+            new(UiSprites.VibrateOn, (w, h) => SpriteArt.Vibrate(w, h, on: true)),
+            new(UiSprites.VibrateOff, (w, h) => SpriteArt.Vibrate(w, h, on: false)),
+            new(UiSprites.Shop, SpriteArt.Shop),
+            new(UiSprites.Restart, SpriteArt.Restart),
+            new(UiSprites.Panel, SpriteArt.Panel),
+            new(UiSprites.Button, SpriteArt.Button),
+            new(UiSprites.Ribbon, SpriteArt.Ribbon),
+            new(UiSprites.Star, SpriteArt.StarPicture),
+            new(UiSprites.Hand, SpriteArt.Hand),
+            new(UiSprites.GaugeDial, SpriteArt.GaugeDial),
+            new(UiSprites.GaugeArrow, SpriteArt.GaugeArrow),
+        };
+        for (int i = 0; i < ProgressArt.Length && i < UiSprites.ProgressFull.Count; i++)
+        {
+            var paint = ProgressArt[i];
+            all.Add(new(UiSprites.ProgressEmpty[i], (w, h) => paint(w, h, false)));
+            all.Add(new(UiSprites.ProgressFull[i], (w, h) => paint(w, h, true)));
+        }
+
+        return [.. all];
+    }
+}
