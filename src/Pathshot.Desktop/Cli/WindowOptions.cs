@@ -36,8 +36,8 @@ internal sealed class WindowOptions
     {
         var option = new Option<string>("--msaa")
         {
-            Description = "4x multisampling of the 3D edges: on or off.",
-            DefaultValueFactory = _ => "on",
+            Description = "4x multisampling of the 3D edges: on or off (off by default: software GL cannot afford it and hold 60 frames a second).",
+            DefaultValueFactory = _ => "off",
         };
         option.AcceptOnlyFromAmong("on", "off");
         return option;

@@ -319,6 +319,11 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             var frame = _timer.End();
             _statistics.Add(frame);
+            if (engine.Time.FrameCount == 1)
+            {
+                ReportFirstFrame();
+            }
+
             _bench?.Record(phase, frame, _renderStats);
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
@@ -330,6 +335,14 @@ public sealed class DesktopHost : IDisposable
 
             _pacer.Wait();
         }
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process's start, wall and CPU time.</summary>
+    private void ReportFirstFrame()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double wall = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        _engine!.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {wall:0} ms after the process started, {process.TotalProcessorTime.TotalMilliseconds:0} ms of CPU time."));
     }
 
     /// <summary>Real seconds since the last loop top: the whole last frame with its wait.</summary>

@@ -16,8 +16,8 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Whether the window asks for 4x multisampling.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Whether the window asks for 4x multisampling (costs software GL more than half a frame).</summary>
+    public bool Msaa { get; init; }
 
     public string? LevelFile { get; init; }
 
