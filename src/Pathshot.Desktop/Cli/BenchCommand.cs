@@ -12,12 +12,11 @@ namespace Pathshot.Desktop.Cli;
 
 /// <summary>
 /// <c>pathshot bench</c>: headless measurements of the real game: the cost and the allocations of a
-/// frame while the autopilot plays, the time to build a level, and the cost of a trace.
+/// frame while the autopilot plays every shipped level (the solver's share told apart), the time
+/// to build a level, and the cost of a trace. With <c>--window</c>, the window's whole frames.
 /// </summary>
 internal static class BenchCommand
 {
-    private const int Levels = 8;
-
     public static Command Create()
     {
         var command = new Command(
@@ -75,14 +74,21 @@ internal static class BenchCommand
     private static int Run(bool json)
     {
         var setup = GameContent.Load();
-        var frames = MeasureFrames(setup);
+        var every = GameContent.Load(new GameContentOptions { LevelFiles = ShippedLevelFiles() });
+        var frames = MeasureFrames(every, every.DesignedLevels.Count);
         double idleBytes = MeasureIdleAllocations(setup);
         double loadMs = MeasureLevelLoad(setup);
         double traceUs = MeasureTrace();
         var results = new SortedDictionary<string, double>(StringComparer.Ordinal)
         {
+            ["levels"] = every.DesignedLevels.Count,
             ["frames"] = frames.Count,
             ["frame_mean_us"] = frames.MeanMicroseconds,
+            ["solver_ms_total"] = frames.Solve.TotalMilliseconds,
+            ["frame_mean_us_without_solver"] = frames.Count == 0 ? 0 : frames.MeanMicroseconds - (frames.Solve.TotalMicroseconds / frames.Count),
+            ["gen0_collections"] = frames.Collections[0],
+            ["gen1_collections"] = frames.Collections[1],
+            ["gen2_collections"] = frames.Collections[2],
             ["frame_p95_us"] = frames.Percentile95Microseconds,
             ["frame_max_us"] = frames.MaxMicroseconds,
             ["play_bytes_per_frame"] = frames.BytesPerFrame,
@@ -105,11 +111,20 @@ internal static class BenchCommand
         return 0;
     }
 
-    private static FrameCosts MeasureFrames(GameSceneSetup setup)
+    /// <summary>Every shipped level, designed ones first, in name order.</summary>
+    private static List<string> ShippedLevelFiles()
+    {
+        string content = ContentFolder.Locate();
+        var files = new List<string>(GameContent.LevelFiles(Path.Combine(content, GameContent.DesignedFolder)));
+        files.AddRange(GameContent.LevelFiles(Path.Combine(content, GameContent.ProFolder)));
+        return files;
+    }
+
+    private static FrameCosts MeasureFrames(GameSceneSetup setup, int levels)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
         GameScene.Build(host.Engine, setup);
-        var pilot = new Autopilot(host.Engine, Levels);
+        var pilot = new Autopilot(host.Engine, levels);
         host.Engine.Input.Source = pilot;
         var costs = new FrameCosts();
 
@@ -120,6 +135,8 @@ internal static class BenchCommand
         }
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var solveBefore = pilot.SolveTime;
+        int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         while (!pilot.IsDone)
         {
             long start = Stopwatch.GetTimestamp();
@@ -128,6 +145,13 @@ internal static class BenchCommand
         }
 
         costs.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        costs.Solve = pilot.SolveTime - solveBefore;
+        for (int g = 0; g < 3; g++)
+        {
+            // A collection of an older generation counts in the younger ones too.
+            costs.Collections[g] = GC.CollectionCount(g) - collectionsBefore[g] - (g < 2 ? GC.CollectionCount(g + 1) - collectionsBefore[g + 1] : 0);
+        }
+
         return costs;
     }
 
@@ -193,6 +217,12 @@ internal static class BenchCommand
         private readonly List<double> _microseconds = [];
 
         public long Bytes { get; set; }
+
+        /// <summary>The solver's time within the frames (the headless pilot waits for it in the frame it asks).</summary>
+        public TimeSpan Solve { get; set; }
+
+        /// <summary>Collections during the run by generation, each counted once in its own generation.</summary>
+        public int[] Collections { get; } = new int[3];
 
         public int Count => _microseconds.Count;
 

@@ -74,6 +74,9 @@ public sealed class Autopilot : IInputSource
 
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
 
+    /// <summary>Time the solver spent finding the slides, all levels together.</summary>
+    public TimeSpan SolveTime => _solver.SolveTime;
+
     public bool IsDone => _results.Count >= _levels || Failure is not null;
 
     /// <summary>Why the autopilot gave up, or null.</summary>

@@ -13,8 +13,12 @@ public sealed class SolveService
     private readonly LevelSolver _solver;
     private readonly Lock _gate = new();
     private Task<SolveResult>? _running;
+    private long _solveTicks;
 
     public SolveService(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+
+    /// <summary>Time spent searching, all requests together.</summary>
+    public TimeSpan SolveTime => TimeSpan.FromTicks(Interlocked.Read(ref _solveTicks));
 
     /// <summary>Whether an answer is still being worked out or waits to be taken.</summary>
     public bool IsBusy => _running is not null;
@@ -30,7 +34,13 @@ public sealed class SolveService
                 throw new InvalidOperationException("The solver's last answer has not been taken yet.");
             }
 
-            _running = Task.Run(() => _solver.Solve(board, start));
+            _running = Task.Run(() =>
+            {
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                var result = _solver.Solve(board, start);
+                Interlocked.Add(ref _solveTicks, System.Diagnostics.Stopwatch.GetElapsedTime(began).Ticks);
+                return result;
+            });
         }
     }
 
