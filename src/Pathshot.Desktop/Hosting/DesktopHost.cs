@@ -23,7 +23,8 @@ namespace Pathshot.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string WindowTitle = "Pathshot";
+    /// <summary>The window's title names the version, so a player's screenshot or bug report tells which build it was.</summary>
+    public static readonly string WindowTitle = $"Pathshot {GameVersion.Current}";
     public const int DefaultFrameRate = 60;
 
     /// <summary>The seed of the engine's random generator in a screenshot run.</summary>
@@ -147,6 +148,8 @@ public sealed class DesktopHost : IDisposable
         {
             return false;
         }
+
+        GameIcon.SetOnWindow();
 
         // Esc is the game's to handle (it closes the window the same way), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
