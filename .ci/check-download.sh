@@ -60,7 +60,7 @@ echo "download check: autoplay --headless --levels 3: $(tail -n 1 autoplay.out)"
 # The window: the only step that loads the bundled native library and draws with it.
 for n in $(seq 620 680); do
   if [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; then continue; fi
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >xvfb.log 2>&1 &
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >xvfb.log 2>&1 &
   xvfb_pid=$!
   for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
   if [ -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi

@@ -28,7 +28,7 @@ if [ -z "${DISPLAY:-}" ]; then
   command -v Xvfb >/dev/null || { echo "measure-startup.sh: no DISPLAY and no Xvfb to make one" >&2; exit 1; }
   for n in $(seq 700 760); do
     [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
-    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >"$work/xvfb.log" 2>&1 &
     xvfb_pid=$!
     for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
     if [ -e "/tmp/.X11-unix/X$n" ]; then export DISPLAY=":$n"; break; fi
@@ -85,7 +85,11 @@ time_first_frame() { # VARIANT -> milliseconds to the first frame drawn
   (cd "$work" && exec setsid "${cmd[@]}" play --data-dir "$dir/data" --automation "$dir/automation.json" >"$dir/log" 2>&1) &
   pid=$!
   while [ ! -e "$dir/automation.json" ]; do
-    if ! kill -0 "$pid" 2>/dev/null; then echo "failed"; return; fi
+    if ! kill -0 "$pid" 2>/dev/null; then
+      { echo "$1: the game ended before its first frame:"; tail -n 5 "$dir/log"; } >&2
+      echo "failed"
+      return
+    fi
     sleep 0.005
   done
   t1=$(now_ms)
@@ -117,7 +121,10 @@ echo "|---|---|---|---|---|"
 for v in "${all[@]}"; do
   size=-
   [ "$v" != dotnet-run ] && size=$(du -sh "$work/$v" | cut -f1)
-  fails() { case "$1" in *failed*) echo "fails" ;; *) echo "$1" | median ;; esac; }
+  fails() {
+    local bad; bad=$(echo "$1" | tr ' ' '\n' | grep -c failed || true)
+    if [ "$bad" -eq 0 ]; then echo "$1" | median; else echo "$(echo "$1" | sed 's/failed//g' | median) ($bad failed)"; fi
+  }
   echo "| $v | $size | $(fails "${version_ms[$v]}") | $(fails "${validate_ms[$v]}") | $(fails "${frame_ms[$v]}") |"
 done
 
