@@ -23,7 +23,14 @@ namespace Pathshot.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string WindowTitle = "Pathshot";
+    /// <summary>The window's title names the version, so a player's screenshot or bug report tells which build it was.</summary>
+    public static readonly string WindowTitle = $"Pathshot {GameVersion.Current}";
+
+    /// <summary>
+    /// The title the window is opened with. On X11 the window's class (which desktops match against the
+    /// desktop entry's StartupWMClass to group and badge it) is taken from it, so it must not change with the version.
+    /// </summary>
+    public const string WindowClass = "Pathshot";
     public const int DefaultFrameRate = 60;
 
     /// <summary>The seed of the engine's random generator in a screenshot run.</summary>
@@ -141,12 +148,15 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowClass);
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen)
         {
             return false;
         }
+
+        Raylib.SetWindowTitle(WindowTitle);
+        GameIcon.SetOnWindow();
 
         // Esc is the game's to handle (it closes the window the same way), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
