@@ -131,7 +131,7 @@ public sealed class DesktopHost : IDisposable
         _engine.Input.Source = MakeInput();
         if (_options.AutomationFile is { } automation)
         {
-            _automation = new AutomationWriter(automation, _engine, _scene!.Game);
+            _automation = new AutomationWriter(automation, _engine, _scene!.Game, _scene.Progress);
         }
 
         return Loop();

@@ -36,6 +36,9 @@ public sealed class GameScene
 
     public DataManager Data { get; private set; } = null!;
 
+    /// <summary>The player's saved progress over the engine's preference store.</summary>
+    public ProgressStore Progress => Data.Progress;
+
     public CameraManager Cameras { get; private set; } = null!;
 
     public SoundManager Sounds { get; private set; } = null!;
@@ -96,6 +99,7 @@ public sealed class GameScene
         Game.PlayerObject = player;
         Game.PlayerChildObject = playerChild;
 
+        Data.Progress = new ProgressStore(Engine.Prefs);
         Data.BulletSpeed = config.DataManager.BulletSpeed;
         Data.CharacterRotationSpeed = config.DataManager.CharacterRotationSpeed;
 

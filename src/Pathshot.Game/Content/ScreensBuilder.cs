@@ -71,6 +71,12 @@ internal static partial class ScreensBuilder
         Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
         market.SceneObject.AddComponent<StartOnlyButton>();
 
+        // Between the top bar and the title, where it slides away with the rest of the start screen.
+        var notice = Panel("SaveNotice", panel.SceneObject, 0f, 700f, 900f, 90f, Palette.Pink, radius: 45f, shadow: true, raycast: false);
+        screens.textNotice = Label("SaveNoticeLabel", notice.SceneObject, string.Empty, 0f, 0f, 860f, 76f, 44f, Palette.White);
+        notice.SceneObject.SetActive(false);
+        screens.panelNotice = notice;
+
         screens.panelStart = panel;
         screens.btnStart = start;
     }
