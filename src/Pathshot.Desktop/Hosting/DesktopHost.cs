@@ -105,15 +105,24 @@ public sealed class DesktopHost : IDisposable
 
         // Only now that a window exists may anything be written: the data folder, the log, prefs.
         var folder = DataFolder.Resolve(_options.DataDirectory);
-        _engine = new Engine(new EngineSettings
+        try
         {
-            DataFolder = folder,
-            // A screenshot run is repeatable: the same command draws the same theme and environment.
-            Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
-            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
-            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
-            LogToStandardError = true,
-        });
+            _engine = new Engine(new EngineSettings
+            {
+                DataFolder = folder,
+                // A screenshot run is repeatable: the same command draws the same theme and environment.
+                Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
+                ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
+                ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
+                LogToStandardError = true,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"pathshot: {e.Message}");
+            return ExitCodes.DataFolderError;
+        }
+
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
         if (!BuildGame())
         {

@@ -145,7 +145,7 @@ public sealed class PreferenceStore
         if (AtomicFile.WriteProblem(_path) is { } problem)
         {
             CanSave = false;
-            _log.Warning($"Progress cannot be saved to {_path}: {problem}. The game plays on and keeps it in memory only.");
+            _log.Warning($"Progress cannot be saved to {_path}: {problem.TrimEnd('.')}. The game plays on and keeps it in memory only.");
         }
     }
 
