@@ -31,9 +31,6 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>Puts tile k on the centre of cell k, column by column, and shows it.</summary>
-    internal void PlaceCubes() => LayOut(levelObjects, show: true);
-
     /// <summary>
     /// What the authoring view does each time it draws the level: lays the markers out on the
     /// grid (leaving them hidden) and derives the bounds from the geometry. The game never calls
@@ -41,18 +38,15 @@ public sealed partial class LevelController
     /// </summary>
     internal void DrawAuthoringView()
     {
-        LayOut(asdf, show: false);
+        LayOutMarkers();
         minX = gridStartPos.X + distanceBetweenGrids;
         maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
         minZ = gridStartPos.Z + distanceBetweenGrids;
         maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
     }
 
-    /// <summary>
-    /// The grid walk both layouts share: object k goes to the centre of cell k, column by column.
-    /// A board with empty cells has fewer tiles than cells: the walk places those it has.
-    /// </summary>
-    private void LayOut(List<SceneObject> objects, bool show)
+    /// <summary>The grid walk of the markers: marker k goes to the centre of cell k, column by column.</summary>
+    private void LayOutMarkers()
     {
         int k = 0;
         currentPos = gridStartPos;
@@ -62,16 +56,9 @@ public sealed partial class LevelController
             for (int j = 0; j < gridLength.Y; j++)
             {
                 currentPos.Z += distanceBetweenGrids;
-                if (k >= objects.Count)
+                if (k < asdf.Count)
                 {
-                    continue;
-                }
-
-                var obj = objects[k++];
-                obj.Transform.Position = currentPos;
-                if (show)
-                {
-                    obj.SetActive(true);
+                    asdf[k++].Transform.Position = currentPos;
                 }
             }
 
