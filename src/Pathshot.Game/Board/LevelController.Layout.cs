@@ -10,25 +10,21 @@ public sealed partial class LevelController
     private static readonly Vector2 TwoByTwo = new(2f, 2f);
     private static readonly Vector2 ThreeByThree = new(3f, 3f);
 
-    /// <summary>Switches on the board camera that fits the grid: 2 x 2, 3 x 3, or the one for every other size.</summary>
+    /// <summary>
+    /// Switches on the board camera that fits the grid: 2 x 2, 3 x 3, or the one for every other
+    /// size, backed off first as far as the board's shape needs.
+    /// </summary>
     private void ActivateCamera()
     {
         var cameras = CameraManager.Instance;
         cameras.Cam2X.SceneObject.SetActive(false);
         cameras.Cam3X.SceneObject.SetActive(false);
         cameras.Cam4X.SceneObject.SetActive(false);
-        if (Vector2.DistanceSquared(gridLength, TwoByTwo) < 1e-10f)
-        {
-            cameras.Cam2X.SceneObject.SetActive(true);
-        }
-        else if (Vector2.DistanceSquared(gridLength, ThreeByThree) < 1e-10f)
-        {
-            cameras.Cam3X.SceneObject.SetActive(true);
-        }
-        else
-        {
-            cameras.Cam4X.SceneObject.SetActive(true);
-        }
+        var view = Vector2.DistanceSquared(gridLength, TwoByTwo) < 1e-10f ? cameras.Cam2X
+            : Vector2.DistanceSquared(gridLength, ThreeByThree) < 1e-10f ? cameras.Cam3X
+            : cameras.Cam4X;
+        FrameBoard(view);
+        view.SceneObject.SetActive(true);
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ internal static class CameraRig
     // figures standing and the sky beyond the environment's far edge.
     private const float Pitch = 52f;
 
+    /// <summary>The picture shape the framings are made for: a portrait phone screen, 9:16.</summary>
+    public const float ReferenceAspect = 9f / 16f;
+
     // How far beyond the origin the framings aim, in cells.
     private const float AimBeyond = 0.4f;
 
@@ -27,6 +30,8 @@ internal static class CameraRig
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         manager.MainCamera = main.AddComponent<Camera>();
         manager.MainCamera.FieldOfView = 50f;
+        // Every framing is made for a portrait phone screen; other windows see at least as much.
+        manager.MainCamera.FitAspect = ReferenceAspect;
         main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
         main.SetParent(rig);
 
@@ -45,9 +50,14 @@ internal static class CameraRig
         var obj = new SceneObject(name);
         obj.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
         var forward = obj.Transform.Forward;
-        obj.Transform.LocalPosition = new Vector3(0f, 0f, AimBeyond) - (forward * distance);
+        var aim = new Vector3(0f, 0f, AimBeyond);
+        obj.Transform.LocalPosition = aim - (forward * distance);
         var camera = obj.AddComponent<VirtualCamera>();
         camera.FieldOfView = 50f;
+        var framing = obj.AddComponent<BoardFraming>();
+        framing.aim = aim;
+        framing.nearest = distance;
+        framing.aspect = ReferenceAspect;
         obj.SetActive(false);
         obj.SetParent(rig);
         return camera;
