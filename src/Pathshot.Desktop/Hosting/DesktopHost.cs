@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pathshot.Desktop.Audio;
 using Pathshot.Desktop.Automation;
@@ -40,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
+    private ScreenshotFolder? _screenshots;
     private Font _font;
     private bool _systemFont;
     private bool _windowOpen;
@@ -124,6 +124,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
+        _screenshots = ScreenshotFolder.Open(folder);
         if (!BuildGame())
         {
             return ExitCodes.ContentError;
@@ -192,7 +193,11 @@ public sealed class DesktopHost : IDisposable
     private void OpenAudio()
     {
         var engine = _engine!;
+        // Without a device the libraries underneath would print many lines of their own; the game's one warning below says it.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {
@@ -319,10 +324,10 @@ public sealed class DesktopHost : IDisposable
     private bool AfterDrawing()
     {
         var engine = _engine!;
-        if (_captureRequested && engine.DataFolder is { } folder)
+        if (_captureRequested && _screenshots is { } folder)
         {
-            string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            string path = folder.Combine(name);
+            string path = folder.NewPicture();
+            folder.RemoveRaylibCopies();
             if (ScreenCapture.SavePng(path) is { } error)
             {
                 engine.Log.Warning($"The screenshot could not be saved: {error}");

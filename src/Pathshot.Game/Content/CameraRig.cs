@@ -24,7 +24,8 @@ internal static class CameraRig
     // How far beyond the origin the framings aim, in cells.
     private const float AimBeyond = 0.4f;
 
-    public static SceneObject Build(CameraManager manager)
+    /// <param name="settings">The scene's render settings, whose fog is the one for the framings' own distances.</param>
+    public static SceneObject Build(CameraManager manager, RenderSettings settings)
     {
         var rig = new SceneObject("Cameras");
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -35,9 +36,9 @@ internal static class CameraRig
         main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
         main.SetParent(rig);
 
-        manager.Cam2X = Framing(rig, "Cam2X", distance: 9f);
-        manager.Cam3X = Framing(rig, "Cam3X", distance: 11f);
-        manager.Cam4X = Framing(rig, "Cam4X", distance: 15f);
+        manager.Cam2X = Framing(rig, "Cam2X", 9f, settings);
+        manager.Cam3X = Framing(rig, "Cam3X", 11f, settings);
+        manager.Cam4X = Framing(rig, "Cam4X", 15f, settings);
 
         var states = new SceneObject("CameraStates");
         manager.cameraStateMachine = states.AddComponent<StateMachine>();
@@ -45,7 +46,7 @@ internal static class CameraRig
         return rig;
     }
 
-    private static VirtualCamera Framing(SceneObject rig, string name, float distance)
+    private static VirtualCamera Framing(SceneObject rig, string name, float distance, RenderSettings settings)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalEulerAngles = new Vector3(Pitch, 0f, 0f);
@@ -58,6 +59,8 @@ internal static class CameraRig
         framing.aim = aim;
         framing.nearest = distance;
         framing.aspect = ReferenceAspect;
+        framing.fogStart = settings.FogStart;
+        framing.fogEnd = settings.FogEnd;
         obj.SetActive(false);
         obj.SetParent(rig);
         return camera;

@@ -117,7 +117,7 @@ public sealed class GameScene
         Levels.enviromentObjects = [.. setup.Environments ?? EnvironmentTemplates.Create(EnvironmentMaterial)];
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
-        var cameras = CameraRig.Build(Cameras);
+        var cameras = CameraRig.Build(Cameras, Engine.RenderSettings);
         Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel);
 
         Engine.AddToScene(cameras);

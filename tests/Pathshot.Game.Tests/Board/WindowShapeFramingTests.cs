@@ -11,7 +11,8 @@ namespace Pathshot.Game.Tests.Board;
 /// <summary>
 /// Every board shape the level format allows, in windows from 9:21 to 21:9: the board camera and
 /// the shot camera keep the board, the character and the thief in view, and the HUD stays inside
-/// the window and clear of the board.
+/// the window and clear of the board. The window changes shape under the running game, as a
+/// player resizing it would.
 /// </summary>
 public sealed class WindowShapeFramingTests
 {
@@ -34,6 +35,7 @@ public sealed class WindowShapeFramingTests
         foreach (var (width, height) in Windows)
         {
             driver.Engine.Screen.Resize(width, height);
+            driver.Game.Host.Step();
             float barBottom = TopBarBottom(driver);
             foreach (var point in Watched(board))
             {
@@ -57,6 +59,7 @@ public sealed class WindowShapeFramingTests
         foreach (var (width, height) in Windows)
         {
             driver.Engine.Screen.Resize(width, height);
+            driver.Game.Host.Step();
             Vector3 thief = board.SceneObject.Find("Thief")!.Transform.Position;
             Vector3 head = new(0f, 0.9f * board.distanceBetweenGrids, 0f);
             Vector3 character = board.characterObj.Transform.Position;
