@@ -1,4 +1,5 @@
 using Pathshot.Game.Flow;
+using Pathshot.Game.Mechanics;
 using Pathshot.Game.Screens;
 using Pathshot.Game.Services;
 using Pathshot.Platform;
@@ -49,6 +50,9 @@ public sealed class GameScene
 
     public GAnalyticsManager Analytics { get; private set; } = null!;
 
+    /// <summary>The JSON save slot, which only controls save and load.</summary>
+    public JsonManager SaveSlot { get; private set; } = null!;
+
     /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
     public SoundBank SoundBank { get; private set; } = null!;
 
@@ -93,6 +97,7 @@ public sealed class GameScene
         playerChild.AddComponent<PlayerChildController>();
         player.SetParent(managers);
         playerChild.SetParent(managers);
+        SaveSlot = BuildSaveSlot(managers);
 
         var machine = BuildStateMachine();
         Game.StateMachineGame = machine;
@@ -118,7 +123,7 @@ public sealed class GameScene
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
         var cameras = CameraRig.Build(Cameras, Engine.RenderSettings);
-        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel);
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot);
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
@@ -135,6 +140,16 @@ public sealed class GameScene
         var manager = holder.AddComponent<T>();
         holder.SetParent(managers);
         return manager;
+    }
+
+    /// <summary>The save slot starts as a fresh slot does: no number, an empty text, an empty list.</summary>
+    private static JsonManager BuildSaveSlot(SceneObject managers)
+    {
+        var holder = new SceneObject(nameof(JsonManager));
+        var slot = holder.AddComponent<JsonManager>();
+        slot.jsonSaveDataClassObject = new JsonSaveDataClass { VarString = string.Empty, VarListFloat = [] };
+        holder.SetParent(managers);
+        return slot;
     }
 
     private static StateMachine BuildStateMachine()
