@@ -18,7 +18,8 @@ namespace Pathshot.Game.Content;
 /// </summary>
 internal static partial class ScreensBuilder
 {
-    private const float FullScreen = 4000f;
+    // Backdrops that cover the whole window, whatever its shape: a 21:9 window is 4480 canvas units wide.
+    private const float FullScreen = 10000f;
 
     public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot)
     {

@@ -23,7 +23,7 @@ public sealed class WindowShapeFramingTests
         { 32, 1, 2f }, { 1, 32, 2f }, { 5, 5, 0.5f }, { 2, 2, 2f },
     };
 
-    private static readonly (int Width, int Height)[] Windows = [(900, 2100), (1080, 1920), (1000, 1000), (2100, 900), (360, 1000), (1280, 720)];
+    private static readonly (int Width, int Height)[] Windows = [(900, 2100), (1080, 1920), (1000, 1000), (2100, 900), (360, 1000), (1280, 720), (1260, 540)];
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -88,6 +88,14 @@ public sealed class WindowShapeFramingTests
                 Assert.True(
                     rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= width + 0.01f && rect.Y + rect.Height <= height + 0.01f,
                     $"{name} at {rect.X}, {rect.Y} ({rect.Width} x {rect.Height}) leaves the {width} x {height} window");
+            }
+
+            foreach (string backdrop in new[] { "PanelStart", "PanelRewardsBackground", "PanelMarket" })
+            {
+                var rect = canvas.Find(backdrop)!.GetComponent<Image>()!.UiRect.ScreenRect();
+                Assert.True(
+                    rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= width && rect.Y + rect.Height >= height,
+                    $"{backdrop} does not cover the {width} x {height} window");
             }
         }
     }
