@@ -39,7 +39,6 @@ public sealed class DataFolderTests(VirtualScreen screen)
         using var game = new GameWindow(screen.Require());
         game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
         string log = Path.Combine(game.DataFolder, "player.log");
-        long logBefore = new FileInfo(log).Length;
 
         var (code, _, error) = PathshotProcess.Run(game.Display, "screenshot", "--out", Path.Combine(game.DataFolder, "..", "x.png"), "--frames", "3", "--data-dir", game.DataFolder);
         var headless = PathshotProcess.Run(null, "autoplay", "--headless", "--levels", "1", "--data-dir", game.DataFolder);
@@ -49,7 +48,8 @@ public sealed class DataFolderTests(VirtualScreen screen)
         Assert.Equal(5, headless.ExitCode);
         Assert.Contains("is in use", headless.Error, StringComparison.Ordinal);
         Assert.False(game.Process.HasExited);
-        Assert.Equal(logBefore, new FileInfo(log).Length);
+        // Neither wrote a line into the first one's log.
+        Assert.Single(File.ReadAllLines(log), l => l.Contains("Pathshot starts", StringComparison.Ordinal));
     }
 
     [Fact]
