@@ -6,35 +6,31 @@ namespace Pathshot.Desktop.Hosting;
 
 /// <summary>
 /// Where F12 puts its pictures: <c>screenshots/</c> in the data folder, as
-/// <c>screenshot-TIME.png</c>. raylib also answers F12 on its own, writing
-/// <c>screenshotNNN.png</c> into the folder the program started in; that copy is sent here too
-/// and removed, so that F12 leaves one picture and nothing in the working directory.
+/// <c>screenshot-TIME.png</c> (the folder is made with the first one). raylib also answers F12 on
+/// its own, writing <c>screenshotNNN.png</c> into the folder the program started in; its copy is
+/// sent to the data folder instead and removed there, so that F12 leaves one picture and nothing
+/// in the working directory.
 /// </summary>
 internal sealed class ScreenshotFolder
 {
     private const string RaylibPattern = "screenshot???.png";
 
-    private ScreenshotFolder(string path) => Path = path;
+    private readonly string _raylibCopies;
+
+    private ScreenshotFolder(DataFolder data)
+    {
+        _raylibCopies = data.Path;
+        Path = data.Combine("screenshots");
+    }
 
     public string Path { get; }
 
-    /// <summary>Makes the folder and points raylib's own F12 capture at it. Call once the window is open.</summary>
+    /// <summary>Points raylib's own F12 capture at the data folder. Call once the window is open and the folder exists.</summary>
     public static ScreenshotFolder Open(DataFolder data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        string path = data.Combine("screenshots");
-        try
-        {
-            Directory.CreateDirectory(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that takes no files: raylib's capture fails there too, which is what we want of it.
-            path = data.Path;
-        }
-
-        PointRaylibAt(path);
-        return new ScreenshotFolder(path);
+        PointRaylibAt(data.Path);
+        return new ScreenshotFolder(data);
     }
 
     /// <summary>A new file name for a picture taken now.</summary>
@@ -46,7 +42,7 @@ internal sealed class ScreenshotFolder
     {
         try
         {
-            foreach (string copy in Directory.GetFiles(Path, RaylibPattern))
+            foreach (string copy in Directory.GetFiles(_raylibCopies, RaylibPattern))
             {
                 File.Delete(copy);
             }
