@@ -27,6 +27,7 @@ public sealed class AutomationWriter : IDisposable
     private readonly string _temporary;
     private readonly Engine _engine;
     private readonly GameManager? _game;
+    private readonly ProgressStore? _progress;
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
     private readonly Utf8JsonWriter _json;
     private readonly List<Button> _buttons = [];
@@ -37,13 +38,14 @@ public sealed class AutomationWriter : IDisposable
     private double _lastWriteTime = double.NegativeInfinity;
     private bool _reportedFailure;
 
-    public AutomationWriter(string path, Engine engine, GameManager? game)
+    public AutomationWriter(string path, Engine engine, GameManager? game, ProgressStore? progress)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _path = Path.GetFullPath(path);
         _temporary = _path + ".tmp";
         _engine = engine;
         _game = game;
+        _progress = progress;
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
@@ -117,7 +119,7 @@ public sealed class AutomationWriter : IDisposable
         _json.WriteEndObject();
         _json.WriteNumber("state", _game?.StateMachineGame?.CurrentIndex ?? -1);
         _json.WriteBoolean("gameActive", _game?.GameActive ?? false);
-        _json.WriteNumber("level", _engine.Prefs.GetInt("level"));
+        _json.WriteNumber("level", _progress?.Level ?? 0);
         WriteButtons(height);
         WriteTiles(height);
         _json.WriteStartArray("log");

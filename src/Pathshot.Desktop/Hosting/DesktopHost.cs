@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pathshot.Desktop.Audio;
 using Pathshot.Desktop.Automation;
@@ -47,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
+    private ScreenshotFolder? _screenshots;
     private Font _font;
     private bool _systemFont;
     private bool _windowOpen;
@@ -112,16 +112,26 @@ public sealed class DesktopHost : IDisposable
 
         // Only now that a window exists may anything be written: the data folder, the log, prefs.
         var folder = DataFolder.Resolve(_options.DataDirectory);
-        _engine = new Engine(new EngineSettings
+        try
         {
-            DataFolder = folder,
-            // A screenshot run is repeatable: the same command draws the same theme and environment.
-            Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
-            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
-            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
-            LogToStandardError = true,
-        });
+            _engine = new Engine(new EngineSettings
+            {
+                DataFolder = folder,
+                // A screenshot run is repeatable: the same command draws the same theme and environment.
+                Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
+                ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
+                ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
+                LogToStandardError = true,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"pathshot: {e.Message}");
+            return ExitCodes.DataFolderError;
+        }
+
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
+        _screenshots = ScreenshotFolder.Open(folder);
         if (!BuildGame())
         {
             return ExitCodes.ContentError;
@@ -138,7 +148,7 @@ public sealed class DesktopHost : IDisposable
         _engine.Input.Source = MakeInput();
         if (_options.AutomationFile is { } automation)
         {
-            _automation = new AutomationWriter(automation, _engine, _scene!.Game);
+            _automation = new AutomationWriter(automation, _engine, _scene!.Game, _scene.Progress);
         }
 
         return Loop();
@@ -193,7 +203,11 @@ public sealed class DesktopHost : IDisposable
     private void OpenAudio()
     {
         var engine = _engine!;
+        // Without a device the libraries underneath would print many lines of their own; the game's one warning below says it.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {
@@ -320,10 +334,10 @@ public sealed class DesktopHost : IDisposable
     private bool AfterDrawing()
     {
         var engine = _engine!;
-        if (_captureRequested && engine.DataFolder is { } folder)
+        if (_captureRequested && _screenshots is { } folder)
         {
-            string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            string path = folder.Combine(name);
+            string path = folder.NewPicture();
+            folder.RemoveRaylibCopies();
             if (ScreenCapture.SavePng(path) is { } error)
             {
                 engine.Log.Warning($"The screenshot could not be saved: {error}");

@@ -120,7 +120,7 @@ public sealed class Autopilot : IInputSource
 
         _board = board;
         _levelNumber = ui.level + 1;
-        _coinsBefore = _engine.Prefs.GetInt("coin");
+        _coinsBefore = DataManager.Instance.Progress.Coins;
         _slides = 0;
         _solves = 0;
         _framesThisLevel = 0;
@@ -206,7 +206,7 @@ public sealed class Autopilot : IInputSource
     {
         var ui = UIManager.Instance;
         int multiplier = ui.isActiveMarginArrowUI ? UIManager.MarginCalculate(ui._eulerX) : 2;
-        var result = new AutoplayLevelResult(_levelNumber, _slides, _engine.Prefs.GetInt("coin") - _coinsBefore, multiplier);
+        var result = new AutoplayLevelResult(_levelNumber, _slides, DataManager.Instance.Progress.Coins - _coinsBefore, multiplier);
         _results.Add(result);
         _lastBoard = _board;
         _board = null;

@@ -122,6 +122,7 @@ public sealed class LevelTemplateBuilder
             tile.AddComponent<Movement>().movementTypes = type;
             _tiles.Dress(tile, type, d);
             board.levelObjects.Add(tile);
+            board.tileCells.Add(k);
         }
     }
 

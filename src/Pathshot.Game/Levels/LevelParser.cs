@@ -132,7 +132,7 @@ public static class LevelParser
             int colon = line.IndexOf(':', StringComparison.Ordinal);
             if (colon <= 0)
             {
-                throw Error(number, $"expected 'key: value' or 'grid:', not '{line}'");
+                throw Error(number, $"expected 'key: value' or 'grid:', not '{LevelFormatException.Quote(line)}'");
             }
 
             string key = line[..colon].Trim();
@@ -155,7 +155,7 @@ public static class LevelParser
         {
             if (key is not ("name" or "author" or "par" or "spacing" or "environment" or "dig"))
             {
-                throw Error(number, $"unknown header '{key}'");
+                throw Error(number, $"unknown header '{LevelFormatException.Quote(key)}'");
             }
 
             if (_headerLines.TryGetValue(key, out int first))
@@ -190,7 +190,9 @@ public static class LevelParser
         private int ReadPar(string value, int number)
         {
             int par = ReadWholeNumber(value, "par", number);
-            return par >= 1 ? par : throw Error(number, $"par must be a positive whole number, not {par}");
+            return par is >= 1 and <= LevelBounds.MaxPar
+                ? par
+                : throw Error(number, $"par must be a whole number from 1 to {LevelBounds.MaxPar}, not {par}");
         }
 
         private float ReadSpacing(string value, int number)
@@ -198,24 +200,28 @@ public static class LevelParser
             if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float spacing)
                 || !float.IsFinite(spacing))
             {
-                throw Error(number, $"bad number '{value}' for spacing");
+                throw Error(number, $"bad number '{LevelFormatException.Quote(value)}' for spacing");
             }
 
-            return spacing > 0 ? spacing : throw Error(number, $"spacing must be greater than 0, not {value}");
+            return spacing is >= LevelBounds.MinSpacing and <= LevelBounds.MaxSpacing
+                ? spacing
+                : throw Error(number, string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"spacing must lie from {LevelBounds.MinSpacing} to {LevelBounds.MaxSpacing}, not {LevelFormatException.Quote(value)}"));
         }
 
         private int ReadEnvironment(string value, int number)
         {
             int environment = ReadWholeNumber(value, "environment", number);
-            return environment >= 0
+            return environment is >= 0 and <= LevelBounds.MaxEnvironment
                 ? environment
-                : throw Error(number, $"environment must be 0 or more, not {environment}");
+                : throw Error(number, $"environment must be a whole number from 0 to {LevelBounds.MaxEnvironment}, not {environment}");
         }
 
         private int ReadWholeNumber(string value, string key, int number) =>
             int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int result)
                 ? result
-                : throw Error(number, $"bad number '{value}' for {key}: a whole number is expected");
+                : throw Error(number, $"bad number '{LevelFormatException.Quote(value)}' for {key}: a whole number is expected");
 
         private void ReadDig(string value, int number)
         {
@@ -226,7 +232,7 @@ public static class LevelParser
                     || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int col)
                     || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int row))
                 {
-                    throw Error(number, $"bad dig cell '{item}': expected col,row");
+                    throw Error(number, $"bad dig cell '{LevelFormatException.Quote(item)}': expected col,row");
                 }
 
                 if (_dig.Contains(new DigEntry(col, row)))
@@ -302,7 +308,7 @@ public static class LevelParser
                     }
                     else
                     {
-                        throw Error(row.Line, $"unknown cell symbol '{token}'");
+                        throw Error(row.Line, $"unknown cell symbol '{LevelFormatException.Quote(token)}'");
                     }
                 }
             }

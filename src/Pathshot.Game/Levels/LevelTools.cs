@@ -58,7 +58,8 @@ public sealed class LevelTools
 
         if (level.Board.Wins(level.Tiles))
         {
-            output.WriteLine($"{file}: already won before any slide");
+            output.WriteLine($"{file}: already won before any slide (minimum slides: 0)");
+            return Success;
         }
 
         SolveResult result = new LevelSolver().Solve(level);

@@ -218,6 +218,7 @@ public sealed class LayoutTests
         var record = new Vector3(7f, 0f, 7f);
         board.gridsList = [new Grids { position = record }];
         board.levelObjects = [only];
+        board.tileCells = [0];
         board.Shuffle();
         Assert.Equal(record, only.Transform.Position);
     }
@@ -234,7 +235,7 @@ public sealed class LayoutTests
 
         tile.Transform.Position = new Vector3(3f, 1f, 4f);
         board.ApplyPositionsToData();
-        Assert.Equal(new Vector3(3f, 1f, 4f), board.gridsList[0].position);
+        Assert.Equal(new Vector3(3f, 1f, 4f), board.gridsList[board.tileCells[0]].position);
 
         driver.MarkLog();
         board.ApplyRotation(new Vector3(0f, 180f, 0f));

@@ -91,6 +91,18 @@ public sealed class ValidatorTests
     }
 
     [Fact]
+    public void The_solve_command_says_once_that_a_level_is_won_before_any_slide()
+    {
+        using var folder = new TempFolder();
+        string file = folder.Write("won.level", Boards.Text("..T./P>^./...."));
+        var output = new StringWriter();
+
+        Assert.Equal(LevelTools.Success, new LevelTools().Solve(file, output));
+
+        Assert.Equal([$"{file}: already won before any slide (minimum slides: 0)"], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void The_generate_command_writes_levels_with_par_and_never_overwrites()
     {
         using var folder = new TempFolder();
