@@ -26,6 +26,9 @@ public sealed class SplineLevelCreator : Component
     // the speed it asked for, given to the follower as soon as it is.
     private float? _pendingSpeed;
 
+    /// <summary>Index of the curve drawn on the first frame, among the level's curves.</summary>
+    public int ChosenTrack => randomTrackSpline;
+
     /// <summary>The curve drawn on the first frame; null before it.</summary>
     public Spline? ChosenSpline { get; private set; }
 

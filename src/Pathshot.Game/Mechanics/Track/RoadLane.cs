@@ -12,7 +12,7 @@ namespace Pathshot.Game.Mechanics.Track;
 public sealed class RoadLane : Component
 {
     /// <summary>How far from the centre line the object may go, either way.</summary>
-    internal float HalfWidth = 2f;
+    public float HalfWidth { get; internal set; } = 2f;
 
     /// <summary>The offset across the road now: negative to the left, positive to the right.</summary>
     public float Offset => Transform.LocalPosition.X;
