@@ -75,7 +75,9 @@ public sealed class ScriptedInputSource : IInputSource
                 frame.Position = position;
                 break;
             case ScriptActionKind.Key:
+                // A scripted key is a quick tap: down and up within the frame.
                 frame.PressKey(action.Key);
+                frame.ReleaseKey(action.Key);
                 break;
             default:
                 Click(action, frame);

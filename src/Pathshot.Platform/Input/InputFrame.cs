@@ -4,7 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
-/// screen position in pixels with y growing upwards, and the keys that went down.
+/// screen position in pixels with y growing upwards, the keys that went down, are held or were
+/// released, and the gamepad's left stick.
 /// </summary>
 public sealed class InputFrame
 {
@@ -12,16 +13,37 @@ public sealed class InputFrame
 
     private readonly PointerButton[] _buttons = new PointerButton[ButtonCount];
     private readonly HashSet<InputKey> _keysDown = [];
+    private readonly HashSet<InputKey> _keysHeld = [];
+    private readonly HashSet<InputKey> _keysUp = [];
 
     public Vector2 Position { get; set; }
+
+    /// <summary>The gamepad's left stick: x to the right, y up, each from -1 to 1; zero without a pad.</summary>
+    public Vector2 Stick { get; set; }
 
     public ref PointerButton Button(int index) => ref _buttons[index];
 
     public IReadOnlySet<InputKey> KeysDown => _keysDown;
 
-    public void PressKey(InputKey key) => _keysDown.Add(key);
+    public IReadOnlySet<InputKey> KeysHeld => _keysHeld;
 
-    /// <summary>Forgets the edges of the last frame; held buttons stay held.</summary>
+    public IReadOnlySet<InputKey> KeysUp => _keysUp;
+
+    /// <summary>A key went down this frame; it stays held until <see cref="ReleaseKey"/>.</summary>
+    public void PressKey(InputKey key)
+    {
+        _keysDown.Add(key);
+        _keysHeld.Add(key);
+    }
+
+    /// <summary>A key came up this frame (also one that went down in the same frame, as a quick tap does).</summary>
+    public void ReleaseKey(InputKey key)
+    {
+        _keysUp.Add(key);
+        _keysHeld.Remove(key);
+    }
+
+    /// <summary>Forgets the edges of the last frame; held buttons and keys stay held.</summary>
     public void BeginFrame()
     {
         for (int i = 0; i < ButtonCount; i++)
@@ -31,6 +53,7 @@ public sealed class InputFrame
         }
 
         _keysDown.Clear();
+        _keysUp.Clear();
     }
 
     public void Press(int button, Vector2 position)
