@@ -5,13 +5,13 @@ using Raylib_cs;
 namespace Pathshot.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch, keys and first gamepad as the engine reads them. Positions are
-/// turned from the window's top-left origin into the engine's bottom-left one. A touch, where
+/// The window's mouse, touch, keys and first game controller as the engine reads them. Positions
+/// are turned from the window's top-left origin into the engine's bottom-left one. A touch, where
 /// there is one, wins over the mouse.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    // A stick at rest seldom reads exactly zero; smaller deflections count as none.
+    // A resting stick never sits exactly at zero; smaller readings are taken as zero.
     private const float StickDeadZone = 0.2f;
 
     private const int Gamepad = 0;
@@ -65,6 +65,15 @@ public sealed class RaylibInputSource : IInputSource
 
     private static void PollKeys(InputFrame frame)
     {
+        foreach (var (known, input) in Keys)
+        {
+            frame.SetKeyHeld(input, Raylib.IsKeyDown(known));
+            if (Raylib.IsKeyReleased(known))
+            {
+                frame.ReleaseKey(input);
+            }
+        }
+
         // The queue keeps a key that went down and up again within one frame, as a quick tap does.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
@@ -74,14 +83,6 @@ public sealed class RaylibInputSource : IInputSource
                 {
                     frame.PressKey(input);
                 }
-            }
-        }
-
-        foreach (var (known, input) in Keys)
-        {
-            if (Raylib.IsKeyReleased(known) || (frame.KeysHeld.Contains(input) && !Raylib.IsKeyDown(known)))
-            {
-                frame.ReleaseKey(input);
             }
         }
     }
@@ -96,6 +97,7 @@ public sealed class RaylibInputSource : IInputSource
 
         foreach (var (button, input) in PadButtons)
         {
+            frame.SetKeyHeld(input, Raylib.IsGamepadButtonDown(Gamepad, button));
             if (Raylib.IsGamepadButtonPressed(Gamepad, button))
             {
                 frame.PressKey(input);
@@ -107,7 +109,7 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        // The pad's y axis grows downwards; the engine's grows upwards.
+        // The controller reports its stick with y growing downwards.
         var stick = new Vector2(
             Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
             -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));

@@ -6,7 +6,7 @@ namespace Pathshot.Game.Levels;
 /// A throw level as its file describes it. Positions are in level units: x to the right, y up
 /// from the ground's top, z forward from the character towards the thief.
 /// </summary>
-public sealed record ThrowLevel
+public sealed record ThrowLevel : LevelDefinition
 {
     public const int MinBalloons = 1;
     public const int MaxBalloons = 6;
@@ -17,11 +17,7 @@ public sealed record ThrowLevel
     /// <summary>From one balloon's middle to the next on the rack.</summary>
     public const float BalloonSpacing = 0.5f;
 
-    /// <summary>The designer's name for the level (<c>name:</c>), or null.</summary>
-    public string? Name { get; init; }
-
-    /// <summary>The designer (<c>author:</c>), or null.</summary>
-    public string? Author { get; init; }
+    public override LevelKind Kind => LevelKind.Throw;
 
     /// <summary>Where a selected balloon waits to be thrown (<c>launch:</c>).</summary>
     public required Vector3 Launch { get; init; }

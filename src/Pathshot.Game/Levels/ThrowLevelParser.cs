@@ -4,9 +4,12 @@ using System.Numerics;
 namespace Pathshot.Game.Levels;
 
 /// <summary>
-/// Reads throw level files: <c>key: value</c> lines, <c>;</c> starting a comment. Numbers are
-/// written with a point and separated by blanks; positions are three numbers x y z. Every fault
-/// is a <see cref="LevelFormatException"/> naming the line.
+/// Reads the files of throw levels (<c>kind: throw</c>): header lines only. Positions are three
+/// numbers x y z separated by blanks, in level units (y up from the ground's top, z forward from
+/// the character). <c>crate:</c> and <c>platform:</c> may come several times; <c>launch:</c>,
+/// <c>rack:</c>, <c>balloons:</c> and <c>thief:</c> are required. Besides the form of each line it
+/// checks that the scene can be played: the thief stands ahead, on the ground or a platform, and
+/// nothing the player needs lies inside a box.
 /// </summary>
 public static class ThrowLevelParser
 {
@@ -16,123 +19,82 @@ public static class ThrowLevelParser
     // A thief "on" a surface may stand this far above or below it.
     private const float StandTolerance = 0.01f;
 
-    private static readonly HashSet<string> Repeatable = ["crate", "platform"];
-
-    private static readonly HashSet<string> Known =
-    [
-        "kind", "name", "author", "launch", "rack", "balloons", "thief", "walk", "crate", "platform",
-        "dots", "dotSpacing", "dotScale", "pushForce", "throwControlSpeed",
-    ];
-
     public static ThrowLevel Parse(string text, string fileName)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(fileName);
-        return new Reader(fileName).Read(text);
+        return new Reader(new LevelHeaderReader(fileName)).Read(text);
     }
 
-    private readonly record struct Entry(string Value, int Line);
-
-    private sealed class Reader(string file)
+    private sealed class Reader(LevelHeaderReader reader)
     {
-        private readonly Dictionary<string, Entry> _single = [];
-        private readonly List<(Entry Entry, bool Platform)> _boxes = [];
-        private int _lastLine = 1;
+        private readonly Dictionary<string, LevelHeaderLine> _lines = new(StringComparer.Ordinal);
+        private readonly List<(ThrowBox Box, int Line)> _crates = [];
+        private readonly List<(ThrowBox Box, int Line)> _platforms = [];
 
         public ThrowLevel Read(string text)
         {
-            string[] lines = text.TrimStart('\uFEFF').Split('\n');
-            for (int i = 0; i < lines.Length; i++)
+            foreach (var header in reader.Read(text))
             {
-                ReadLine(StripComment(lines[i]), i + 1);
-            }
-
-            var crates = new List<(ThrowBox Box, int Line)>();
-            var platforms = new List<(ThrowBox Box, int Line)>();
-            foreach (var (entry, platform) in _boxes)
-            {
-                (platform ? platforms : crates).Add((ReadBox(entry, sizeRequired: platform), entry.Line));
+                Take(header);
             }
 
             var level = new ThrowLevel
             {
-                Name = Text("name"),
-                Author = Text("author"),
+                Name = Value("name"),
+                Author = Value("author"),
                 Launch = Position("launch"),
                 Rack = Position("rack"),
-                Balloons = Whole("balloons", ThrowLevel.MinBalloons, ThrowLevel.MaxBalloons),
+                Balloons = Whole("balloons", ThrowLevel.MinBalloons, ThrowLevel.MaxBalloons, null),
                 Thief = Position("thief"),
-                Walk = ReadWalk(),
-                Crates = [.. crates.Select(c => c.Box)],
-                Platforms = [.. platforms.Select(p => p.Box)],
-                DotsNumber = _single.ContainsKey("dots") ? Whole("dots", 0, 200) : 24,
-                DotSpacing = Optional("dotSpacing", 0.05f, 0.001f, 1f),
-                PushForce = Optional("pushForce", 4f, 0.01f, 1000f),
-                ThrowControlSpeed = Optional("throwControlSpeed", 0.1f, 0.0001f, 100f),
+                Walk = Walk(),
+                Crates = [.. _crates.Select(c => c.Box)],
+                Platforms = [.. _platforms.Select(p => p.Box)],
+                DotsNumber = Whole("dots", 0, 200, 24),
+                DotSpacing = Within("dotSpacing", 0.05f, 0.001f, 1f),
+                PushForce = Within("pushForce", 4f, 0.01f, 1000f),
+                ThrowControlSpeed = Within("throwControlSpeed", 0.1f, 0.0001f, 100f),
             };
-            level = ReadDotScale(level);
-            Check(level, crates, platforms);
+            level = DotScale(level);
+            Check(level);
             return level;
         }
 
-        private static string StripComment(string line)
+        private void Take(LevelHeaderLine header)
         {
-            int comment = line.IndexOf(';', StringComparison.Ordinal);
-            return (comment >= 0 ? line[..comment] : line).Trim();
+            switch (header.Key)
+            {
+                case "crate":
+                    _crates.Add((Box(header, sizeRequired: false), header.Line));
+                    return;
+                case "platform":
+                    _platforms.Add((Box(header, sizeRequired: true), header.Line));
+                    return;
+                case LevelKindNames.Header or "name" or "author" or "launch" or "rack" or "balloons" or "thief" or "walk"
+                    or "dots" or "dotSpacing" or "dotScale" or "pushForce" or "throwControlSpeed":
+                    reader.Once(header);
+                    _lines[header.Key] = header;
+                    return;
+                default:
+                    throw reader.UnknownHeader(header);
+            }
         }
 
-        private void ReadLine(string line, int number)
+        private string? Value(string key) => _lines.TryGetValue(key, out var header) ? header.Value : null;
+
+        private LevelHeaderLine Required(string key)
         {
-            if (line.Length == 0)
-            {
-                return;
-            }
-
-            _lastLine = number;
-            int colon = line.IndexOf(':', StringComparison.Ordinal);
-            if (colon <= 0)
-            {
-                throw Error(number, $"expected 'key: value', not '{line}'");
-            }
-
-            string key = line[..colon].Trim();
-            var entry = new Entry(line[(colon + 1)..].Trim(), number);
-            if (!Known.Contains(key))
-            {
-                throw Error(number, $"unknown header '{key}' in a throw level");
-            }
-
-            if (Repeatable.Contains(key))
-            {
-                _boxes.Add((entry, key == "platform"));
-                return;
-            }
-
-            if (_single.TryGetValue(key, out var first))
-            {
-                throw Error(number, $"duplicate header '{key}' (first on line {first.Line})");
-            }
-
-            if (key == "kind" && entry.Value != "throw")
-            {
-                throw Error(number, $"a throw level says 'kind: throw', not 'kind: {entry.Value}'");
-            }
-
-            _single[key] = entry;
+            reader.Require(key, _lines.ContainsKey(key));
+            return _lines[key];
         }
 
-        private string? Text(string key) => _single.TryGetValue(key, out var entry) ? entry.Value : null;
-
-        private Entry Required(string key) =>
-            _single.TryGetValue(key, out var entry) ? entry : throw Error(_lastLine, $"no '{key}:' header; a throw level needs one");
-
-        private float[] Numbers(Entry entry, string key, int count, int? alternative = null)
+        private float[] Numbers(LevelHeaderLine header, int count, int alternative = -1)
         {
-            string[] words = entry.Value.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            string[] words = LevelHeaderReader.Words(header);
             if (words.Length != count && words.Length != alternative)
             {
-                string expected = alternative is { } other ? $"{count} or {other}" : $"{count}";
-                throw Error(entry.Line, $"'{key}' takes {expected} numbers, not {words.Length}");
+                string expected = alternative > 0 ? $"{count} or {alternative}" : $"{count}";
+                throw reader.Error(header.Line, $"'{header.Key}' takes {expected} numbers, not {words.Length}");
             }
 
             var numbers = new float[words.Length];
@@ -140,7 +102,7 @@ public static class ThrowLevelParser
             {
                 if (!float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
                 {
-                    throw Error(entry.Line, $"bad number '{words[i]}' for {key}");
+                    throw reader.Error(header.Line, $"bad number '{words[i]}' for {header.Key}");
                 }
             }
 
@@ -149,133 +111,130 @@ public static class ThrowLevelParser
 
         private Vector3 Position(string key)
         {
-            var entry = Required(key);
-            float[] n = Numbers(entry, key, 3);
+            float[] n = Numbers(Required(key), 3);
             return new Vector3(n[0], n[1], n[2]);
         }
 
-        private int Whole(string key, int min, int max)
+        /// <summary>A whole number in a range; <paramref name="fallback"/> when the header is absent, or required when that is null.</summary>
+        private int Whole(string key, int min, int max, int? fallback)
         {
-            var entry = Required(key);
-            if (!int.TryParse(entry.Value, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
+            if (fallback is { } value && !_lines.ContainsKey(key))
             {
-                throw Error(entry.Line, $"'{key}' must be a whole number from {min} to {max}, not '{entry.Value}'");
+                return value;
             }
 
-            return value;
+            var header = Required(key);
+            return int.TryParse(header.Value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number >= min && number <= max
+                ? number
+                : throw reader.Error(header.Line, $"'{key}' must be a whole number from {min} to {max}, not '{header.Value}'");
         }
 
-        private float Optional(string key, float fallback, float min, float max)
+        private float Within(string key, float fallback, float min, float max)
         {
-            if (!_single.TryGetValue(key, out var entry))
+            if (!_lines.TryGetValue(key, out var header))
             {
                 return fallback;
             }
 
-            float value = Numbers(entry, key, 1)[0];
+            float value = Numbers(header, 1)[0];
             return value >= min && value <= max
                 ? value
-                : throw Error(entry.Line, string.Create(CultureInfo.InvariantCulture, $"'{key}' must lie between {min} and {max}, not {value}"));
+                : throw reader.Error(header.Line, string.Create(CultureInfo.InvariantCulture, $"'{key}' must lie between {min} and {max}, not {value}"));
         }
 
-        private ThrowLevel ReadDotScale(ThrowLevel level)
+        private ThrowLevel DotScale(ThrowLevel level)
         {
-            if (!_single.TryGetValue("dotScale", out var entry))
+            if (!_lines.TryGetValue("dotScale", out var header))
             {
                 return level;
             }
 
-            float[] n = Numbers(entry, "dotScale", 2);
+            float[] n = Numbers(header, 2);
             if (n[0] is < 0.3f or > 1f || n[1] is < 0.01f or > 0.3f)
             {
-                throw Error(entry.Line, "'dotScale' is the largest dot's scale (0.3 to 1), then the smallest's (0.01 to 0.3)");
+                throw reader.Error(header.Line, "'dotScale' is the first dot's scale (0.3 to 1), then the smallest (0.01 to 0.3)");
             }
 
             return level with { DotMaxScale = n[0], DotMinScale = n[1] };
         }
 
-        private ThrowWalk? ReadWalk()
+        private ThrowWalk? Walk()
         {
-            if (!_single.TryGetValue("walk", out var entry))
+            if (!_lines.TryGetValue("walk", out var header))
             {
                 return null;
             }
 
-            float[] n = Numbers(entry, "walk", 4);
+            float[] n = Numbers(header, 4);
             return n[3] > 0f
                 ? new ThrowWalk(new Vector3(n[0], n[1], n[2]), n[3])
-                : throw Error(entry.Line, "a walk takes a time above 0 seconds (x y z seconds)");
+                : throw reader.Error(header.Line, "a walk takes a time above 0 seconds (x y z seconds)");
         }
 
-        private ThrowBox ReadBox(Entry entry, bool sizeRequired)
+        private ThrowBox Box(LevelHeaderLine header, bool sizeRequired)
         {
-            string key = sizeRequired ? "platform" : "crate";
-            float[] n = sizeRequired ? Numbers(entry, key, 6) : Numbers(entry, key, 3, 6);
+            float[] n = sizeRequired ? Numbers(header, 6) : Numbers(header, 3, 6);
             var size = n.Length == 6 ? new Vector3(n[3], n[4], n[5]) : Vector3.One;
             if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
             {
-                throw Error(entry.Line, $"a {key}'s width, height and depth must be above 0");
+                throw reader.Error(header.Line, $"a {header.Key}'s width, height and depth must be above 0");
             }
 
-            if (n[1] < 0f)
-            {
-                throw Error(entry.Line, $"a {key} stands on the ground or on something (its y is its bottom, 0 or more)");
-            }
-
-            return new ThrowBox(new Vector3(n[0], n[1], n[2]), size);
+            return n[1] >= 0f
+                ? new ThrowBox(new Vector3(n[0], n[1], n[2]), size)
+                : throw reader.Error(header.Line, $"a {header.Key} stands on the ground or on something: its y (its bottom) is 0 or more");
         }
 
-        private void Check(ThrowLevel level, List<(ThrowBox Box, int Line)> crates, List<(ThrowBox Box, int Line)> platforms)
+        private void Check(ThrowLevel level)
         {
-            int launchLine = Required("launch").Line;
-            int thiefLine = Required("thief").Line;
-            int rackLine = Required("rack").Line;
+            int launchLine = _lines["launch"].Line, rackLine = _lines["rack"].Line, thiefLine = _lines["thief"].Line;
             if (level.Launch.Y <= 0f)
             {
-                throw Error(launchLine, "the launch point must be above the ground (y above 0)");
+                throw reader.Error(launchLine, "the launch point must be above the ground (y above 0)");
             }
 
             if (level.Rack.Y <= 0f)
             {
-                throw Error(rackLine, "the rack's top must be above the ground (y above 0)");
+                throw reader.Error(rackLine, "the rack's top must be above the ground (y above 0)");
             }
 
             if (level.Thief.Z < level.Launch.Z + MinThiefDistance)
             {
-                throw Error(thiefLine, string.Create(CultureInfo.InvariantCulture,
+                throw reader.Error(thiefLine, string.Create(CultureInfo.InvariantCulture,
                     $"the thief must stand at least {MinThiefDistance} ahead of the launch point (z of {level.Launch.Z + MinThiefDistance} or more)"));
             }
 
-            CheckClear(level.Launch, launchLine, "the launch point", crates, platforms);
+            CheckClear(level.Launch, launchLine, "the launch point");
             for (int i = 0; i < level.Balloons; i++)
             {
-                CheckClear(level.BalloonPosition(i), rackLine, $"balloon {i + 1} on the rack", crates, platforms);
+                CheckClear(level.BalloonPosition(i), rackLine, $"balloon {i + 1} on the rack");
             }
 
-            CheckStand(level.Thief, thiefLine, "the thief", platforms);
-            CheckClear(level.Thief + new Vector3(0f, 0.5f, 0f), thiefLine, "the thief", crates, platforms);
+            CheckStand(level.Thief, thiefLine, "the thief");
+            CheckClear(level.Thief + new Vector3(0f, 0.5f, 0f), thiefLine, "the thief");
             if (level.Walk is { } walk)
             {
-                int walkLine = Required("walk").Line;
-                CheckStand(walk.To, walkLine, "the walk's end", platforms);
-                if (Support(level.Thief, platforms) != Support(walk.To, platforms))
+                int walkLine = _lines["walk"].Line;
+                CheckStand(walk.To, walkLine, "the walk's end");
+                CheckClear(walk.To + new Vector3(0f, 0.5f, 0f), walkLine, "the walk's end");
+                if (Support(level.Thief) != Support(walk.To))
                 {
-                    throw Error(walkLine, "the thief walks on the surface it stands on: the walk's end must be on the same ground or platform");
+                    throw reader.Error(walkLine, "the thief walks on what it stands on: the walk's end must be on the same ground or platform");
                 }
             }
         }
 
         /// <summary>The index of the platform whose top holds the point, -1 for the ground, null for neither.</summary>
-        private static int? Support(Vector3 point, List<(ThrowBox Box, int Line)> platforms)
+        private int? Support(Vector3 point)
         {
             if (MathF.Abs(point.Y) <= StandTolerance)
             {
                 return -1;
             }
 
-            for (int i = 0; i < platforms.Count; i++)
+            for (int i = 0; i < _platforms.Count; i++)
             {
-                var box = platforms[i].Box;
+                var box = _platforms[i].Box;
                 if (box.Covers(point.X, point.Z) && MathF.Abs(point.Y - box.Top) <= StandTolerance)
                 {
                     return i;
@@ -285,25 +244,23 @@ public static class ThrowLevelParser
             return null;
         }
 
-        private void CheckStand(Vector3 point, int line, string what, List<(ThrowBox Box, int Line)> platforms)
+        private void CheckStand(Vector3 point, int line, string what)
         {
-            if (Support(point, platforms) is null)
+            if (Support(point) is null)
             {
-                throw Error(line, $"{what} must stand on the ground (y 0) or on the top of a platform");
+                throw reader.Error(line, $"{what} must stand on the ground (y 0) or on the top of a platform");
             }
         }
 
-        private void CheckClear(Vector3 point, int line, string what, List<(ThrowBox Box, int Line)> crates, List<(ThrowBox Box, int Line)> platforms)
+        private void CheckClear(Vector3 point, int line, string what)
         {
-            foreach (var (box, boxLine) in crates.Concat(platforms))
+            foreach (var (box, boxLine) in _crates.Concat(_platforms))
             {
                 if (box.Contains(point))
                 {
-                    throw Error(line, $"{what} lies inside the box of line {boxLine}");
+                    throw reader.Error(line, $"{what} lies inside the {(_crates.Contains((box, boxLine)) ? "crate" : "platform")} of line {boxLine}");
                 }
             }
         }
-
-        private LevelFormatException Error(int line, string reason) => new(file, line, reason);
     }
 }

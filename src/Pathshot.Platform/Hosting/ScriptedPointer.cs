@@ -4,13 +4,17 @@ using Pathshot.Platform.Input;
 namespace Pathshot.Platform.Hosting;
 
 /// <summary>
-/// Pointer, key and stick input from a script: presses, moves and releases queued between frames
-/// are all reported in the next frame, in the order they were queued.
+/// Pointer input from a script: presses, moves and releases queued between frames are all
+/// reported in the next frame, in the order they were queued. Held keys and the stick stay as
+/// they are set until they are set again.
 /// </summary>
 public sealed class ScriptedPointer : IInputSource
 {
+    private static readonly InputKey[] AllKeys = Enum.GetValues<InputKey>();
+
     private readonly List<(PointerAction Action, Vector2 Position, int Button)> _queue = [];
-    private readonly List<(InputKey Key, KeyAction Action)> _keys = [];
+    private readonly List<InputKey> _keys = [];
+    private readonly HashSet<InputKey> _held = [];
 
     private enum PointerAction
     {
@@ -19,14 +23,7 @@ public sealed class ScriptedPointer : IInputSource
         Release,
     }
 
-    private enum KeyAction
-    {
-        Tap,
-        Hold,
-        Release,
-    }
-
-    /// <summary>Where the gamepad's left stick stands from the next frame on, until it is set again.</summary>
+    /// <summary>A game controller's left stick from the next frame on.</summary>
     public Vector2 Stick { get; set; }
 
     public void Press(Vector2 position, int button = 0) => _queue.Add((PointerAction.Press, position, button));
@@ -35,13 +32,20 @@ public sealed class ScriptedPointer : IInputSource
 
     public void Release(Vector2 position, int button = 0) => _queue.Add((PointerAction.Release, position, button));
 
-    /// <summary>A key that goes down and up within the next frame.</summary>
-    public void PressKey(InputKey key) => _keys.Add((key, KeyAction.Tap));
+    /// <summary>A key that goes down and up again within the next frame, as a quick tap does.</summary>
+    public void PressKey(InputKey key) => _keys.Add(key);
 
-    /// <summary>A key that goes down in the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
-    public void HoldKey(InputKey key) => _keys.Add((key, KeyAction.Hold));
+    /// <summary>Holds a key down from the next frame on (it goes down then), until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(InputKey key)
+    {
+        if (_held.Add(key))
+        {
+            _keys.Add(key);
+        }
+    }
 
-    public void ReleaseKey(InputKey key) => _keys.Add((key, KeyAction.Release));
+    /// <summary>Lets a held key go in the next frame.</summary>
+    public void ReleaseKey(InputKey key) => _held.Remove(key);
 
     public void Poll(InputFrame frame)
     {
@@ -62,14 +66,15 @@ public sealed class ScriptedPointer : IInputSource
             }
         }
 
-        foreach (var (key, action) in _keys)
+        foreach (var key in AllKeys)
         {
-            if (action != KeyAction.Release)
-            {
-                frame.PressKey(key);
-            }
+            frame.SetKeyHeld(key, _held.Contains(key));
+        }
 
-            if (action != KeyAction.Hold)
+        foreach (var key in _keys)
+        {
+            frame.PressKey(key);
+            if (!_held.Contains(key))
             {
                 frame.ReleaseKey(key);
             }

@@ -4,8 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
-/// screen position in pixels with y growing upwards, the keys that went down, are held or were
-/// released, and the gamepad's left stick.
+/// screen position in pixels with y growing upwards, the keys that went down, are held or came
+/// up, and a game controller's left stick.
 /// </summary>
 public sealed class InputFrame
 {
@@ -18,7 +18,7 @@ public sealed class InputFrame
 
     public Vector2 Position { get; set; }
 
-    /// <summary>The gamepad's left stick: x to the right, y up, each from -1 to 1; zero without a pad.</summary>
+    /// <summary>A game controller's left stick, each axis in [-1, 1], y up; zero without one. It holds until the host changes it.</summary>
     public Vector2 Stick { get; set; }
 
     public ref PointerButton Button(int index) => ref _buttons[index];
@@ -29,18 +29,26 @@ public sealed class InputFrame
 
     public IReadOnlySet<InputKey> KeysUp => _keysUp;
 
-    /// <summary>A key went down this frame; it stays held until <see cref="ReleaseKey"/>.</summary>
-    public void PressKey(InputKey key)
-    {
-        _keysDown.Add(key);
-        _keysHeld.Add(key);
-    }
+    /// <summary>A key went down this frame (whether it is still held is <see cref="SetKeyHeld"/>'s business).</summary>
+    public void PressKey(InputKey key) => _keysDown.Add(key);
 
-    /// <summary>A key came up this frame (also one that went down in the same frame, as a quick tap does).</summary>
-    public void ReleaseKey(InputKey key)
+    /// <summary>A key came up this frame, also one that went down within the same frame, as a quick tap does.</summary>
+    public void ReleaseKey(InputKey key) => _keysUp.Add(key);
+
+    /// <summary>
+    /// Reports a key as held down or not; held keys stay held from frame to frame until the host
+    /// lets them go, and letting a held key go is its release.
+    /// </summary>
+    public void SetKeyHeld(InputKey key, bool held)
     {
-        _keysUp.Add(key);
-        _keysHeld.Remove(key);
+        if (held)
+        {
+            _keysHeld.Add(key);
+        }
+        else if (_keysHeld.Remove(key))
+        {
+            _keysUp.Add(key);
+        }
     }
 
     /// <summary>Forgets the edges of the last frame; held buttons and keys stay held.</summary>
