@@ -66,4 +66,21 @@ internal static class Effects
         effect.StartColor = palette.Dirt.Color;
         effect.EndColor = palette.Dirt.Color.WithAlpha(0f);
     }
+
+    /// <summary>The water of a balloon bursting: a wide spray that falls back quickly.</summary>
+    public static void BalloonSpray(ParticleEffect effect, ArtPalette palette)
+    {
+        effect.BurstCount = 40;
+        effect.Lifetime = 0.7f;
+        effect.SpeedMin = 1.2f;
+        effect.SpeedMax = 3.6f;
+        effect.Direction = Vector3.UnitY;
+        effect.ConeAngle = 80f;
+        effect.Gravity = 9f;
+        effect.EmissionRadius = 0.15f;
+        effect.StartSize = 0.13f;
+        effect.EndSize = 0.04f;
+        effect.StartColor = palette.Water.Color;
+        effect.EndColor = palette.Water.Color.WithAlpha(0f);
+    }
 }

@@ -70,6 +70,7 @@ public sealed class InputFrame
         ref var b = ref _buttons[button];
         b.WentDown = true;
         b.Held = true;
+        b.DownPosition = position;
     }
 
     public void Release(int button, Vector2 position)

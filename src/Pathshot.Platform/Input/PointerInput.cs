@@ -8,7 +8,8 @@ namespace Pathshot.Platform.Input;
 /// The axes report the pointer's velocity: its travel in the frame divided by the frame's real
 /// time, times <see cref="AxisSensitivity"/>, with "Mouse Y" positive upwards. Adding up
 /// axis times frame time therefore gives the travel in pixels times the sensitivity, whatever
-/// the frame rate.
+/// the frame rate. A press starts the travel afresh: in the frame the primary button goes down,
+/// the motion counts from where it went down, so that a touch far from the last one is no jump.
 /// </summary>
 public sealed class PointerInput
 {
@@ -31,7 +32,7 @@ public sealed class PointerInput
 
     public Vector2 Position => _frame.Position;
 
-    /// <summary>Pointer motion of this frame in pixels.</summary>
+    /// <summary>Pointer motion of this frame in pixels (from the press, in the frame of a primary press).</summary>
     public Vector2 Delta { get; private set; }
 
     /// <summary>The gamepad's left stick, each axis from -1 to 1 (y up).</summary>
@@ -78,7 +79,9 @@ public sealed class PointerInput
         _frameSeconds = frameSeconds;
         _frame.BeginFrame();
         Source?.Poll(_frame);
-        Delta = _hasPosition ? _frame.Position - _previousPosition : Vector2.Zero;
+        ref var primary = ref _frame.Button(0);
+        Vector2 from = primary.WentDown ? primary.DownPosition : _previousPosition;
+        Delta = _hasPosition || primary.WentDown ? _frame.Position - from : Vector2.Zero;
         _previousPosition = _frame.Position;
         _hasPosition = true;
         bool anyButton = false;

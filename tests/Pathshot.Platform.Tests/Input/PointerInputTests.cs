@@ -65,6 +65,23 @@ public sealed class PointerInputTests : IDisposable
     }
 
     [Fact]
+    public void A_press_starts_the_travel_afresh_so_a_touch_far_from_the_last_one_is_no_motion()
+    {
+        _pointer.Move(new Vector2(10f, 10f));
+        _engine.Step(1f / 60f);
+
+        _pointer.Press(new Vector2(300f, 400f));
+        _pointer.Move(new Vector2(306f, 400f));
+        _engine.Step(1f / 60f);
+
+        // Only the 6 pixels after the press count.
+        Assert.Equal(new Vector2(6f, 0f), _engine.Input.Delta);
+        _pointer.Move(new Vector2(306f, 390f));
+        _engine.Step(1f / 60f);
+        Assert.Equal(new Vector2(0f, -10f), _engine.Input.Delta);
+    }
+
+    [Fact]
     public void A_held_key_reports_its_edges_once_and_stays_held_between_them_and_a_tap_is_down_and_up_in_one_frame()
     {
         _pointer.HoldKey(InputKey.Space);

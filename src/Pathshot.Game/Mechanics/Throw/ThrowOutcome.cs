@@ -1,5 +1,6 @@
 using System.Collections;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Physics;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Timing;
@@ -20,6 +21,9 @@ public sealed class ThrowOutcome : Component
 
     /// <summary>A thrown object outside this box has left the play area.</summary>
     internal Bounds playArea;
+
+    /// <summary>The level as its file describes it, for the tools that aim for the player.</summary>
+    internal ThrowLevel definition = null!;
 
     /// <summary>The thief, whose walk (a tween of its transform) stops at the hit.</summary>
     internal SceneObject thief = null!;

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Pathshot.Game.Board;
+using Pathshot.Game.Content;
+using Pathshot.Game.Levels;
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Tweening;
+
+namespace Pathshot.Game.Mechanics.Throw;
+
+/// <summary>
+/// The physical side of a throw level, shared by the level's template and by the simulator that
+/// searches and checks throws, so that both fly a balloon through the same world: the ground,
+/// the rack, the crates and platforms, the balloons' bodies and the thief's trigger with its walk.
+/// Level units become world units by <see cref="World"/>: the level's ground is the island's top
+/// and the character stands a little in front of the middle of the island.
+/// </summary>
+internal static class ThrowStage
+{
+    /// <summary>Where the level's origin (the character's feet) lies in the world.</summary>
+    public static readonly Vector3 Origin = new(0f, EnvironmentTemplates.GroundTop, -4f);
+
+    public const float BalloonMass = 1f;
+    public const float BalloonBounciness = 0.35f;
+    public const float BalloonFriction = 0.8f;
+    public const float BalloonRollingFriction = 1.2f;
+
+    /// <summary>The rack's top board: its thickness, and how far it reaches beyond the outer balloons.</summary>
+    public const float RackBoardThickness = 0.08f;
+    public const float RackOverhang = 0.15f;
+    public const float RackDepth = 0.5f;
+
+    /// <summary>The thief's trigger, in the figure's units.</summary>
+    public static readonly Vector3 ThiefTriggerSize = new(0.48f, 0.92f, 0.44f);
+
+    /// <summary>How large the figures stand, as on the boards.</summary>
+    public const float FigureScale = 1.15f;
+
+    // The island's top, in world units: the ground ends where the island does.
+    private const float GroundHalfWidth = 7f;
+    private const float GroundNear = -9f;
+    private const float GroundFar = 9.6f;
+    private const float GroundThickness = 1f;
+
+    public static Vector3 World(Vector3 level) => level + Origin;
+
+    /// <summary>A solid slab whose top is the level's ground.</summary>
+    public static SceneObject Ground(SceneObject root)
+    {
+        float depth = GroundFar - GroundNear;
+        var ground = ShapeParts.Child(root, "Ground", new Vector3(0f, Origin.Y - (GroundThickness / 2f), (GroundNear + GroundFar) / 2f));
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2f * GroundHalfWidth, GroundThickness, depth);
+        return ground;
+    }
+
+    /// <summary>A solid box standing where the level puts it.</summary>
+    public static SceneObject Box(SceneObject root, string name, ThrowBox box)
+    {
+        var obj = ShapeParts.Child(root, name, World(box.Centre));
+        obj.AddComponent<BoxCollider>().Size = box.Size;
+        return obj;
+    }
+
+    /// <summary>The rack's top board, which the balloons sit on, as a solid box.</summary>
+    public static SceneObject RackBoard(SceneObject root, ThrowLevel level)
+    {
+        var centre = World(level.Rack) - new Vector3(0f, RackBoardThickness / 2f, 0f);
+        var board = ShapeParts.Child(root, "Rack", centre);
+        board.AddComponent<BoxCollider>().Size = new Vector3(RackWidth(level), RackBoardThickness, RackDepth);
+        return board;
+    }
+
+    public static float RackWidth(ThrowLevel level) =>
+        ((level.Balloons - 1) * ThrowLevel.BalloonSpacing) + (2f * ThrowLevel.BalloonRadius) + (2f * RackOverhang);
+
+    /// <summary>Makes an object a balloon's body: tagged for the tap, on the projectile layer, a kinematic ball of mass 1.</summary>
+    public static Rigidbody BalloonBody(SceneObject balloon)
+    {
+        balloon.Tag = ThrowObject.ThrowObjectTag;
+        balloon.Layer = BoardLayers.Projectile;
+        balloon.AddComponent<SphereCollider>().Radius = ThrowLevel.BalloonRadius;
+        var body = balloon.AddComponent<Rigidbody>();
+        body.Mass = BalloonMass;
+        body.Bounciness = BalloonBounciness;
+        body.Friction = BalloonFriction;
+        body.RollingFriction = BalloonRollingFriction;
+        body.IsKinematic = true;
+        return body;
+    }
+
+    /// <summary>
+    /// The thief's object, on the thief layer with its trigger, at its place; with
+    /// <paramref name="walks"/>, its walk (if it has one) starts with its first frame.
+    /// </summary>
+    public static SceneObject Thief(SceneObject root, ThrowLevel level, bool walks)
+    {
+        var thief = ShapeParts.Child(root, "Thief", World(level.Thief));
+        thief.Layer = BoardLayers.Thief;
+        var trigger = thief.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = ThiefTriggerSize * FigureScale;
+        trigger.Center = new Vector3(0f, trigger.Size.Y / 2f, 0f);
+        if (walks && level.Walk is { } walk)
+        {
+            var walker = thief.AddComponent<ThiefWalk>();
+            walker.to = World(walk.To);
+            walker.seconds = walk.Seconds;
+        }
+
+        return thief;
+    }
+
+    /// <summary>A thrown balloon outside this box has left the play area.</summary>
+    public static Bounds PlayArea => new(
+        new Vector3(-GroundHalfWidth - 1f, Origin.Y - 3f, GroundNear - 1f),
+        new Vector3(GroundHalfWidth + 1f, Origin.Y + 40f, GroundFar + 1f));
+
+    /// <summary>Starts the thief's walk to and fro: ease in and out, a turn at each end, for ever.</summary>
+    public static void StartWalk(Transform thief, Vector3 to, float seconds) =>
+        thief.MoveTo(to, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+}
