@@ -26,6 +26,9 @@ public sealed class ThrowSimulator : IDisposable
     private readonly Vector3 _launch;
     private readonly Bounds _playArea = ThrowStage.PlayArea;
 
+    // Beyond this, a balloon flying on away from the character can no longer reach the thief.
+    private readonly float _beyondThief;
+
     /// <param name="thrownBalloon">Which balloon of the rack is thrown: the others stay on the rack, in the way.</param>
     public ThrowSimulator(ThrowLevel level, int thrownBalloon = 0)
     {
@@ -55,6 +58,8 @@ public sealed class ThrowSimulator : IDisposable
         }
 
         _launch = ThrowStage.World(level.Launch);
+        float farthest = MathF.Max(level.Thief.Z, level.Walk?.To.Z ?? level.Thief.Z);
+        _beyondThief = ThrowStage.World(new Vector3(0f, 0f, farthest)).Z + 1.5f;
         var ball = Child(root, "Thrown", _launch);
         _ball = ThrowStage.BalloonBody(ball);
         _thief = ThrowStage.Thief(root, level, walks: false);
@@ -89,7 +94,7 @@ public sealed class ThrowSimulator : IDisposable
                     return new ThrowShot(true, frame, _ball.Transform.Position);
                 }
 
-                if (_ball.IsSleeping || !_playArea.Contains(_ball.Transform.Position))
+                if (_ball.IsSleeping || !_playArea.Contains(_ball.Transform.Position) || PastThief())
                 {
                     return new ThrowShot(false, frame, _ball.Transform.Position);
                 }
@@ -104,6 +109,8 @@ public sealed class ThrowSimulator : IDisposable
     }
 
     public void Dispose() => _engine.Dispose();
+
+    private bool PastThief() => _ball.Transform.Position.Z > _beyondThief && _ball.Velocity.Z > 0f;
 
     private static SceneObject Child(SceneObject root, string name, Vector3 at) => Content.ShapeParts.Child(root, name, at);
 
