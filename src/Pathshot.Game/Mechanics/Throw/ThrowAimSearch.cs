@@ -27,7 +27,8 @@ public static class ThrowAimSearch
         ThrowWindow? best = null;
         foreach (int walkFrames in WalkFrames(level))
         {
-            if (FindAt(simulator, walkFrames, cancel) is { } window && (best is null || window.Narrowest > best.Narrowest))
+            var hits = Grid(level, thrownBalloon, walkFrames, cancel);
+            if (FindAt(simulator, hits, walkFrames) is { } window && (best is null || window.Narrowest > best.Narrowest))
             {
                 best = window;
             }
@@ -56,20 +57,32 @@ public static class ThrowAimSearch
     /// <summary>Frames of one walk there and back.</summary>
     public static int RoundTripFrames(ThrowWalk walk) => (int)MathF.Round(2f * walk.Seconds / ThrowSimulator.FrameSeconds);
 
-    private static ThrowWindow? FindAt(ThrowSimulator simulator, int walkFrames, CancellationToken cancel)
+    /// <summary>Which drags of the grid hit, the columns shared out among the machine's cores, each with a simulator of its own.</summary>
+    private static bool[,] Grid(ThrowLevel level, int thrownBalloon, int walkFrames, CancellationToken cancel)
     {
         int columns = (int)((ThrowAim.MaxDragX - ThrowAim.MinDragX) / GridStep) + 1;
         int rows = (int)((ThrowAim.MaxDragY - ThrowAim.MinDragY) / GridStep) + 1;
         var hits = new bool[columns, rows];
-        for (int i = 0; i < columns; i++)
-        {
-            cancel.ThrowIfCancellationRequested();
-            for (int j = 0; j < rows; j++)
+        Parallel.For(
+            0,
+            columns,
+            new ParallelOptions { CancellationToken = cancel },
+            () => new ThrowSimulator(level, thrownBalloon),
+            (i, _, simulator) =>
             {
-                hits[i, j] = simulator.Throw(GridDrag(i, j), walkFrames).Hit;
-            }
-        }
+                for (int j = 0; j < rows; j++)
+                {
+                    hits[i, j] = simulator.Throw(GridDrag(i, j), walkFrames).Hit;
+                }
 
+                return simulator;
+            },
+            simulator => simulator.Dispose());
+        return hits;
+    }
+
+    private static ThrowWindow? FindAt(ThrowSimulator simulator, bool[,] hits, int walkFrames)
+    {
         if (BestCell(hits) is not var (bi, bj))
         {
             return null;

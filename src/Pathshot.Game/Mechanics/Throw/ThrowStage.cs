@@ -118,4 +118,18 @@ internal static class ThrowStage
     /// <summary>Starts the thief's walk to and fro: ease in and out, a turn at each end, for ever.</summary>
     public static void StartWalk(Transform thief, Vector3 to, float seconds) =>
         thief.MoveTo(to, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+    /// <summary>
+    /// How long the walk from <paramref name="from"/> has gone on, within one round trip, when the
+    /// thief stands at <paramref name="at"/> heading away from the start or back to it: the walk's
+    /// easing turned round. It is exact in the middle of the way and vague near the ends, where
+    /// the thief hardly moves.
+    /// </summary>
+    public static float WalkTime(Vector3 from, ThrowWalk walk, Vector3 at, bool outwards)
+    {
+        Vector3 way = World(walk.To) - from;
+        float share = way.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(at - from, way) / way.LengthSquared(), 0f, 1f) : 0f;
+        float eased = MathF.Acos(1f - (2f * share)) / MathF.PI;
+        return (outwards ? eased : 2f - eased) * walk.Seconds;
+    }
 }
