@@ -10,12 +10,18 @@ public sealed class GameContentTests
     {
         var setup = GameContent.Load();
 
-        var designed = GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), "designed")).Select(Path.GetFileNameWithoutExtension);
-        Assert.Equal(designed, setup.DesignedLevels.Select(t => t.Name));
-        Assert.Equal(32, setup.DesignedLevels.Count);
+        string[] Names(string folder) => [.. GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), folder)).Select(f => Path.GetFileNameWithoutExtension(f)!)];
+        string[] designed = Names("designed"), pro = Names("pro");
+        var sequence = new Pathshot.Game.Levels.LevelSequence<string>(designed, pro, Names("chase"), Names("throw"));
+
+        // The designed puzzles in the order of their names, with the bonus levels woven in.
+        Assert.Equal(sequence.Designed, setup.DesignedLevels.Select(t => t.Name));
+        Assert.Equal(designed, setup.DesignedLevels.Select(t => t.Name).Where(designed.Contains));
+        Assert.Equal(32, designed.Length);
         Assert.Equal("001-first-steps", setup.DesignedLevels[0].Name);
-        Assert.Equal(24, setup.ProLevels.Count);
-        Assert.Equal("024-pro-4x4", setup.ProLevels[^1].Name);
+        Assert.Equal(sequence.Pool, setup.ProLevels.Select(t => t.Name));
+        Assert.Equal(24, pro.Length);
+        Assert.Equal("001-pro-4x4", setup.ProLevels[0].Name);
     }
 
     [Fact]

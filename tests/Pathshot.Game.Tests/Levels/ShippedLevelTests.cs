@@ -14,7 +14,7 @@ public sealed class ShippedLevelTests
         _report.WriteText(output);
 
         Assert.True(_report.IsOk, output.ToString());
-        Assert.All(_report.Levels, level => Assert.NotNull(level.Par));
+        Assert.All(_report.Levels.Where(level => level.Kind == LevelKind.Puzzle), level => Assert.NotNull(level.Par));
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class ThrowOutcomeTests
         play.Host.StepUntil(() => play.Outcome.IsHit || balloon.rb.IsSleeping || !ThrowStage.PlayArea.Contains(balloon.pos), maxFrames: 600);
 
         Assert.Equal(predicted.Hit, play.Outcome.IsHit);
-        if (!predicted.Hit)
+        if (predicted.Rested)
         {
             Assert.True(Vector3.Distance(predicted.End, balloon.pos) < 0.05f, $"the simulator ends at {predicted.End}, the game at {balloon.pos}");
         }

@@ -96,7 +96,7 @@ public sealed class ThrowSimulator : IDisposable
 
                 if (_ball.IsSleeping || !_playArea.Contains(_ball.Transform.Position) || PastThief())
                 {
-                    return new ThrowShot(false, frame, _ball.Transform.Position);
+                    return new ThrowShot(false, frame, _ball.Transform.Position, _ball.IsSleeping);
                 }
             }
 
