@@ -6,7 +6,8 @@ namespace Pathshot.Desktop.Input;
 /// <summary>
 /// Plays an <see cref="InputScript"/> on top of another input source: each frame, after the window's
 /// own input, the script's actions for that frame. A click presses on the button's centre and
-/// releases one frame later.
+/// releases one frame later. Once the script has put the pointer somewhere, the pointer stays
+/// there between its actions, so that a held drag does not jump back to the window's mouse.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -18,6 +19,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Action<string> _warn;
     private int _next;
     private Vector2? _pendingRelease;
+    private Vector2? _pointer;
 
     /// <param name="inner">The window's input, or null for the script alone.</param>
     /// <param name="script">The actions to play.</param>
@@ -46,6 +48,11 @@ public sealed class ScriptedInputSource : IInputSource
     {
         ArgumentNullException.ThrowIfNull(frame);
         _inner?.Poll(frame);
+        if (_pointer is { } held)
+        {
+            frame.Position = held;
+        }
+
         if (_pendingRelease is { } release)
         {
             frame.Release(0, release);
@@ -56,6 +63,11 @@ public sealed class ScriptedInputSource : IInputSource
         while (_next < _actions.Count && _actions[_next].Frame <= now)
         {
             Apply(_actions[_next], frame);
+            if (_actions[_next].Kind != ScriptActionKind.Key)
+            {
+                _pointer = frame.Position;
+            }
+
             _next++;
         }
     }

@@ -70,17 +70,17 @@ internal static class Effects
     /// <summary>The water of a balloon bursting: a wide spray that falls back quickly.</summary>
     public static void BalloonSpray(ParticleEffect effect, ArtPalette palette)
     {
-        effect.BurstCount = 40;
-        effect.Lifetime = 0.7f;
-        effect.SpeedMin = 1.2f;
-        effect.SpeedMax = 3.6f;
+        effect.BurstCount = 70;
+        effect.Lifetime = 0.8f;
+        effect.SpeedMin = 1.5f;
+        effect.SpeedMax = 4.5f;
         effect.Direction = Vector3.UnitY;
-        effect.ConeAngle = 80f;
+        effect.ConeAngle = 85f;
         effect.Gravity = 9f;
-        effect.EmissionRadius = 0.15f;
-        effect.StartSize = 0.13f;
-        effect.EndSize = 0.04f;
-        effect.StartColor = palette.Water.Color;
+        effect.EmissionRadius = 0.2f;
+        effect.StartSize = 0.24f;
+        effect.EndSize = 0.06f;
+        effect.StartColor = Color.Lerp(palette.Water.Color, Color.White, 0.35f);
         effect.EndColor = palette.Water.Color.WithAlpha(0f);
     }
 }

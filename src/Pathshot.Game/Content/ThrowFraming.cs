@@ -20,14 +20,14 @@ internal static class ThrowFraming
         towards.Y = 0f;
         towards = towards.LengthSquared() > 0f ? Vector3.Normalize(towards) : Vector3.UnitZ;
         var right = new Vector3(towards.Z, 0f, -towards.X);
-        Vector3 lookAt = Vector3.Lerp(launch, thief, 0.45f) + new Vector3(0f, 0.3f, 0f);
+        Vector3 lookAt = Vector3.Lerp(launch, thief, 0.5f) + new Vector3(0f, 0.5f, 0f);
 
         var probe = new SceneObject("Framing probe").AddComponent<Camera>();
         probe.FieldOfView = FieldOfView;
         float back = 3f;
         for (int attempt = 0; attempt < 60; attempt++, back *= 1.04f)
         {
-            Vector3 eye = launch - (towards * back) + (right * 0.35f) + new Vector3(0f, 0.9f + (0.4f * back), 0f);
+            Vector3 eye = launch - (towards * back) + (right * (0.8f + (0.25f * back))) + new Vector3(0f, 1.2f + (0.45f * back), 0f);
             camera.Position = eye;
             camera.Rotation = ShotFraming.LookRotation(lookAt - eye);
             probe.Transform.Position = camera.Position;

@@ -5,6 +5,7 @@ using Pathshot.Platform.Audio;
 using Pathshot.Platform.Physics;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
+using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Content;
 
@@ -46,7 +47,7 @@ public sealed class ThrowTemplateBuilder
     private SceneObject BuildLevel(ThrowLevel level, string name)
     {
         var root = new SceneObject(name);
-        ThrowStage.Ground(root);
+        ThrowStage.Ground(root).AddComponent<ThrowGround>();
         AddCharacter(root);
         var launch = ShapeParts.Child(root, "ThrowPosition", ThrowStage.World(level.Launch));
         AddRack(root, level);
@@ -68,6 +69,7 @@ public sealed class ThrowTemplateBuilder
         outcome.thief = thief;
         outcome.definition = level;
         AddCamera(root, level);
+        AddHint(root, manager);
         return root;
     }
 
@@ -161,6 +163,36 @@ public sealed class ThrowTemplateBuilder
         return trajectory;
     }
 
+    /// <summary>A card under the top bar that tells how to throw; the card takes no presses.</summary>
+    private static void AddHint(SceneObject root, ThrowManager manager)
+    {
+        var canvasObject = ShapeParts.Child(root, "ThrowHintCanvas", Vector3.Zero);
+        canvasObject.AddComponent<Canvas>();
+        var card = ShapeParts.Child(canvasObject, "ThrowHintCard", new Vector3(0f, 560f, 0f));
+        var back = card.AddComponent<Image>();
+        back.UiRect.Size = new Vector2(820f, 170f);
+        back.Color = Palette.Sunny;
+        back.CornerRadius = 70f;
+        back.SoftShadow = true;
+        back.RaycastTarget = false;
+        HintLine(card, "Tap a balloon", 30f, 60f);
+        HintLine(card, "then pull back and let go", -38f, 46f);
+        card.SetActive(false);
+        var hint = canvasObject.AddComponent<ThrowHint>();
+        hint.card = card;
+        hint.manager = manager;
+    }
+
+    private static void HintLine(SceneObject card, string text, float y, float size)
+    {
+        var label = ShapeParts.Child(card, "ThrowHintLine", new Vector3(0f, y, 0f)).AddComponent<TextLabel>();
+        label.UiRect.Size = new Vector2(780f, size * 1.3f);
+        label.SetText(text);
+        label.FontSize = size;
+        label.Color = Palette.Navy;
+        label.Bold = size > 50f;
+    }
+
     private static void AddCamera(SceneObject root, ThrowLevel level)
     {
         var camera = ShapeParts.Child(root, "ThrowCamera", Vector3.Zero);
@@ -169,7 +201,7 @@ public sealed class ThrowTemplateBuilder
         view.Priority = 15;
         view.FieldOfView = ThrowFraming.FieldOfView;
         var head = new Vector3(0f, ThrowStage.ThiefTriggerSize.Y * ThrowStage.FigureScale, 0f);
-        Span<Vector3> show = stackalloc Vector3[level.Balloons + 4];
+        Span<Vector3> show = stackalloc Vector3[level.Balloons + 6];
         for (int i = 0; i < level.Balloons; i++)
         {
             show[i] = ThrowStage.World(level.BalloonPosition(i));
@@ -180,7 +212,10 @@ public sealed class ThrowTemplateBuilder
         show[level.Balloons] = thief;
         show[level.Balloons + 1] = thief + head;
         show[level.Balloons + 2] = walkEnd + head;
-        show[level.Balloons + 3] = ThrowStage.World(Vector3.Zero);
+        // The character, from its feet to its cap, and the rack's far end.
+        show[level.Balloons + 3] = ThrowStage.World(new Vector3(-0.35f, 0f, 0f));
+        show[level.Balloons + 4] = ThrowStage.World(new Vector3(-0.35f, 1.1f, 0f));
+        show[level.Balloons + 5] = ThrowStage.World(level.Rack + new Vector3(ThrowStage.RackWidth(level) / 2f, -level.Rack.Y, 0f));
         ThrowFraming.Place(camera.Transform, ThrowStage.World(level.Launch), thief, show);
     }
 }

@@ -74,4 +74,31 @@ public sealed class InputScriptTests
         Assert.Single(warnings);
         Assert.Contains("'Missing'", warnings[0], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Between_its_actions_the_script_keeps_the_pointer_where_it_put_it_whatever_the_window_mouse_says()
+    {
+        int frame = 0;
+        var script = InputScript.Parse(["at 2 press 30 100", "at 3 move 30 200"], "s");
+        var window = new FixedMouse(new Vector2(500f, 10f));
+        var source = new ScriptedInputSource(window, script, () => frame, () => 400, _ => null, _ => { });
+        var input = new InputFrame();
+
+        var positions = new List<Vector2>();
+        for (frame = 1; frame <= 5; frame++)
+        {
+            input.BeginFrame();
+            source.Poll(input);
+            positions.Add(input.Position);
+        }
+
+        // Until the script's first action the window's mouse counts; then the drag holds still.
+        Assert.Equal([new Vector2(500f, 10f), new Vector2(30f, 300f), new Vector2(30f, 200f), new Vector2(30f, 200f), new Vector2(30f, 200f)], positions);
+        Assert.True(input.Button(0).Held);
+    }
+
+    private sealed class FixedMouse(Vector2 at) : IInputSource
+    {
+        public void Poll(InputFrame frame) => frame.Position = at;
+    }
 }

@@ -55,9 +55,17 @@ public sealed class ThrowManager : Component
 
     private Action? _setCanThrow;
 
-    internal bool IsDragging => isDragging;
+    /// <summary>A drag is open.</summary>
+    public bool IsDragging => isDragging;
 
-    internal bool IsCanThrow => isCanThrow;
+    /// <summary>The selected object sits on the launch point and may be thrown (once thrown it stays true until the next selection).</summary>
+    public bool IsCanThrow => isCanThrow;
+
+    /// <summary>Where a selected object waits to be thrown.</summary>
+    public Vector3 LaunchPoint => throwPosition.Transform.Position;
+
+    /// <summary>The level's throwable objects, in the order Tab steps through them.</summary>
+    public IReadOnlyList<ThrowObject> ThrowObjects => throwObjects;
 
     /// <summary>The impulse a release would apply now.</summary>
     internal Vector3 Force => force;

@@ -31,9 +31,14 @@ public sealed class ThrowOutcome : Component
     private bool _hit;
     private bool _decided;
 
-    internal bool IsHit => _hit;
+    /// <summary>A thrown object has reached the thief.</summary>
+    public bool IsHit => _hit;
 
-    internal bool IsDecided => _decided;
+    /// <summary>Won or lost: the result is on its way.</summary>
+    public bool IsDecided => _decided;
+
+    /// <summary>The thief's object, which walks if the level says so.</summary>
+    public SceneObject Thief => thief;
 
     /// <summary>A thrown object reached the thief; only the first hit counts.</summary>
     internal void Hit()

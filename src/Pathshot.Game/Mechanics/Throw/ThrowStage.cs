@@ -17,8 +17,8 @@ namespace Pathshot.Game.Mechanics.Throw;
 /// </summary>
 internal static class ThrowStage
 {
-    /// <summary>Where the level's origin (the character's feet) lies in the world.</summary>
-    public static readonly Vector3 Origin = new(0f, EnvironmentTemplates.GroundTop, -4f);
+    /// <summary>Where the level's origin (the character's feet) lies in the world: near the front of the islands, so that the field runs the length of them.</summary>
+    public static readonly Vector3 Origin = new(0f, EnvironmentTemplates.GroundTop, -5f);
 
     public const float BalloonMass = 1f;
     public const float BalloonBounciness = 0.35f;
@@ -36,21 +36,38 @@ internal static class ThrowStage
     /// <summary>How large the figures stand, as on the boards.</summary>
     public const float FigureScale = 1.15f;
 
-    // The island's top, in world units: the ground ends where the island does.
-    private const float GroundHalfWidth = 7f;
-    private const float GroundNear = -9f;
-    private const float GroundFar = 9.6f;
-    private const float GroundThickness = 1f;
+    /// <summary>
+    /// The ground every island has (the harbour's quay is the smallest), in world units: the
+    /// simulator throws over this; in the game the ground follows the island in play.
+    /// </summary>
+    public const float GroundHalfWidth = 4.2f;
+    public const float GroundNear = -5.6f;
+    public const float GroundFar = 4.1f;
+    public const float GroundThickness = 1f;
+
+    /// <summary>Slabs narrower than this at the tips of an island are left out.</summary>
+    public const float GroundMinHalfWidth = 0.3f;
+
+    // The widest island reaches this far, which bounds the play area.
+    private const float IslandReach = 8f;
 
     public static Vector3 World(Vector3 level) => level + Origin;
 
-    /// <summary>A solid slab whose top is the level's ground.</summary>
+    /// <summary>A solid slab whose top is the level's ground, over the ground every island has.</summary>
     public static SceneObject Ground(SceneObject root)
     {
-        float depth = GroundFar - GroundNear;
-        var ground = ShapeParts.Child(root, "Ground", new Vector3(0f, Origin.Y - (GroundThickness / 2f), (GroundNear + GroundFar) / 2f));
-        ground.AddComponent<BoxCollider>().Size = new Vector3(2f * GroundHalfWidth, GroundThickness, depth);
+        var ground = ShapeParts.Child(root, "Ground", Vector3.Zero);
+        Slab(ground, GroundHalfWidth, GroundNear, GroundFar);
         return ground;
+    }
+
+    /// <summary>A piece of ground from one depth to another, its top at the ground's height.</summary>
+    public static BoxCollider Slab(SceneObject ground, float halfWidth, float nearZ, float farZ)
+    {
+        var slab = ShapeParts.Child(ground, "Slab", new Vector3(0f, Origin.Y - (GroundThickness / 2f), (nearZ + farZ) / 2f));
+        var box = slab.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f * halfWidth, GroundThickness, farZ - nearZ);
+        return box;
     }
 
     /// <summary>A solid box standing where the level puts it.</summary>
@@ -112,8 +129,8 @@ internal static class ThrowStage
 
     /// <summary>A thrown balloon outside this box has left the play area.</summary>
     public static Bounds PlayArea => new(
-        new Vector3(-GroundHalfWidth - 1f, Origin.Y - 3f, GroundNear - 1f),
-        new Vector3(GroundHalfWidth + 1f, Origin.Y + 40f, GroundFar + 1f));
+        new Vector3(-IslandReach, Origin.Y - 3f, -IslandReach - 2f),
+        new Vector3(IslandReach, Origin.Y + 40f, IslandReach));
 
     /// <summary>Starts the thief's walk to and fro: ease in and out, a turn at each end, for ever.</summary>
     public static void StartWalk(Transform thief, Vector3 to, float seconds) =>
