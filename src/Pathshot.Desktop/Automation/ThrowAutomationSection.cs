@@ -58,6 +58,7 @@ internal sealed class ThrowAutomationSection(Engine engine)
             json.WriteStartObject();
             json.WriteString("name", balloon.SceneObject.Name);
             json.WriteBoolean("thrown", balloon.ObjectThrowed);
+            json.WriteBoolean("resting", balloon.IsResting);
             json.WriteBoolean("burst", !balloon.SceneObject.ActiveSelf);
             WritePlace(json, balloon.pos, height);
             json.WriteEndObject();

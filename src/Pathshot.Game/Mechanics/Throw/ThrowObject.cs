@@ -21,6 +21,9 @@ public sealed class ThrowObject : Component
     /// <summary>It has been launched; it is never cleared.</summary>
     public bool ObjectThrowed;
 
+    /// <summary>Thrown and come to rest.</summary>
+    public bool IsResting => ObjectThrowed && rb.IsSleeping;
+
     /// <summary>Its world position now.</summary>
     public Vector3 pos => Transform.Position;
 
