@@ -6,8 +6,8 @@ namespace Pathshot.Desktop.Input;
 /// <summary>
 /// Plays an <see cref="InputScript"/> on top of another input source: each frame, after the window's
 /// own input, the script's actions for that frame. A click presses on the button's centre and
-/// releases one frame later. Once the script has put the pointer somewhere, the pointer stays
-/// there between its actions, so that a held drag does not jump back to the window's mouse.
+/// releases one frame later. While the script holds the button down, the pointer stays where the
+/// script last put it, whatever the window's own mouse does.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -19,7 +19,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Action<string> _warn;
     private int _next;
     private Vector2? _pendingRelease;
-    private Vector2? _pointer;
+    private Vector2? _held;
 
     /// <param name="inner">The window's input, or null for the script alone.</param>
     /// <param name="script">The actions to play.</param>
@@ -48,7 +48,7 @@ public sealed class ScriptedInputSource : IInputSource
     {
         ArgumentNullException.ThrowIfNull(frame);
         _inner?.Poll(frame);
-        if (_pointer is { } held)
+        if (_held is { } held)
         {
             frame.Position = held;
         }
@@ -57,17 +57,13 @@ public sealed class ScriptedInputSource : IInputSource
         {
             frame.Release(0, release);
             _pendingRelease = null;
+            _held = null;
         }
 
         int now = _frame();
         while (_next < _actions.Count && _actions[_next].Frame <= now)
         {
             Apply(_actions[_next], frame);
-            if (_actions[_next].Kind != ScriptActionKind.Key)
-            {
-                _pointer = frame.Position;
-            }
-
             _next++;
         }
     }
@@ -79,12 +75,15 @@ public sealed class ScriptedInputSource : IInputSource
         {
             case ScriptActionKind.Press:
                 frame.Press(0, position);
+                _held = position;
                 break;
             case ScriptActionKind.Release:
                 frame.Release(0, position);
+                _held = null;
                 break;
             case ScriptActionKind.Move:
                 frame.Position = position;
+                _held = _held is null ? null : position;
                 break;
             case ScriptActionKind.Key:
                 // A scripted key is a quick tap: down and up within the frame.
@@ -103,6 +102,7 @@ public sealed class ScriptedInputSource : IInputSource
         {
             frame.Press(0, centre);
             _pendingRelease = centre;
+            _held = centre;
         }
         else
         {

@@ -287,7 +287,8 @@ public sealed class Autopilot : IInputSource
     private bool CameraIsMoving()
     {
         var brain = CameraManager.Instance.MainCamera.SceneObject.GetComponent<CameraBrain>();
-        return brain is { IsBlending: true };
+        // A framing that has just gone (the last level's, destroyed with it) starts its blend a frame later.
+        return brain is { IsBlending: true } or { ActiveVirtualCamera.IsLive: false };
     }
 
     private void Fail(string reason) => Failure = reason;

@@ -46,7 +46,7 @@ public static class ChaseLevelCheck
             }
         }
 
-        string lengths = shortest == longest ? Number(shortest) : $"{Number(shortest)}-{Number(longest)}";
+        string lengths = Number(shortest) == Number(longest) ? Number(shortest) : $"{Number(shortest)}-{Number(longest)}";
         return report with
         {
             Summary = string.Create(CultureInfo.InvariantCulture,

@@ -42,6 +42,20 @@ public sealed class Spline : Component
     /// <summary>The facing of something travelling along the spline at <paramref name="distance"/>: forward along it, upright.</summary>
     public Quaternion RotationAt(float distance) => Facing(DirectionAt(distance));
 
+    /// <summary>The point and the facing at <paramref name="distance"/> together, for callers that ask for many.</summary>
+    public void Sample(float distance, out Vector3 point, out Quaternion rotation)
+    {
+        if (WorldPath is { } path)
+        {
+            point = path.PointAt(distance);
+            rotation = Facing(path.DirectionAt(distance));
+            return;
+        }
+
+        point = Transform.Position;
+        rotation = Facing(Transform.Forward);
+    }
+
     /// <summary>The rotation that turns +z to <paramref name="direction"/> with no roll; +y stays as upright as it can.</summary>
     public static Quaternion Facing(Vector3 direction)
     {

@@ -52,18 +52,29 @@ public sealed class SplineMesh : Component
         var normals = new Vector3[vertices.Length];
         var colors = new Color[vertices.Length];
         var triangles = new int[pieces * source.Triangles.Length];
-        var toLocal = Quaternion.Inverse(Transform.Rotation);
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
+        var unturn = Quaternion.Inverse(Transform.Rotation);
+
+        // A piece's vertices stand on a few cross-sections (the z values they share): the spline is
+        // asked once per cross-section, not once per vertex.
+        var (sectionZ, sectionOf) = Sections(source);
+        var points = new Vector3[sectionZ.Length];
+        var facings = new Quaternion[sectionZ.Length];
         for (int piece = 0; piece < pieces; piece++)
         {
+            for (int k = 0; k < sectionZ.Length; k++)
+            {
+                spline.Sample(((piece * SegmentLength) + sectionZ[k]) * stretch, out points[k], out facings[k]);
+            }
+
             for (int v = 0; v < count; v++)
             {
                 Vector3 at = source.Vertices[v];
-                float distance = ((piece * SegmentLength) + at.Z) * stretch;
-                Quaternion facing = spline.RotationAt(distance);
-                Vector3 world = spline.PointAt(distance) + Vector3.Transform(new Vector3(at.X, at.Y, 0f), facing);
+                int k = sectionOf[v];
+                Vector3 world = points[k] + Vector3.Transform(new Vector3(at.X, at.Y, 0f), facings[k]);
                 int index = (piece * count) + v;
-                vertices[index] = Transform.InverseTransformPoint(world);
-                normals[index] = Vector3.Transform(Vector3.Transform(source.Normals[v], facing), toLocal);
+                vertices[index] = Vector3.Transform(world, toLocal);
+                normals[index] = Vector3.Transform(Vector3.Transform(source.Normals[v], facings[k]), unturn);
                 colors[index] = source.Colors[v];
             }
 
@@ -80,5 +91,26 @@ public sealed class SplineMesh : Component
         {
             renderer.Mesh = Bent;
         }
+    }
+
+    /// <summary>The distinct z values of the source's vertices, and which of them each vertex stands on.</summary>
+    private static (float[] Z, int[] SectionOf) Sections(Mesh source)
+    {
+        var distinct = new List<float>();
+        var sectionOf = new int[source.VertexCount];
+        for (int v = 0; v < sectionOf.Length; v++)
+        {
+            float z = source.Vertices[v].Z;
+            int k = distinct.IndexOf(z);
+            if (k < 0)
+            {
+                k = distinct.Count;
+                distinct.Add(z);
+            }
+
+            sectionOf[v] = k;
+        }
+
+        return ([.. distinct], sectionOf);
     }
 }

@@ -76,29 +76,27 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Between_its_actions_the_script_keeps_the_pointer_where_it_put_it_whatever_the_window_mouse_says()
+    public void A_drag_the_script_holds_keeps_its_place_over_the_windows_own_mouse()
     {
         int frame = 0;
-        var script = InputScript.Parse(["at 2 press 30 100", "at 3 move 30 200"], "s");
-        var window = new FixedMouse(new Vector2(500f, 10f));
-        var source = new ScriptedInputSource(window, script, () => frame, () => 400, _ => null, _ => { });
+        var script = InputScript.Parse(["at 1 press 30 100", "at 2 move 60 100", "at 5 release 60 100"], "s");
+        var source = new ScriptedInputSource(new MouseInTheCorner(), script, () => frame, () => 400, _ => null, _ => { });
         var input = new InputFrame();
 
-        var positions = new List<Vector2>();
-        for (frame = 1; frame <= 5; frame++)
+        var seen = new List<float>();
+        for (frame = 1; frame <= 6; frame++)
         {
             input.BeginFrame();
             source.Poll(input);
-            positions.Add(input.Position);
+            seen.Add(input.Position.X);
         }
 
-        // Until the script's first action the window's mouse counts; then the drag holds still.
-        Assert.Equal([new Vector2(500f, 10f), new Vector2(30f, 300f), new Vector2(30f, 200f), new Vector2(30f, 200f), new Vector2(30f, 200f)], positions);
-        Assert.True(input.Button(0).Held);
+        Assert.Equal([30f, 60f, 60f, 60f, 60f, 0f], seen);
     }
 
-    private sealed class FixedMouse(Vector2 at) : IInputSource
+    /// <summary>The window's own mouse, resting in the corner.</summary>
+    private sealed class MouseInTheCorner : IInputSource
     {
-        public void Poll(InputFrame frame) => frame.Position = at;
+        public void Poll(InputFrame frame) => frame.Position = Vector2.Zero;
     }
 }

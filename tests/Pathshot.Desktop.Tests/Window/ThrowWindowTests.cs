@@ -52,14 +52,14 @@ public sealed class ThrowWindowTests(VirtualScreen screen)
         using var folder = new TempFolder();
         string data = folder.Combine("data");
         Directory.CreateDirectory(data);
-        // Four levels won: the fifth, a throw, is next.
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"level\": 4, \"tutorial\": 1}");
+        // Nine levels won: the tenth, the first throw, is next.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"level\": 9, \"tutorial\": 1}");
 
         var (code, output, error) = PathshotProcess.Run(display, "autoplay", "--levels", "1", "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}; output:\n{output}\nstandard error:\n{error}");
-        Assert.Contains("level 5: throw/001-open-field.level (throw), 1 throws", output, StringComparison.Ordinal);
-        Assert.Contains("\"level\": 5", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("level 10: throw/001-open-field.level (throw), 1 throws", output, StringComparison.Ordinal);
+        Assert.Contains("\"level\": 10", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
     }
 
     private static void SelectBalloon(GameWindow game, int index)
