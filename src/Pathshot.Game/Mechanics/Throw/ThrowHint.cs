@@ -20,7 +20,7 @@ public sealed class ThrowHint : Component
 
     private bool AnyThrown()
     {
-        foreach (var thrown in manager.ThrowObjects)
+        foreach (var thrown in manager.throwObjects)
         {
             if (thrown.ObjectThrowed)
             {

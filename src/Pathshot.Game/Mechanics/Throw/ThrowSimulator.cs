@@ -124,10 +124,7 @@ public sealed class ThrowSimulator : IDisposable
         _ball.Transform.Rotation = Quaternion.Identity;
         _engine.Tweens.Kill(_thief.Transform);
         _thief.Transform.Position = ThrowStage.World(_level.Thief);
-        if (_level.Walk is { } walk)
-        {
-            ThrowStage.StartWalk(_thief.Transform, ThrowStage.World(walk.To), walk.Seconds);
-        }
+        _thief.GetComponent<ObjectMove>()?.MoveMe();
 
         // Contacts left over from the last throw would not begin again.
         _engine.Step(0f);

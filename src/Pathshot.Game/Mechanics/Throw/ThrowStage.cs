@@ -30,6 +30,9 @@ internal static class ThrowStage
     public const float RackOverhang = 0.15f;
     public const float RackDepth = 0.5f;
 
+    /// <summary>The thief walks with this easing, so that it slows to turn at each end.</summary>
+    public const Ease WalkEase = Ease.InOutSine;
+
     /// <summary>The thief's trigger, in the figure's units.</summary>
     public static readonly Vector3 ThiefTriggerSize = new(0.48f, 0.92f, 0.44f);
 
@@ -106,8 +109,9 @@ internal static class ThrowStage
     }
 
     /// <summary>
-    /// The thief's object, on the thief layer with its trigger, at its place; with
-    /// <paramref name="walks"/>, its walk (if it has one) starts with its first frame.
+    /// The thief's object, on the thief layer with its trigger, at its place. A walking thief
+    /// carries its walk (an <see cref="ObjectMove"/> yo-yo); with <paramref name="walks"/> it
+    /// starts on its first frame, else whoever holds it calls <see cref="ObjectMove.MoveMe"/>.
     /// </summary>
     public static SceneObject Thief(SceneObject root, ThrowLevel level, bool walks)
     {
@@ -117,11 +121,17 @@ internal static class ThrowStage
         trigger.IsTrigger = true;
         trigger.Size = ThiefTriggerSize * FigureScale;
         trigger.Center = new Vector3(0f, trigger.Size.Y / 2f, 0f);
-        if (walks && level.Walk is { } walk)
+        if (level.Walk is { } walk)
         {
-            var walker = thief.AddComponent<ThiefWalk>();
-            walker.to = World(walk.To);
-            walker.seconds = walk.Seconds;
+            // To the walk's end and back for ever; the level's root stands at the origin, so the
+            // local target is the world one.
+            var mover = thief.AddComponent<ObjectMove>();
+            mover.isMoving = walks;
+            (mover.valueX, mover.valueY, mover.valueZ) = (World(walk.To).X, World(walk.To).Y, World(walk.To).Z);
+            mover.time = walk.Seconds;
+            mover.ease = WalkEase;
+            mover.loopType = LoopType.Yoyo;
+            mover.loopCount = -1;
         }
 
         return thief;
@@ -132,15 +142,11 @@ internal static class ThrowStage
         new Vector3(-IslandReach, Origin.Y - 3f, -IslandReach - 2f),
         new Vector3(IslandReach, Origin.Y + 40f, IslandReach));
 
-    /// <summary>Starts the thief's walk to and fro: ease in and out, a turn at each end, for ever.</summary>
-    public static void StartWalk(Transform thief, Vector3 to, float seconds) =>
-        thief.MoveTo(to, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-
     /// <summary>
     /// How long the walk from <paramref name="from"/> has gone on, within one round trip, when the
     /// thief stands at <paramref name="at"/> heading away from the start or back to it: the walk's
     /// easing turned round. It is exact in the middle of the way and vague near the ends, where
-    /// the thief hardly moves.
+    /// the thief hardly moves. It undoes <see cref="WalkEase"/>.
     /// </summary>
     public static float WalkTime(Vector3 from, ThrowWalk walk, Vector3 at, bool outwards)
     {
