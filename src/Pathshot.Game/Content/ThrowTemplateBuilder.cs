@@ -84,7 +84,7 @@ public sealed class ThrowTemplateBuilder
     private void AddRack(SceneObject root, ThrowLevel level)
     {
         var board = ThrowStage.RackBoard(root, level);
-        float width = ThrowStage.RackWidth(level);
+        float width = level.RackWidth;
         ShapeParts.Add(board, PrimitiveShape.RoundedBox, new(width, ThrowStage.RackBoardThickness, ThrowStage.RackDepth), Vector3.Zero, _palette.Crate)
             .CornerRadius = 0.02f;
         float legHeight = level.Rack.Y - ThrowStage.RackBoardThickness;
@@ -215,7 +215,7 @@ public sealed class ThrowTemplateBuilder
         // The character, from its feet to its cap, and the rack's far end.
         show[level.Balloons + 3] = ThrowStage.World(new Vector3(-0.35f, 0f, 0f));
         show[level.Balloons + 4] = ThrowStage.World(new Vector3(-0.35f, 1.1f, 0f));
-        show[level.Balloons + 5] = ThrowStage.World(level.Rack + new Vector3(ThrowStage.RackWidth(level) / 2f, -level.Rack.Y, 0f));
+        show[level.Balloons + 5] = ThrowStage.World(level.Rack + new Vector3(level.RackWidth / 2f, -level.Rack.Y, 0f));
         ThrowFraming.Place(camera.Transform, ThrowStage.World(level.Launch), thief, show);
     }
 }

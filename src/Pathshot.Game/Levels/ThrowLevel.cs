@@ -17,6 +17,12 @@ public sealed record ThrowLevel : LevelDefinition
     /// <summary>From one balloon's middle to the next on the rack.</summary>
     public const float BalloonSpacing = 0.5f;
 
+    /// <summary>How far the rack's top board reaches beyond the outer balloons.</summary>
+    public const float RackOverhang = 0.15f;
+
+    /// <summary>Half the width of the character, who stands at x 0: the rack keeps clear of it.</summary>
+    public const float CharacterHalfWidth = 0.35f;
+
     public override LevelKind Kind => LevelKind.Throw;
 
     /// <summary>Where a selected balloon waits to be thrown (<c>launch:</c>).</summary>
@@ -61,6 +67,9 @@ public sealed record ThrowLevel : LevelDefinition
     /// <summary>Where balloon <paramref name="index"/> (from 0, left to right) sits on the rack.</summary>
     public Vector3 BalloonPosition(int index) =>
         Rack + new Vector3((index - ((Balloons - 1) / 2f)) * BalloonSpacing, BalloonRadius, 0f);
+
+    /// <summary>The width of the rack's top board, which holds the balloons side by side.</summary>
+    public float RackWidth => ((Balloons - 1) * BalloonSpacing) + (2f * BalloonRadius) + (2f * RackOverhang);
 
     /// <summary>Every box of the level, crates first.</summary>
     public IEnumerable<ThrowBox> Boxes => Crates.Concat(Platforms);

@@ -204,6 +204,12 @@ public static class ThrowLevelParser
                     $"the thief must stand at least {MinThiefDistance} ahead of the launch point (z of {level.Launch.Z + MinThiefDistance} or more)"));
             }
 
+            if (MathF.Abs(level.Rack.X) < (level.RackWidth / 2f) + ThrowLevel.CharacterHalfWidth)
+            {
+                throw reader.Error(rackLine, string.Create(CultureInfo.InvariantCulture,
+                    $"the rack ({level.RackWidth:0.##} wide for {level.Balloons} balloons) would stand where the character does, at x 0: move it to x {(level.RackWidth / 2f) + ThrowLevel.CharacterHalfWidth:0.##} or further out"));
+            }
+
             CheckClear(level.Launch, launchLine, "the launch point");
             for (int i = 0; i < level.Balloons; i++)
             {

@@ -25,9 +25,8 @@ internal static class ThrowStage
     public const float BalloonFriction = 0.8f;
     public const float BalloonRollingFriction = 1.2f;
 
-    /// <summary>The rack's top board: its thickness, and how far it reaches beyond the outer balloons.</summary>
+    /// <summary>The rack's top board: its thickness and depth.</summary>
     public const float RackBoardThickness = 0.08f;
-    public const float RackOverhang = 0.15f;
     public const float RackDepth = 0.5f;
 
     /// <summary>The thief walks with this easing, so that it slows to turn at each end.</summary>
@@ -86,12 +85,9 @@ internal static class ThrowStage
     {
         var centre = World(level.Rack) - new Vector3(0f, RackBoardThickness / 2f, 0f);
         var board = ShapeParts.Child(root, "Rack", centre);
-        board.AddComponent<BoxCollider>().Size = new Vector3(RackWidth(level), RackBoardThickness, RackDepth);
+        board.AddComponent<BoxCollider>().Size = new Vector3(level.RackWidth, RackBoardThickness, RackDepth);
         return board;
     }
-
-    public static float RackWidth(ThrowLevel level) =>
-        ((level.Balloons - 1) * ThrowLevel.BalloonSpacing) + (2f * ThrowLevel.BalloonRadius) + (2f * RackOverhang);
 
     /// <summary>Makes an object a balloon's body: tagged for the tap, on the projectile layer, a kinematic ball of mass 1.</summary>
     public static Rigidbody BalloonBody(SceneObject balloon)
