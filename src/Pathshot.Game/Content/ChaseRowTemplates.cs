@@ -70,15 +70,7 @@ internal sealed class ChaseRowTemplates
         spin.ease = Ease.Linear;
         spin.loopType = LoopType.Restart;
         spin.loopCount = -1;
-        var bob = coin.AddComponent<ObjectMove>();
-        bob.isMoving = true;
-        (bob.valueX, bob.valueY, bob.valueZ) = (part.FromX, CoinHeight + CoinBob, part.Z);
-        bob.time = 0.7f;
-        bob.ease = Ease.InOutSine;
-        bob.loopType = LoopType.Yoyo;
-        bob.loopCount = -1;
-        bob.delayTime = 0.7f;
-        bob.randomDelay = true;
+        ToAndFro(coin, new Vector3(part.FromX, CoinHeight + CoinBob, part.Z), 0.7f);
         _art.Coin().SetParent(coin);
         return coin;
     }
@@ -106,17 +98,26 @@ internal sealed class ChaseRowTemplates
         }
         else if (part.Kind == ChaseObjectKind.SlidingBarrier)
         {
-            var slide = obstacle.AddComponent<ObjectMove>();
-            slide.isMoving = true;
-            slide.valueX = part.ToX;
-            slide.time = 1.1f;
-            slide.ease = Ease.InOutSine;
-            slide.loopType = LoopType.Yoyo;
-            slide.loopCount = -1;
-            slide.delayTime = 1.1f;
-            slide.randomDelay = true;
+            ToAndFro(obstacle, new Vector3(part.ToX, 0f, part.Z), 1.1f);
         }
 
         return obstacle;
+    }
+
+    /// <summary>
+    /// Moves the object to <paramref name="to"/> and back for ever, each way in <paramref name="seconds"/>,
+    /// from a moment drawn at random within the first trip, so that neighbours do not move in step.
+    /// </summary>
+    private static void ToAndFro(SceneObject thing, Vector3 to, float seconds)
+    {
+        var move = thing.AddComponent<ObjectMove>();
+        move.isMoving = true;
+        (move.valueX, move.valueY, move.valueZ) = (to.X, to.Y, to.Z);
+        move.time = seconds;
+        move.ease = Ease.InOutSine;
+        move.loopType = LoopType.Yoyo;
+        move.loopCount = -1;
+        move.delayTime = seconds;
+        move.randomDelay = true;
     }
 }

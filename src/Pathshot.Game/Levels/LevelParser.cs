@@ -26,9 +26,8 @@ public static class LevelParser
     /// </summary>
     public static Level ParseFile(string path, string? displayName = null)
     {
-        byte[] bytes = File.ReadAllBytes(path);
         string name = displayName ?? path;
-        return Parse(LevelText.DecodeUtf8(bytes, name), name);
+        return Parse(ReadFile(path, name), name);
     }
 
     /// <summary>Reads and checks puzzle level text; <paramref name="fileName"/> only names it in errors.</summary>
@@ -45,10 +44,11 @@ public static class LevelParser
     /// <summary>Reads and checks a level file of any kind, as <see cref="ParseFile"/> does.</summary>
     public static LevelDefinition ParseDefinitionFile(string path, string? displayName = null)
     {
-        byte[] bytes = File.ReadAllBytes(path);
         string name = displayName ?? path;
-        return ParseDefinition(LevelText.DecodeUtf8(bytes, name), name);
+        return ParseDefinition(ReadFile(path, name), name);
     }
+
+    private static string ReadFile(string path, string name) => LevelText.DecodeUtf8(File.ReadAllBytes(path), name);
 
     /// <summary>Reads and checks level text of any kind; <paramref name="fileName"/> only names it in errors.</summary>
     public static LevelDefinition ParseDefinition(string text, string fileName)
