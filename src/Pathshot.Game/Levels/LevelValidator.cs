@@ -4,13 +4,19 @@ namespace Pathshot.Game.Levels;
 
 /// <summary>
 /// Checks level files: each parses (one player, one thief, a sound grid), is not already won
-/// before any slide, is solvable, and has the par it claims.
+/// before any slide, is solvable, and has the par it claims. A level that passes is also
+/// measured for its difficulty figure.
 /// </summary>
 public sealed class LevelValidator
 {
     private readonly LevelSolver _solver;
+    private readonly DifficultyAnalysis _analysis;
 
-    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit)
+    {
+        _solver = new LevelSolver(stateLimit);
+        _analysis = new DifficultyAnalysis(stateLimit);
+    }
 
     /// <summary>Checks every *.level file under the folder, its subfolders included, in path order.</summary>
     public ValidationReport ValidateDirectory(string directory)
@@ -53,7 +59,7 @@ public sealed class LevelValidator
         return Check(level, displayName);
     }
 
-    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>
+    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one; then measures it.</summary>
     public LevelReport Check(Level level, string displayName)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -79,6 +85,6 @@ public sealed class LevelValidator
 
         return level.Par is { } par && par != result.MinimumSlides
             ? report with { Problem = string.Create(CultureInfo.InvariantCulture, $"par {par}, but the minimum is {result.MinimumSlides}") }
-            : report;
+            : report with { Difficulty = _analysis.Analyse(level) };
     }
 }
