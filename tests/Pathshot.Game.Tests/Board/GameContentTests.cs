@@ -13,19 +13,19 @@ public sealed class GameContentTests
         var designed = GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), "designed")).Select(Path.GetFileNameWithoutExtension);
         Assert.Equal(designed, setup.DesignedLevels.Select(t => t.Name));
         Assert.Equal(32, setup.DesignedLevels.Count);
-        Assert.Equal("001-first-steps", setup.DesignedLevels[0].Name);
-        Assert.Equal(24, setup.ProLevels.Count);
-        Assert.Equal("024-pro-4x4", setup.ProLevels[^1].Name);
+        Assert.Equal("001-first-slide", setup.DesignedLevels[0].Name);
+        Assert.Equal(32, setup.ProLevels.Count);
+        Assert.Equal("032-pro-5x5", setup.ProLevels[^1].Name);
     }
 
     [Fact]
     public void A_level_file_given_on_its_own_is_the_only_level()
     {
-        string file = Path.Combine(Boards.ShippedLevels(), "designed", "007-stop-sign.level");
+        string file = Path.Combine(Boards.ShippedLevels(), "designed", "005-stop-tile.level");
 
         var setup = GameContent.Load(new GameContentOptions { LevelFile = file });
 
-        Assert.Equal(["007-stop-sign"], setup.DesignedLevels.Select(t => t.Name));
+        Assert.Equal(["005-stop-tile"], setup.DesignedLevels.Select(t => t.Name));
         Assert.Empty(setup.ProLevels);
     }
 
