@@ -37,16 +37,9 @@ public sealed class DifficultyTests
     [Fact]
     public void The_measurements_agree_with_every_slide_sequence_tried_one_by_one_on_small_boards()
     {
-        var boards =
-            from player in Gen.Int[0, 9]
-            from thief in Gen.Int[0, 9]
-            from cells in Gen.Int[0, 8].Array[6]
-            where player != thief
-            select (player, thief, cells);
-
-        boards.Sample(sample =>
+        SmallBoards.Samples.Sample(sample =>
         {
-            Level? level = SmallLevel(sample.player, sample.thief, sample.cells);
+            Level? level = SmallBoards.Level(sample);
             if (level is null || level.Board.Wins(level.Tiles))
             {
                 return true;
@@ -118,31 +111,6 @@ public sealed class DifficultyTests
 
         counts.Sort();
         return counts[runs / 2];
-    }
-
-    // The ring cells of a 3 x 2 board that are not corners, numbered 0..9.
-    private static BoardCell Ring(int n) => n switch
-    {
-        < 3 => new BoardCell(n, -1),
-        < 6 => new BoardCell(n - 3, 2),
-        < 8 => new BoardCell(-1, n - 6),
-        _ => new BoardCell(3, n - 8),
-    };
-
-    private static Level? SmallLevel(int player, int thief, int[] cells)
-    {
-        if (cells.All(code => code != 0))
-        {
-            return null;
-        }
-
-        var tiles = default(TileLayout);
-        for (int k = 0; k < cells.Length; k++)
-        {
-            tiles = tiles.With(k, cells[k] == 0 ? null : (Movement.MovementEnum)(cells[k] - 1));
-        }
-
-        return new Level(new BoardModel(3, 2, Ring(player), Ring(thief)), tiles);
     }
 
     // Every slide sequence of up to par slides, one at a time: the plain count the analysis must match.
