@@ -41,7 +41,7 @@ internal static partial class ScreensBuilder
     private static SceneObject Row(SceneObject card, TileKind kind, Sprite picture, string name, string text)
     {
         var row = Node($"TileCardRow{kind}", card, 0f, 0f);
-        Icon($"TileCardPicture{kind}", row, picture, -CardWidth / 2f + 110f, 0f, 150f, raycast: false);
+        Icon($"TileCardPicture{kind}", row, picture, (-CardWidth / 2f) + 125f, 0f, 175f, raycast: false);
         Label($"TileCardName{kind}", row, name, 90f, 34f, 640f, 70f, 60f, Palette.Navy);
         Label($"TileCardText{kind}", row, text, 90f, -38f, 640f, 60f, 42f, Palette.Navy.WithAlpha(0.8f), bold: false);
         return row;
