@@ -20,8 +20,8 @@ public class BoardBenchmarks
         string levels = Path.Combine(ContentFolder.Locate(), "levels");
         _finale = LevelParser.ParseFile(Path.Combine(levels, "designed", "032-grand-finale.level"));
         _pro = LevelParser.ParseFile(Directory.GetFiles(Path.Combine(levels, "pro"), "*.level").Order(StringComparer.Ordinal).Last());
-        // The shipped level with the largest search (some 270,000 configurations).
-        _largest = LevelParser.ParseFile(Path.Combine(levels, "pro", "020-pro-5x5.level"));
+        // The shipped level with the largest search (some 170,000 configurations).
+        _largest = LevelParser.ParseFile(Path.Combine(levels, "pro", "032-pro-5x5.level"));
     }
 
     [Benchmark]

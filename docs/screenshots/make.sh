@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Remakes the pictures in docs/screenshots from the input scripts in docs/screenshots/scripts, with
-# `pathshot screenshot` in a 540 x 960 window on a virtual screen of its own (Xvfb).
+# `pathshot screenshot` in a window (540 x 960 unless the script says otherwise) on a virtual screen of its own (Xvfb).
 #
-# Each script says in its comments how many frames to draw ("# frames: N") and, if the picture needs
-# a player who has got somewhere, the preference file to start from ("# prefs: {...}"). Screenshot
-# runs are repeatable, so the same scripts give the same pictures until the game's look changes.
+# Each script says in its comments how many frames to draw ("# frames: N"), the window's size when it is
+# not 540 x 960 ("# size: WxH") and, if the picture needs a player who has got somewhere, the preference
+# file to start from ("# prefs: {...}"). Screenshot runs are repeatable, so the same scripts give the
+# same pictures until the game's look changes.
 #
 #   docs/screenshots/make.sh            # every script
 #   docs/screenshots/make.sh shot win   # only these
@@ -60,14 +61,18 @@ for script in "${scripts[@]}"; do
     name="$(basename "$script" .script)"
     frames="$(header frames "$script")"
     prefs="$(header prefs "$script")"
+    size="$(header size "$script")"
+    width="${size%x*}"
+    height="${size#*x}"
     data="$work/$name"
     mkdir -p "$data"
     if [[ -n "$prefs" ]]; then
         printf '%s\n' "$prefs" >"$data/prefs.json"
     fi
 
-    echo "$name: ${frames:-60} frames"
+    echo "$name: ${frames:-60} frames${size:+, $size}"
     DISPLAY="$display" dotnet run --project "$repo/src/Pathshot.Desktop" --no-build -- \
         screenshot --out "$here/$name.png" --frames "${frames:-60}" --data-dir "$data" --script "$script" \
+        --width "${width:-540}" --height "${height:-960}" \
         >"$work/$name.log" 2>&1 || { echo "make.sh: $name failed:" >&2; cat "$work/$name.log" >&2; exit 1; }
 done

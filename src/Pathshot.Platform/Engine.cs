@@ -23,8 +23,14 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly DataFolderLock? _folderLock;
     private bool _componentsRemoved;
 
+    /// <summary>
+    /// Makes the engine. With a data folder it first makes the folder and takes it for this
+    /// instance; a folder that cannot be used throws <see cref="DataFolderException"/> before
+    /// anything is written.
+    /// </summary>
     public Engine(EngineSettings? settings = null)
     {
         settings ??= new EngineSettings();
@@ -33,7 +39,9 @@ public sealed class Engine : IDisposable
         DataFolder = settings.DataFolder;
         if (DataFolder is not null)
         {
+            // Nothing is written, not even the log, before this instance owns the folder.
             DataFolder.Ensure();
+            _folderLock = DataFolderLock.Acquire(DataFolder);
             if (settings.LogToFile)
             {
                 Log.OpenFile(DataFolder.LogFile);
@@ -184,7 +192,7 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         try
         {
             Ui.ProcessPointer(Input);
@@ -216,7 +224,11 @@ public sealed class Engine : IDisposable
         UnhandledException?.Invoke(exception);
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        _folderLock?.Dispose();
+    }
 
     internal void AddRootInternal(SceneObject root)
     {

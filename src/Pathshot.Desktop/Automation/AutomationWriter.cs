@@ -11,8 +11,9 @@ namespace Pathshot.Desktop.Automation;
 
 /// <summary>
 /// Keeps a JSON picture of the game's state on disk for outside drivers (tests that click with
-/// xdotool): the window size, the game state, the level, every active button and tile with its
-/// place in window pixels (y down), and the newest log lines. It is written only when something
+/// xdotool): the window size, the game state, the level and coins, every active button and tile
+/// with its place in window pixels (y down), a section for each other kind of level, and the
+/// newest log lines. It is written only when something
 /// changed, at most a few times a second, each time to a temporary file renamed over the old one,
 /// so a reader never sees half a file.
 /// </summary>
@@ -27,24 +28,30 @@ public sealed class AutomationWriter : IDisposable
     private readonly string _temporary;
     private readonly Engine _engine;
     private readonly GameManager? _game;
+    private readonly ProgressStore? _progress;
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
     private readonly Utf8JsonWriter _json;
     private readonly List<Button> _buttons = [];
     private readonly List<Movement> _tiles = [];
     private readonly List<LevelController> _boards = [];
     private readonly Queue<string> _log = new();
+    private readonly ChaseAutomationSection _chase;
+    private readonly ThrowAutomationSection _throw;
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
     private bool _reportedFailure;
 
-    public AutomationWriter(string path, Engine engine, GameManager? game)
+    public AutomationWriter(string path, Engine engine, GameManager? game, ProgressStore? progress)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _path = Path.GetFullPath(path);
         _temporary = _path + ".tmp";
         _engine = engine;
         _game = game;
+        _progress = progress;
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        _chase = new ChaseAutomationSection(engine);
+        _throw = new ThrowAutomationSection(engine);
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
             Remember(line);
@@ -117,9 +124,12 @@ public sealed class AutomationWriter : IDisposable
         _json.WriteEndObject();
         _json.WriteNumber("state", _game?.StateMachineGame?.CurrentIndex ?? -1);
         _json.WriteBoolean("gameActive", _game?.GameActive ?? false);
-        _json.WriteNumber("level", _engine.Prefs.GetInt("level"));
+        _json.WriteNumber("level", _progress?.Level ?? 0);
+        _json.WriteNumber("coin", _progress?.Coins ?? 0);
         WriteButtons(height);
         WriteTiles(height);
+        _chase.Write(_json, height);
+        _throw.Write(_json, height);
         _json.WriteStartArray("log");
         foreach (var line in _log)
         {
@@ -166,23 +176,7 @@ public sealed class AutomationWriter : IDisposable
             _json.WriteString("name", tile.SceneObject.Name);
             int type = (int)tile.movementTypes;
             _json.WriteString("type", type >= 0 && type < TileTypeNames.Length ? TileTypeNames[type] : type.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            _json.WriteStartObject("world");
-            _json.WriteNumber("x", Round(world.X));
-            _json.WriteNumber("y", Round(world.Y));
-            _json.WriteNumber("z", Round(world.Z));
-            _json.WriteEndObject();
-            if (camera is not null && camera.WorldToScreenPoint(world) is { Z: > 0f } screen)
-            {
-                _json.WriteStartObject("screen");
-                _json.WriteNumber("x", Round(screen.X));
-                _json.WriteNumber("y", Round(height - screen.Y));
-                _json.WriteEndObject();
-            }
-            else
-            {
-                _json.WriteNull("screen");
-            }
-
+            AutomationPlace.Write(_json, camera, world, height);
             WriteCell(board, world);
             _json.WriteEndObject();
         }

@@ -1,13 +1,15 @@
 using System.CommandLine;
 using Pathshot.Desktop.Hosting;
 using Pathshot.Game.Automation;
+using Pathshot.Game.Content;
+using Pathshot.Platform.Storage;
 
 namespace Pathshot.Desktop.Cli;
 
 /// <summary>
 /// <c>pathshot autoplay</c>: plays levels through the real game and its real controls, in the
 /// window or headless. Without <c>--data-dir</c> it plays in a fresh temporary folder, so that a
-/// player's own progress is never touched.
+/// player's own progress is never touched, and removes that folder at the end.
 /// </summary>
 internal static class AutoplayCommand
 {
@@ -46,19 +48,37 @@ internal static class AutoplayCommand
 
     private static int Run(int levels, bool headless, int? seed, string? dataDir, int width, int height, bool msaa)
     {
-        if (headless)
-        {
-            var summary = HeadlessAutoplay.Run(levels, seed, dataDir, Console.Out);
-            return summary.Won == levels ? ExitCodes.Success : ExitCodes.Failure;
-        }
-
-        string folder = dataDir ?? Directory.CreateTempSubdirectory("pathshot-autoplay-").FullName;
-        if (dataDir is null)
+        using var temporary = dataDir is null ? AutoplayFolder.Create() : null;
+        string folder = dataDir ?? temporary!.Path;
+        if (temporary is not null)
         {
             Console.Out.WriteLine($"autoplay plays in {folder}");
         }
 
-        return DesktopHost.Run(new HostOptions
+        if (!headless)
+        {
+            return PlayInWindow(levels, seed, folder, width, height, msaa);
+        }
+
+        try
+        {
+            var summary = HeadlessAutoplay.Run(levels, seed, folder, Console.Out);
+            return summary.Won == levels ? ExitCodes.Success : ExitCodes.Failure;
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"pathshot: {e.Message}");
+            return ExitCodes.DataFolderError;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"pathshot: the game cannot start: {e.Message}");
+            return ExitCodes.ContentError;
+        }
+    }
+
+    private static int PlayInWindow(int levels, int? seed, string folder, int width, int height, bool msaa) =>
+        DesktopHost.Run(new HostOptions
         {
             Mode = HostMode.Autoplay,
             DataDirectory = folder,
@@ -68,5 +88,4 @@ internal static class AutoplayCommand
             AutoplayLevels = levels,
             Seed = seed,
         });
-    }
 }

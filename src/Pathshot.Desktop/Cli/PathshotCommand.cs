@@ -14,12 +14,18 @@ public static class PathshotCommand
     public static RootCommand Build()
     {
         var root = new RootCommand("Pathshot: slide the arrow tiles so that the shot reaches the thief.");
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Action = new VersionAction();
+        }
+
         PlayCommand.ConfigureAsDefault(root);
         root.Subcommands.Add(PlayCommand.Create());
         root.Subcommands.Add(ScreenshotCommand.Create());
         root.Subcommands.Add(AutoplayCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
         root.Subcommands.Add(BenchCommand.Create());
+        root.Subcommands.Add(IconCommand.Create());
         return root;
     }
 

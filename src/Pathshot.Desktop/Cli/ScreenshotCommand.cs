@@ -30,7 +30,12 @@ internal static class ScreenshotCommand
         var levelFile = new Option<FileInfo>("--level-file") { Description = "Play only this level file." };
         levelFile.AcceptExistingOnly();
         var developer = new Option<bool>("--dev") { Description = "Show the developer panel (win, lose and coin controls)." };
+        var automation = new Option<FileInfo?>("--automation")
+        {
+            Description = "Write the automation file (window, game state, level, buttons, tiles, recent log lines) after the last frame.",
+        };
         command.Options.Add(output);
+        command.Options.Add(automation);
         command.Options.Add(levelFile);
         command.Options.Add(developer);
         command.Options.Add(frames);
@@ -63,6 +68,7 @@ internal static class ScreenshotCommand
                 Script = input,
                 LevelFile = result.GetValue(levelFile)?.FullName,
                 DeveloperPanel = result.GetValue(developer),
+                AutomationFile = result.GetValue(automation)?.FullName,
             });
         });
         return command;

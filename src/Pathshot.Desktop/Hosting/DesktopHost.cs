@@ -24,7 +24,14 @@ namespace Pathshot.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string WindowTitle = "Pathshot";
+    /// <summary>The window's title names the version, so a player's screenshot or bug report tells which build it was.</summary>
+    public static readonly string WindowTitle = $"Pathshot {GameVersion.Current}";
+
+    /// <summary>
+    /// The title the window is opened with. On X11 the window's class (which desktops match against the
+    /// desktop entry's StartupWMClass to group and badge it) is taken from it, so it must not change with the version.
+    /// </summary>
+    public const string WindowClass = "Pathshot";
     public const int DefaultFrameRate = 60;
 
     /// <summary>The seed of the engine's random generator in a screenshot run.</summary>
@@ -46,9 +53,11 @@ public sealed class DesktopHost : IDisposable
     private SpriteAtlas? _sprites;
     private SpriteLibrary? _pictures;
     private Task<Font?>? _fontGlyphs;
+    private Task<SpritePixels>? _icon;
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
+    private ScreenshotFolder? _screenshots;
     private Font _font;
     private bool _systemFont;
     private bool _windowOpen;
@@ -116,6 +125,8 @@ public sealed class DesktopHost : IDisposable
         _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
         _pictures.Start();
         _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));
+        var pictures = _pictures;
+        _icon = Task.Run(() => pictures.Fetch(SpritePictures.Icon(GameIcon.WindowSize)));
     }
 
     private int RunWindow()
@@ -134,16 +145,26 @@ public sealed class DesktopHost : IDisposable
 
         // Only now that a window exists may anything be written: the data folder, the log, prefs.
         var folder = DataFolder.Resolve(_options.DataDirectory);
-        _engine = new Engine(new EngineSettings
+        try
         {
-            DataFolder = folder,
-            // A screenshot run is repeatable: the same command draws the same theme and environment.
-            Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
-            ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
-            ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
-            LogToStandardError = true,
-        });
+            _engine = new Engine(new EngineSettings
+            {
+                DataFolder = folder,
+                // A screenshot run is repeatable: the same command draws the same theme and environment.
+                Seed = _options.Seed ?? (_options.Mode == HostMode.Screenshot ? ScreenshotSeed : null),
+                ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
+                ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
+                LogToStandardError = true,
+            });
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"pathshot: {e.Message}");
+            return ExitCodes.DataFolderError;
+        }
+
         _engine.Log.Info($"Pathshot starts: data folder {folder.Path}, window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}.");
+        _screenshots = ScreenshotFolder.Open(folder);
         if (!BuildGame())
         {
             return ExitCodes.ContentError;
@@ -162,7 +183,7 @@ public sealed class DesktopHost : IDisposable
         _engine.Input.Source = MakeInput();
         if (_options.AutomationFile is { } automation)
         {
-            _automation = new AutomationWriter(automation, _engine, _scene!.Game);
+            _automation = new AutomationWriter(automation, _engine, _scene!.Game, _scene.Progress);
         }
 
         return Loop();
@@ -174,12 +195,14 @@ public sealed class DesktopHost : IDisposable
         // log (standard error) says what matters, such as a missing audio device.
         Raylib.SetTraceLogLevel(_options.Json ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags((_options.Msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowClass);
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen)
         {
             return false;
         }
+
+        Raylib.SetWindowTitle(WindowTitle);
 
         // Esc is the game's to handle (it closes the window the same way), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -220,7 +243,11 @@ public sealed class DesktopHost : IDisposable
     private void OpenAudio()
     {
         var engine = _engine!;
+        // Without a device the libraries underneath would print many lines of their own; the game's one warning below says it.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {
@@ -325,6 +352,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             _bench?.Record(phase, frame, _renderStats);
+            TakeIcon();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -334,6 +362,19 @@ public sealed class DesktopHost : IDisposable
             }
 
             _pacer.Wait();
+        }
+    }
+
+    /// <summary>The window's icon is nothing the first frame shows: it goes on once it is ready.</summary>
+    private void TakeIcon()
+    {
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            if (icon.IsCompletedSuccessfully)
+            {
+                GameIcon.SetOnWindow(icon.Result);
+            }
         }
     }
 
@@ -380,10 +421,10 @@ public sealed class DesktopHost : IDisposable
     private bool AfterDrawing()
     {
         var engine = _engine!;
-        if (_captureRequested && engine.DataFolder is { } folder)
+        if (_captureRequested && _screenshots is { } folder)
         {
-            string name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            string path = folder.Combine(name);
+            string path = folder.NewPicture();
+            folder.RemoveRaylibCopies();
             if (ScreenCapture.SavePng(path) is { } error)
             {
                 engine.Log.Warning($"The screenshot could not be saved: {error}");

@@ -16,4 +16,7 @@ public static class ExitCodes
 
     /// <summary>The game's content could not be loaded.</summary>
     public const int ContentError = 4;
+
+    /// <summary>The data folder cannot be used: it is a file, it cannot be made, or another instance uses it.</summary>
+    public const int DataFolderError = 5;
 }

@@ -5,12 +5,17 @@ using Raylib_cs;
 namespace Pathshot.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch and keys as the engine reads them. Positions are turned from the
-/// window's top-left origin into the engine's bottom-left one. A touch, where there is one, wins
-/// over the mouse.
+/// The window's mouse, touch, keys and first game controller as the engine reads them. Positions
+/// are turned from the window's top-left origin into the engine's bottom-left one. A touch, where
+/// there is one, wins over the mouse.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    // A resting stick never sits exactly at zero; smaller readings are taken as zero.
+    private const float StickDeadZone = 0.2f;
+
+    private const int Gamepad = 0;
+
     private static readonly (KeyboardKey Key, InputKey Input)[] Keys =
     [
         (KeyboardKey.Escape, InputKey.Escape),
@@ -23,6 +28,14 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F3, InputKey.F3),
         (KeyboardKey.F11, InputKey.F11),
         (KeyboardKey.F12, InputKey.F12),
+        (KeyboardKey.Tab, InputKey.Tab),
+    ];
+
+    private static readonly (GamepadButton Button, InputKey Input)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, InputKey.GamepadA),
+        (GamepadButton.LeftTrigger1, InputKey.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, InputKey.GamepadRightShoulder),
     ];
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
@@ -46,6 +59,21 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        PollKeys(frame);
+        PollGamepad(frame);
+    }
+
+    private static void PollKeys(InputFrame frame)
+    {
+        foreach (var (known, input) in Keys)
+        {
+            frame.SetKeyHeld(input, Raylib.IsKeyDown(known));
+            if (Raylib.IsKeyReleased(known))
+            {
+                frame.ReleaseKey(input);
+            }
+        }
+
         // The queue keeps a key that went down and up again within one frame, as a quick tap does.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
@@ -57,5 +85,34 @@ public sealed class RaylibInputSource : IInputSource
                 }
             }
         }
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            frame.Stick = Vector2.Zero;
+            return;
+        }
+
+        foreach (var (button, input) in PadButtons)
+        {
+            frame.SetKeyHeld(input, Raylib.IsGamepadButtonDown(Gamepad, button));
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+            {
+                frame.PressKey(input);
+            }
+
+            if (Raylib.IsGamepadButtonReleased(Gamepad, button))
+            {
+                frame.ReleaseKey(input);
+            }
+        }
+
+        // The controller reports its stick with y growing downwards.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        frame.Stick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
     }
 }

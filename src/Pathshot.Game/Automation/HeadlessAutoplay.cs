@@ -1,4 +1,5 @@
 using Pathshot.Game.Content;
+using Pathshot.Game.Flow;
 using Pathshot.Platform.Hosting;
 using Pathshot.Platform.Services;
 using Pathshot.Platform.Storage;
@@ -25,6 +26,11 @@ public static class HeadlessAutoplay
         while (!pilot.IsDone)
         {
             host.Step();
+            if (pilot.IsThinking)
+            {
+                // Frames spun while the pilot thinks only take the search's cores.
+                Thread.Sleep(1);
+            }
         }
 
         var summary = Summarise(levels, pilot, host.DataFolder);
@@ -43,7 +49,7 @@ public static class HeadlessAutoplay
         ArgumentNullException.ThrowIfNull(pilot);
         ArgumentNullException.ThrowIfNull(folder);
         using var log = new EngineLog();
-        var stored = PreferenceStore.Open(folder.PreferencesFile, log);
-        return new AutoplaySummary(levels, pilot.Results.Count, stored.GetInt("level"), stored.GetInt("coin"), pilot.Failure);
+        var stored = new ProgressStore(PreferenceStore.Snapshot(folder.PreferencesFile, log));
+        return new AutoplaySummary(levels, pilot.Results.Count, stored.Level, stored.Coins, pilot.Failure);
     }
 }

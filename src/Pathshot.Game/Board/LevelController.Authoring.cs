@@ -4,9 +4,27 @@ using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Game.Board;
 
-/// <summary>The level author's tools: scaling, recording and dealing the tiles, and turning the character.</summary>
+/// <summary>
+/// The level author's tools: laying out, scaling, recording and dealing the tiles, and turning the
+/// character. Each tile has a cell of its own, the one the level lays it on; the tools never put
+/// two tiles on one cell, nor a tile on a cell the level leaves empty.
+/// </summary>
 public sealed partial class LevelController
 {
+    /// <summary>Level data: the index of the cell (column by column) of each tile of <see cref="levelObjects"/>; without it tile k has cell k.</summary>
+    internal List<int> tileCells = [];
+
+    /// <summary>Puts every tile on the centre of its own cell and shows it.</summary>
+    internal void PlaceCubes()
+    {
+        FinishSlidesBeforeTools();
+        for (int k = 0; k < levelObjects.Count; k++)
+        {
+            levelObjects[k].Transform.Position = CellCentre(CellOfTile(k));
+            levelObjects[k].SetActive(true);
+        }
+    }
+
     /// <summary>Gives every tile the same uniform local scale.</summary>
     internal void ApplyScales(float scale)
     {
@@ -16,12 +34,12 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>Records where each tile stands into the cell record of the same index.</summary>
+    /// <summary>Records where each tile stands into the record of its own cell.</summary>
     internal void ApplyPositionsToData()
     {
         for (int k = 0; k < levelObjects.Count; k++)
         {
-            gridsList[k].position = levelObjects[k].Transform.Position;
+            gridsList[CellOfTile(k)].position = levelObjects[k].Transform.Position;
         }
     }
 
@@ -31,13 +49,17 @@ public sealed partial class LevelController
         characterObj.Transform.RotateLocalTo(rotValue, 0.2f, RotateMode.Shortest).OnComplete(LogCharacterYaw);
     }
 
-    /// <summary>Deals the tiles at random onto the recorded cell positions, one tile per position.</summary>
+    /// <summary>
+    /// Deals the tiles at random onto the recorded positions of the tiles' own cells, one tile per
+    /// position: the cells the level leaves empty stay empty.
+    /// </summary>
     public void Shuffle()
     {
+        FinishSlidesBeforeTools();
         newPos.Clear();
-        foreach (var grid in gridsList)
+        for (int k = 0; k < levelObjects.Count; k++)
         {
-            newPos.Add(grid.position);
+            newPos.Add(gridsList[CellOfTile(k)].position);
         }
 
         var random = Engine.Random;
@@ -50,6 +72,24 @@ public sealed partial class LevelController
         for (int k = 0; k < levelObjects.Count; k++)
         {
             levelObjects[k].Transform.Position = newPos[k];
+        }
+    }
+
+    private int CellOfTile(int k) => k < tileCells.Count ? tileCells[k] : k;
+
+    /// <summary>The centre of a cell, counted column by column as the layout walk counts them.</summary>
+    private Vector3 CellCentre(int index)
+    {
+        int rows = Math.Max(1, (int)gridLength.Y);
+        return gridStartPos + new Vector3(((index / rows) + 1) * distanceBetweenGrids, 0f, ((index % rows) + 1) * distanceBetweenGrids);
+    }
+
+    /// <summary>A slide under way would carry its tile on after a tool has placed it: it ends first.</summary>
+    private void FinishSlidesBeforeTools()
+    {
+        if (SceneObject.Engine is not null)
+        {
+            FinishSlidesNow();
         }
     }
 

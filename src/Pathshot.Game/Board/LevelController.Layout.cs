@@ -10,29 +10,22 @@ public sealed partial class LevelController
     private static readonly Vector2 TwoByTwo = new(2f, 2f);
     private static readonly Vector2 ThreeByThree = new(3f, 3f);
 
-    /// <summary>Switches on the board camera that fits the grid: 2 x 2, 3 x 3, or the one for every other size.</summary>
+    /// <summary>
+    /// Switches on the board camera that fits the grid: 2 x 2, 3 x 3, or the one for every other
+    /// size, backed off first as far as the board's shape needs.
+    /// </summary>
     private void ActivateCamera()
     {
         var cameras = CameraManager.Instance;
         cameras.Cam2X.SceneObject.SetActive(false);
         cameras.Cam3X.SceneObject.SetActive(false);
         cameras.Cam4X.SceneObject.SetActive(false);
-        if (Vector2.DistanceSquared(gridLength, TwoByTwo) < 1e-10f)
-        {
-            cameras.Cam2X.SceneObject.SetActive(true);
-        }
-        else if (Vector2.DistanceSquared(gridLength, ThreeByThree) < 1e-10f)
-        {
-            cameras.Cam3X.SceneObject.SetActive(true);
-        }
-        else
-        {
-            cameras.Cam4X.SceneObject.SetActive(true);
-        }
+        var view = Vector2.DistanceSquared(gridLength, TwoByTwo) < 1e-10f ? cameras.Cam2X
+            : Vector2.DistanceSquared(gridLength, ThreeByThree) < 1e-10f ? cameras.Cam3X
+            : cameras.Cam4X;
+        FrameBoard(view);
+        view.SceneObject.SetActive(true);
     }
-
-    /// <summary>Puts tile k on the centre of cell k, column by column, and shows it.</summary>
-    internal void PlaceCubes() => LayOut(levelObjects, show: true);
 
     /// <summary>
     /// What the authoring view does each time it draws the level: lays the markers out on the
@@ -41,18 +34,15 @@ public sealed partial class LevelController
     /// </summary>
     internal void DrawAuthoringView()
     {
-        LayOut(asdf, show: false);
+        LayOutMarkers();
         minX = gridStartPos.X + distanceBetweenGrids;
         maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
         minZ = gridStartPos.Z + distanceBetweenGrids;
         maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
     }
 
-    /// <summary>
-    /// The grid walk both layouts share: object k goes to the centre of cell k, column by column.
-    /// A board with empty cells has fewer tiles than cells: the walk places those it has.
-    /// </summary>
-    private void LayOut(List<SceneObject> objects, bool show)
+    /// <summary>The grid walk of the markers: marker k goes to the centre of cell k, column by column.</summary>
+    private void LayOutMarkers()
     {
         int k = 0;
         currentPos = gridStartPos;
@@ -62,16 +52,9 @@ public sealed partial class LevelController
             for (int j = 0; j < gridLength.Y; j++)
             {
                 currentPos.Z += distanceBetweenGrids;
-                if (k >= objects.Count)
+                if (k < asdf.Count)
                 {
-                    continue;
-                }
-
-                var obj = objects[k++];
-                obj.Transform.Position = currentPos;
-                if (show)
-                {
-                    obj.SetActive(true);
+                    asdf[k++].Transform.Position = currentPos;
                 }
             }
 

@@ -1,20 +1,18 @@
 using System.Numerics;
 using Pathshot.Platform.Physics;
-using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Game.Board;
 
 /// <summary>
 /// Swipes: a press picks what lies under the pointer, the release turns the pointer's movement
-/// into one of four directions and slides the picked tile one cell that way if it may go.
+/// into one of four directions and slides the picked tile one cell that way if it may go. A tile
+/// that is still sliding is not picked and not slid again (see <c>LevelController.Slides.cs</c>).
 /// </summary>
 public sealed partial class LevelController
 {
     private const float SlideSeconds = 0.2f;
 
-    private Action? _slideFinished;
-
-    /// <summary>Picks the object under the pointer; a press over nothing keeps the last pick.</summary>
+    /// <summary>Picks the object under the pointer; a press over nothing keeps the last pick, a press on a sliding tile picks nothing.</summary>
     private void SelectObject()
     {
         if (cam is null)
@@ -25,7 +23,7 @@ public sealed partial class LevelController
         ray = cam.ScreenPointToRay(Engine.Input.Position);
         if (Engine.Physics.Raycast(ray, out hit))
         {
-            selectedObject = hit.SceneObject;
+            selectedObject = hit.SceneObject is { } picked && IsSliding(picked) ? null : hit.SceneObject;
         }
     }
 
@@ -100,8 +98,10 @@ public sealed partial class LevelController
         }
 
         // Scenery, the character and the thief can be picked but are not tiles: they never slide.
+        // Nor does a tile still on its way (picked before its slide began, kept by a press over nothing).
         if (!selectedObject.TryGetComponent(out Movement movement)
-            || movement.ReturnMovementType() == Movement.MovementEnum.CantMove)
+            || movement.ReturnMovementType() == Movement.MovementEnum.CantMove
+            || IsSliding(selectedObject))
         {
             canMove = false;
             ClearPath();
@@ -129,14 +129,14 @@ public sealed partial class LevelController
         Vector3 p = tile.Position;
         float d = distanceBetweenGrids;
         var step = new Vector3(mouseDelta.X, 0f, mouseDelta.Y);
-        if (Engine.Physics.Raycast(p, step, d, lm, out playerRayHit))
+        Vector3 target = p + (step * d);
+        if (Engine.Physics.Raycast(p, step, d, lm, out playerRayHit) || IsHeadedFor(target))
         {
             ClearPath();
             return;
         }
 
-        _slideFinished ??= StartRay;
-        tile.MoveTo(p + (step * d), SlideSeconds).OnComplete(_slideFinished);
+        BeginSlide(selectedObject, target, SlideSeconds);
     }
 
     /// <summary>Lets the next release slide even if the current one was refused.</summary>

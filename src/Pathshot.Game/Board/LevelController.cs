@@ -117,7 +117,12 @@ public sealed partial class LevelController : Component
         ActivateCamera();
     }
 
-    protected override void Start() => cam = Engine.Cameras.Main;
+    protected override void Start()
+    {
+        cam = Engine.Cameras.Main;
+        // A path holds each tile at most once: room for them all, so that no trace in play grows the list.
+        movedPaths.EnsureCapacity(levelObjects.Count);
+    }
 
     protected override void Update()
     {

@@ -16,9 +16,10 @@ internal sealed class ArtPalette
 
     public Material DownTile { get; } = Make("Tile Down", "#3CA7F0");
 
-    public Material UpAndDownTile { get; } = Make("Tile UpAndDown", "#FF6B6B");
+    // Both stop tiles behave alike, so they look alike: a pale tile carrying a red stop sign.
+    public Material StopTile { get; } = Make("Tile Stop", "#CED6E0");
 
-    public Material LeftAndRightTile { get; } = Make("Tile LeftAndRight", "#F78FB3");
+    public Material StopSign { get; } = Make("Stop Sign", "#E03131");
 
     public Material Crate { get; } = Make("Crate", "#D39A5B");
 
@@ -75,6 +76,10 @@ internal sealed class ArtPalette
     public Material SackTie { get; } = Make("Sack Tie", "#8B5E34");
 
     public Material Coin { get; } = Make("Coin", "#FFD43B");
+
+    public Material Stone { get; } = Make("Stone", "#9AA5B1");
+
+    public Material StoneTop { get; } = Make("Stone Top", "#C3CCD5");
 
     public Material Dirt { get; } = Make("Dirt", "#9C6B3F");
 

@@ -1,7 +1,9 @@
 using Pathshot.Game.Flow;
+using Pathshot.Game.Mechanics;
 using Pathshot.Game.Screens;
 using Pathshot.Game.Services;
 using Pathshot.Platform;
+using Pathshot.Platform.Curves;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Services;
@@ -36,6 +38,9 @@ public sealed class GameScene
 
     public DataManager Data { get; private set; } = null!;
 
+    /// <summary>The player's saved progress over the engine's preference store.</summary>
+    public ProgressStore Progress => Data.Progress;
+
     public CameraManager Cameras { get; private set; } = null!;
 
     public SoundManager Sounds { get; private set; } = null!;
@@ -45,6 +50,11 @@ public sealed class GameScene
     public AnimationManager Animations { get; private set; } = null!;
 
     public GAnalyticsManager Analytics { get; private set; } = null!;
+
+    /// <summary>The JSON save slot, which only controls save and load.</summary>
+    public JsonManager SaveSlot { get; private set; } = null!;
+
+    public ControllerManager Controllers { get; private set; } = null!;
 
     /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
     public SoundBank SoundBank { get; private set; } = null!;
@@ -82,20 +92,25 @@ public sealed class GameScene
         Haptics = AddManager<HapticManager>(managers);
         Animations = AddManager<AnimationManager>(managers);
         Analytics = AddManager<GAnalyticsManager>(managers);
+        Controllers = AddManager<ControllerManager>(managers);
         SoundBank = setup.Sounds ?? new SoundBank();
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();
+        // A chase puts it on its road; elsewhere it has no spline and stays put.
+        player.AddComponent<SplineFollower>();
         var playerChild = new SceneObject("PlayerChild");
         playerChild.AddComponent<PlayerChildController>();
         player.SetParent(managers);
         playerChild.SetParent(managers);
+        SaveSlot = BuildSaveSlot(managers);
 
         var machine = BuildStateMachine();
         Game.StateMachineGame = machine;
         Game.PlayerObject = player;
         Game.PlayerChildObject = playerChild;
 
+        Data.Progress = new ProgressStore(Engine.Prefs);
         Data.BulletSpeed = config.DataManager.BulletSpeed;
         Data.CharacterRotationSpeed = config.DataManager.CharacterRotationSpeed;
 
@@ -113,8 +128,8 @@ public sealed class GameScene
         Levels.enviromentObjects = [.. setup.Environments ?? EnvironmentTemplates.Create(EnvironmentMaterial)];
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
-        var cameras = CameraRig.Build(Cameras);
-        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel);
+        var cameras = CameraRig.Build(Cameras, Engine.RenderSettings);
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot);
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
@@ -131,6 +146,16 @@ public sealed class GameScene
         var manager = holder.AddComponent<T>();
         holder.SetParent(managers);
         return manager;
+    }
+
+    /// <summary>The save slot starts as a fresh slot does: no number, an empty text, an empty list.</summary>
+    private static JsonManager BuildSaveSlot(SceneObject managers)
+    {
+        var holder = new SceneObject(nameof(JsonManager));
+        var slot = holder.AddComponent<JsonManager>();
+        slot.jsonSaveDataClassObject = new JsonSaveDataClass { VarString = string.Empty, VarListFloat = [] };
+        holder.SetParent(managers);
+        return slot;
     }
 
     private static StateMachine BuildStateMachine()

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pathshot.Game.Board;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
+using Pathshot.Game.Mechanics;
+using Pathshot.Game.Mechanics.Track;
 using Pathshot.Game.Screens;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
@@ -17,9 +20,10 @@ namespace Pathshot.Game.Content;
 /// </summary>
 internal static partial class ScreensBuilder
 {
-    private const float FullScreen = 4000f;
+    // Backdrops that cover the whole window, whatever its shape: a 21:9 window is 4480 canvas units wide.
+    private const float FullScreen = 10000f;
 
-    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel)
+    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(config);
@@ -39,7 +43,7 @@ internal static partial class ScreensBuilder
         BuildRewardCoins(screens, root);
         BuildTutorialPanel(screens, root);
         BuildMarketPanel(screens, root);
-        BuildDeveloperPanel(screens, root);
+        BuildDeveloperPanel(screens, root, saveSlot);
         BuildTransition(screens, root);
 
         var idleWatch = Node("IdleWatch", root, 0f, 0f);
@@ -62,6 +66,7 @@ internal static partial class ScreensBuilder
         var panel = Panel("PanelStart", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.18f), raycast: false);
         var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
+        BuildTileCard(root, panel.SceneObject, ribbon.SceneObject);
 
         var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
         // The first level's how-to card goes away with the first press of Play.
@@ -70,6 +75,12 @@ internal static partial class ScreensBuilder
         var market = RoundButton("MarketButton", panel.SceneObject, 400f, -840f, 150f, Palette.Orange, screens.MarketOnOff);
         Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
         market.SceneObject.AddComponent<StartOnlyButton>();
+
+        // Between the top bar and the title, where it slides away with the rest of the start screen.
+        var notice = Panel("SaveNotice", panel.SceneObject, 0f, 700f, 900f, 90f, Palette.Pink, radius: 45f, shadow: true, raycast: false);
+        screens.textNotice = Label("SaveNoticeLabel", notice.SceneObject, string.Empty, 0f, 0f, 860f, 76f, 44f, Palette.White);
+        notice.SceneObject.SetActive(false);
+        screens.panelNotice = notice;
 
         screens.panelStart = panel;
         screens.btnStart = start;
@@ -148,7 +159,7 @@ internal static partial class ScreensBuilder
         screens.panelMarket = panel;
     }
 
-    private static void BuildDeveloperPanel(UIManager screens, SceneObject root)
+    private static void BuildDeveloperPanel(UIManager screens, SceneObject root, JsonManager saveSlot)
     {
         // The bottom left corner is the one place that no board, figure or result uses.
         var panel = Panel("PanelDeveloper", root, -425f, -715f, 200f, 430f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
@@ -161,6 +172,7 @@ internal static partial class ScreensBuilder
             EventManager.Instance.JustGainCoin(5, new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f));
         });
         BuildBoardTools(panel.SceneObject);
+        BuildSaveSlotRow(panel.SceneObject, saveSlot);
         panel.SceneObject.SetActive(false);
         screens.panelDeveloper = panel;
     }
@@ -172,12 +184,37 @@ internal static partial class ScreensBuilder
     private static void BuildBoardTools(SceneObject developerPanel)
     {
         var tools = new BoardAuthoring(developerPanel);
-        var row = Panel("PanelBoardTools", developerPanel, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        var rows = Node("LevelTools", developerPanel, 0f, 0f);
+        var row = Panel("PanelBoardTools", rows, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
         ButtonWithLabel("DevPlaceButton", row.SceneObject, -248f, 0f, 112f, 66f, Palette.Blue, "Place", 30f, tools.Place);
         ButtonWithLabel("DevScaleButton", row.SceneObject, -124f, 0f, 112f, 66f, Palette.Blue, "Scale", 30f, tools.Scale);
         ButtonWithLabel("DevRecordButton", row.SceneObject, 0f, 0f, 112f, 66f, Palette.Blue, "Record", 30f, tools.Record);
         ButtonWithLabel("DevTurnButton", row.SceneObject, 124f, 0f, 112f, 66f, Palette.Blue, "Turn", 30f, tools.Turn);
         ButtonWithLabel("DevDealButton", row.SceneObject, 248f, 0f, 112f, 66f, Palette.Blue, "Deal", 30f, tools.Deal);
+
+        // In a chase the same place holds the chase's tools instead.
+        var chase = new ChaseAuthoring(developerPanel);
+        var chaseRow = Panel("PanelChaseTools", rows, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevCoinRowButton", chaseRow.SceneObject, -124f, 0f, 220f, 66f, Palette.Blue, "Place coin", 30f, chase.Coin);
+        ButtonWithLabel("DevCrateRowButton", chaseRow.SceneObject, 124f, 0f, 220f, 66f, Palette.Blue, "Place crate", 30f, chase.Crate);
+        rows.AddComponent<LevelKindTools>().Kinds = [LevelKind.Puzzle, LevelKind.Chase];
+    }
+
+    /// <summary>The save slot's two controls and its values, in a row above the level author's tools.</summary>
+    private static void BuildSaveSlotRow(SceneObject developerPanel, JsonManager saveSlot)
+    {
+        var row = Panel("PanelSaveSlot", developerPanel, 425f, -75f, 620f, 80f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        var values = Label("SaveSlotValues", row.SceneObject, saveSlot.Describe(), 128f, 0f, 330f, 60f, 26f, Palette.White, bold: false);
+        ButtonWithLabel("DevSaveButton", row.SceneObject, -248f, 0f, 112f, 60f, Palette.Purple, "Save", 30f, () =>
+        {
+            saveSlot.SaveData();
+            values.SetText(saveSlot.Describe());
+        });
+        ButtonWithLabel("DevLoadButton", row.SceneObject, -124f, 0f, 112f, 60f, Palette.Purple, "Load", 30f, () =>
+        {
+            saveSlot.LoadData();
+            values.SetText(saveSlot.Describe());
+        });
     }
 
     private static void BuildTransition(UIManager screens, SceneObject root)

@@ -27,6 +27,7 @@ public sealed class SoundBank
         Win = [MajorFanfare(), VictoryChime()];
         Lose = [FallingMinor(), Sigh()];
         Shot = [ShotCrack(), ShotSnap()];
+        Splash = [BalloonBurst()];
     }
 
     /// <summary>Button clicks: bright pops under a tenth of a second.</summary>
@@ -52,6 +53,9 @@ public sealed class SoundBank
 
     /// <summary>The winning shot fired by the player's character; the first is the one the levels use.</summary>
     public IReadOnlyList<AudioClip> Shot { get; }
+
+    /// <summary>A water balloon bursting on the thief: a pop, then the water.</summary>
+    public IReadOnlyList<AudioClip> Splash { get; }
 
     private static float Note(int midi) => AudioSynth.NoteFrequency(midi);
 
@@ -161,4 +165,12 @@ public sealed class SoundBank
             .Noise(0f, 0.06f, 0.8f, seed: 13, envelope: Tick)
             .Sweep(0f, 0.14f, Waveform.Triangle, 900f, 120f, 0.7f, Envelope.Pluck)
             .ToClip("shot snap");
+
+    private static AudioClip BalloonBurst() =>
+        new AudioSynth()
+            .Noise(0f, 0.025f, 0.9f, seed: 17, envelope: Tick)
+            .Sweep(0f, 0.05f, Waveform.Sine, Note(79), Note(67), 0.6f, Tick)
+            .Noise(0.02f, 0.3f, 0.6f, lowPassFrequency: 2200f, seed: 19, envelope: Soft)
+            .Noise(0.06f, 0.22f, 0.35f, lowPassFrequency: 900f, seed: 23, envelope: Thump)
+            .ToClip("balloon burst");
 }

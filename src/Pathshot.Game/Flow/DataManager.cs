@@ -2,7 +2,7 @@ using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Flow;
 
-/// <summary>Tuning values the levels share, and the collectible rewards gathered in this level.</summary>
+/// <summary>Tuning values the levels share, the collectible rewards gathered in this level, and the player's saved progress.</summary>
 public sealed class DataManager : Singleton<DataManager>
 {
     public int CollectedMoney;
@@ -10,6 +10,9 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>Seconds of game time the projectile takes along the level's curve.</summary>
     public float BulletSpeed;
+
+    /// <summary>The player's saved progress; every component reads and writes it through this one store.</summary>
+    public ProgressStore Progress { get; internal set; } = null!;
 
     protected override void OnEnable()
     {

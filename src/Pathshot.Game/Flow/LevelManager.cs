@@ -46,13 +46,14 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (Engine.Input.GetButtonDown(0) && tutorialObj.ActiveSelf)
         {
             tutorialObj.SetActive(false);
-            Engine.Prefs.SetInt("tutorial", 1);
+            DataManager.Instance.Progress.FirstHintSeen = true;
         }
     }
 
     private void LoadLevel()
     {
-        if (Engine.Prefs.GetInt("tutorial") == 0)
+        var progress = DataManager.Instance.Progress;
+        if (!progress.FirstHintSeen)
         {
             tutorialObj.SetActive(true);
         }
@@ -68,7 +69,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
-        _level = Engine.Prefs.GetInt("level");
+        _level = progress.Level;
         if (LevelRestart)
         {
             Engine.Instantiate(ChooseTemplate(), GarbageObject);

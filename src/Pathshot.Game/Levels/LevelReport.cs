@@ -8,6 +8,11 @@ public sealed record LevelReport
 
     public string? Name { get; init; }
 
+    public LevelKind Kind { get; init; }
+
+    /// <summary>For a level that is not a puzzle, what the check found, in a few words.</summary>
+    public string? Summary { get; init; }
+
     /// <summary>Board size; 0 when the file did not parse.</summary>
     public int Cols { get; init; }
 
@@ -19,6 +24,9 @@ public sealed record LevelReport
     public int? MinimumSlides { get; init; }
 
     public int StatesExplored { get; init; }
+
+    /// <summary>How hard the level is to find, once its par is proven; null before that.</summary>
+    public DifficultyReport? Difficulty { get; init; }
 
     /// <summary>What is wrong with the level, or null when it passes.</summary>
     public string? Problem { get; init; }

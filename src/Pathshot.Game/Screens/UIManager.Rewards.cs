@@ -43,9 +43,8 @@ public sealed partial class UIManager
     private void GameWin(int GainedCoin)
     {
         GetSavedProgress();
-        level++;
-        Engine.Prefs.SetInt(LevelKey, level);
-        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
+        level = ProgressStore.LevelKey.Add(level, 1);
+        Progress.Set((ProgressStore.LevelKey, level), (ProgressStore.CoinKey, ProgressStore.CoinKey.Add(coin, GainedCoin)));
         btnCollect.SceneObject.SetActive(true);
         textCollect.SetText("3x");
         StartSequence(RewardBackgroundAnimation(true, GainedCoin, panelRewardWaitTime));
@@ -61,16 +60,15 @@ public sealed partial class UIManager
 
         btnCollect.SceneObject.SetActive(true);
         textCollect.SetNumber(GainedCoin);
-        coin = Engine.Prefs.GetInt(CoinKey);
-        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
+        coin = Progress.Coins;
+        Progress.Add(ProgressStore.CoinKey, GainedCoin);
         StartSequence(RewardBackgroundAnimation(false, GainedCoin, panelRewardWaitTime));
     }
 
     private void JustGainCoin(int GainedCoin, Vector3 WorldPos)
     {
         GetSavedProgress();
-        Engine.Prefs.SetInt(CoinKey, coin + GainedCoin);
-        CoinTextFullAnimation(coin, coin + GainedCoin);
+        CoinTextFullAnimation(coin, Progress.Add(ProgressStore.CoinKey, GainedCoin));
         CoinAnimationInGame(WorldPos);
     }
 
@@ -189,7 +187,7 @@ public sealed partial class UIManager
         }
 
         panelRewards.Transform.ScaleTo(1f, 0.9f).SetEase(Ease.OutBack);
-        CoinTextFullAnimation(coin, coin + GainedCoin);
+        CoinTextFullAnimation(coin, ProgressStore.CoinKey.Add(coin, GainedCoin));
         StartSequence(CoinImageAnimation(0));
 
         // From here until the collect press the field holds the reward base.
@@ -200,7 +198,7 @@ public sealed partial class UIManager
     {
         panelRewards.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBack);
         ResetCoinPool();
-        CoinTextFullAnimation(coin, coin + GainedCoin);
+        CoinTextFullAnimation(coin, ProgressStore.CoinKey.Add(coin, GainedCoin));
         StartSequence(CoinImageAnimation(0));
         coin = GainedCoin;
         if (isActiveMarginArrowUI)

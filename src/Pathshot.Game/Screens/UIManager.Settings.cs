@@ -42,7 +42,7 @@ public sealed partial class UIManager
     {
         bool on = !soundState;
         soundState = on;
-        Engine.Prefs.SetInt(SoundKey, on ? 0 : 1);
+        Progress.SoundOn = on;
         imgSoundON.SceneObject.SetActive(on);
         imgSoundOFF.SceneObject.SetActive(!on);
         Engine.Audio.Paused = !on;
@@ -54,7 +54,7 @@ public sealed partial class UIManager
         bool on = !vibrateState;
         vibrateState = on;
         Engine.Haptics.Enabled = on;
-        Engine.Prefs.SetInt(VibrateKey, on ? 0 : 1);
+        Progress.VibrationOn = on;
         imgVibrateOFF.SceneObject.SetActive(!on);
         imgVibrateON.SceneObject.SetActive(on);
     }

@@ -18,10 +18,6 @@ namespace Pathshot.Game.Screens;
 /// </summary>
 public sealed partial class UIManager : Singleton<UIManager>
 {
-    internal const string LevelKey = "level";
-    internal const string CoinKey = "coin";
-    internal const string SoundKey = "sound";
-    internal const string VibrateKey = "vibrate";
     internal const string LevelPrefix = "Level ";
 
     // The transition covers the screen for this long before the next level is built.
@@ -97,6 +93,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// The canvas the panels live on. Panels slide by its visible size in canvas units, so that a
     /// slide covers exactly one screen whatever the window's size.
     /// </summary>
+    private static ProgressStore Progress => DataManager.Instance.Progress;
+
     private Canvas ScreenCanvas => _canvas ??= panelGame.UiRect.Canvas
         ?? throw new InvalidOperationException($"The in-game panel '{panelGame.Name}' is not on a canvas.");
 
@@ -161,8 +159,8 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void GetSavedProgress()
     {
-        level = Engine.Prefs.GetInt(LevelKey);
-        coin = Engine.Prefs.GetInt(CoinKey);
+        level = Progress.Level;
+        coin = Progress.Coins;
     }
 
     private void GameUILoad()
@@ -176,6 +174,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         GetSavedProgress();
         textLevel.SetNumber(level + 1, LevelPrefix);
         textCoin.SetNumber(coin);
+        ShowSaveNotice();
 
         panelLose.SceneObject.SetActive(false);
         panelWin.SceneObject.SetActive(false);
@@ -224,7 +223,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void ApplyStoredVibration()
     {
-        bool on = Engine.Prefs.GetInt(VibrateKey) == 0;
+        bool on = Progress.VibrationOn;
         vibrateState = on;
         Engine.Haptics.Enabled = on;
         imgVibrateOFF.SceneObject.SetActive(!on);
@@ -233,7 +232,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void ApplyStoredSound()
     {
-        bool on = Engine.Prefs.GetInt(SoundKey) == 0;
+        bool on = Progress.SoundOn;
         soundState = on;
         imgSoundON.SceneObject.SetActive(on);
         imgSoundOFF.SceneObject.SetActive(!on);

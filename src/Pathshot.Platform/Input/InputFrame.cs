@@ -4,7 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
-/// screen position in pixels with y growing upwards, and the keys that went down.
+/// screen position in pixels with y growing upwards, the keys that went down, are held or came
+/// up, and a game controller's left stick.
 /// </summary>
 public sealed class InputFrame
 {
@@ -12,16 +13,45 @@ public sealed class InputFrame
 
     private readonly PointerButton[] _buttons = new PointerButton[ButtonCount];
     private readonly HashSet<InputKey> _keysDown = [];
+    private readonly HashSet<InputKey> _keysHeld = [];
+    private readonly HashSet<InputKey> _keysUp = [];
 
     public Vector2 Position { get; set; }
+
+    /// <summary>A game controller's left stick, each axis in [-1, 1], y up; zero without one. It holds until the host changes it.</summary>
+    public Vector2 Stick { get; set; }
 
     public ref PointerButton Button(int index) => ref _buttons[index];
 
     public IReadOnlySet<InputKey> KeysDown => _keysDown;
 
+    public IReadOnlySet<InputKey> KeysHeld => _keysHeld;
+
+    public IReadOnlySet<InputKey> KeysUp => _keysUp;
+
+    /// <summary>A key went down this frame (whether it is still held is <see cref="SetKeyHeld"/>'s business).</summary>
     public void PressKey(InputKey key) => _keysDown.Add(key);
 
-    /// <summary>Forgets the edges of the last frame; held buttons stay held.</summary>
+    /// <summary>A key came up this frame, also one that went down within the same frame, as a quick tap does.</summary>
+    public void ReleaseKey(InputKey key) => _keysUp.Add(key);
+
+    /// <summary>
+    /// Reports a key as held down or not; held keys stay held from frame to frame until the host
+    /// lets them go, and letting a held key go is its release.
+    /// </summary>
+    public void SetKeyHeld(InputKey key, bool held)
+    {
+        if (held)
+        {
+            _keysHeld.Add(key);
+        }
+        else if (_keysHeld.Remove(key))
+        {
+            _keysUp.Add(key);
+        }
+    }
+
+    /// <summary>Forgets the edges of the last frame; held buttons and keys stay held.</summary>
     public void BeginFrame()
     {
         for (int i = 0; i < ButtonCount; i++)
@@ -31,6 +61,7 @@ public sealed class InputFrame
         }
 
         _keysDown.Clear();
+        _keysUp.Clear();
     }
 
     public void Press(int button, Vector2 position)
@@ -39,6 +70,7 @@ public sealed class InputFrame
         ref var b = ref _buttons[button];
         b.WentDown = true;
         b.Held = true;
+        b.DownPosition = position;
     }
 
     public void Release(int button, Vector2 position)

@@ -27,6 +27,7 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     private float _fieldOfView = 60f;
+    private float _fitAspect;
     private float _near = 0.3f;
     private float _far = 1000f;
 
@@ -42,6 +43,26 @@ public sealed class Camera : Component
             }
 
             _fieldOfView = value;
+        }
+    }
+
+    /// <summary>
+    /// The picture shape (width over height) that the framings are made for, or 0 for none. On a
+    /// picture narrower than that the view widens until it shows as much across as the framing
+    /// did, so that nothing framed is cut off at the sides; on a wider picture the vertical field
+    /// of view holds. Either way the field of view that binds is kept.
+    /// </summary>
+    public float FitAspect
+    {
+        get => _fitAspect;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A picture shape is a finite width over height, or 0 for none.");
+            }
+
+            _fitAspect = value;
         }
     }
 
@@ -94,7 +115,7 @@ public sealed class Camera : Component
             throw new InvalidOperationException($"The camera on '{Name}' has its far plane ({_far}) not beyond its near plane ({_near}).");
         }
 
-        float f = 1f / TanHalfFieldOfView;
+        float f = 1f / TanHalfVertical(aspect);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
@@ -107,7 +128,12 @@ public sealed class Camera : Component
     /// <summary>World to clip space for a screen of <paramref name="screenSize"/> pixels.</summary>
     public Matrix4x4 ViewProjectionMatrix(Vector2 screenSize) => ViewMatrix * ProjectionMatrix(screenSize);
 
-    private float TanHalfFieldOfView => MathF.Tan(_fieldOfView * (MathF.PI / 360f));
+    /// <summary>Half the height of the view at distance 1, for a picture of this shape.</summary>
+    private float TanHalfVertical(float aspect)
+    {
+        float tan = MathF.Tan(_fieldOfView * (MathF.PI / 360f));
+        return aspect < _fitAspect ? tan * _fitAspect / aspect : tan;
+    }
 
     /// <summary>The ray from the near plane through a screen point of the engine's screen.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Engine.Screen.Size);
@@ -119,7 +145,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
         float aspect = Aspect(screenSize);
-        float tan = TanHalfFieldOfView;
+        float tan = TanHalfVertical(aspect);
         var local = new Vector3(
             ((2f * screenPoint.X / screenSize.X) - 1f) * tan * aspect,
             ((2f * screenPoint.Y / screenSize.Y) - 1f) * tan,
@@ -140,7 +166,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
     {
         float aspect = Aspect(screenSize);
-        float tan = TanHalfFieldOfView;
+        float tan = TanHalfVertical(aspect);
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
         float depth = local.Z;
         float ndcX = local.X / (depth * tan * aspect);

@@ -6,20 +6,29 @@ namespace Pathshot.Platform.Services;
 /// <summary>
 /// The engine log. Every line is kept in memory (the newest <see cref="Capacity"/> lines, for
 /// tests and the debug overlay), and written to <c>player.log</c> and standard error when the
-/// host asks for them. Lines below <see cref="MinimumFileLevel"/> are kept only in memory.
+/// host asks for them. Lines below <see cref="MinimumFileLevel"/> are kept only in memory. The
+/// file is rotated: once it grows past <see cref="MaxFileBytes"/> it becomes <c>NAME.1</c> (the
+/// one before that is dropped) and a fresh file goes on, so a long session never fills the disk.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     public const int Capacity = 4096;
+
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly LogLine[] _lines = new LogLine[Capacity];
     private readonly Lock _gate = new();
     private int _start;
     private int _count;
     private TextWriter? _file;
+    private string? _filePath;
+    private long _fileBytes;
     private Func<int> _frame = static () => 0;
 
     public LogLevel MinimumFileLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Size past which the log file is rotated.</summary>
+    public long MaxFileBytes { get; set; } = 1024 * 1024;
 
     /// <summary>Also write each line to standard error.</summary>
     public bool EchoToStandardError { get; set; }
@@ -29,17 +38,24 @@ public sealed class EngineLog : IDisposable
 
     public event Action<LogLine>? LineWritten;
 
-    /// <summary>Opens (appending) the log file; a file that cannot be opened is reported once and skipped.</summary>
+    /// <summary>Opens (appending) the log file, rotated first when it is full; a file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
     {
+        _filePath = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
+            var existing = new FileInfo(_filePath);
+            if (existing.Exists && existing.Length >= MaxFileBytes)
+            {
+                File.Move(_filePath, _filePath + ".1", overwrite: true);
+            }
+
+            OpenWriter();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _filePath = null;
             Warning($"The log file {path} cannot be written ({e.Message}); logging to memory only.");
         }
     }
@@ -82,7 +98,7 @@ public sealed class EngineLog : IDisposable
             if (level >= MinimumFileLevel)
             {
                 string text = Format(line);
-                _file?.WriteLine(text);
+                WriteToFile(text);
                 if (EchoToStandardError)
                 {
                     Console.Error.WriteLine(text);
@@ -136,6 +152,42 @@ public sealed class EngineLog : IDisposable
     }
 
     internal void UseFrameCounter(Func<int> frame) => _frame = frame;
+
+    private void OpenWriter()
+    {
+        var stream = new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
+
+    /// <summary>Called under the gate.</summary>
+    private void WriteToFile(string text)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.WriteLine(text);
+            _fileBytes += Utf8.GetByteCount(text) + 1;
+            if (_fileBytes >= MaxFileBytes)
+            {
+                _file.Dispose();
+                _file = null;
+                File.Move(_filePath!, _filePath + ".1", overwrite: true);
+                OpenWriter();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A disk that refuses the log must not stop the game; the lines stay in memory.
+            _file?.Dispose();
+            _file = null;
+            Console.Error.WriteLine($"The log file {_filePath} cannot be written any more ({e.Message}).");
+        }
+    }
 
     private static string Format(LogLine line) =>
         string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{line.Level}] (frame {line.Frame}) {line.Message}");

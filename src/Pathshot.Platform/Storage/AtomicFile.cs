@@ -28,6 +28,35 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Why a whole-file write to <paramref name="path"/> would fail now, or null when it would not:
+    /// the target is a folder, or its folder refuses the temporary file the write goes through.
+    /// The trial leaves nothing behind.
+    /// </summary>
+    public static string? WriteProblem(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return "it is a folder";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
     /// Moves an unreadable file aside as <c>NAME.bad-TIME</c> so that it is kept for inspection
     /// and the next write starts afresh. Returns the new path.
     /// </summary>

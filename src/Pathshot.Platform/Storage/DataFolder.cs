@@ -53,8 +53,34 @@ public sealed class DataFolder
         return new DataFolder(System.IO.Path.Combine(home, ".local", "share", "pathshot"));
     }
 
-    /// <summary>Creates the folder when it does not exist yet.</summary>
-    public void Ensure() => Directory.CreateDirectory(Path);
+    /// <summary>
+    /// Creates the folder when it does not exist yet; throws <see cref="DataFolderException"/> with
+    /// a one-line reason when it cannot be a folder (it is a file, or lies under one).
+    /// </summary>
+    public void Ensure()
+    {
+        if (File.Exists(Path))
+        {
+            throw new DataFolderException($"The data folder {Path} cannot be used: it is a file.");
+        }
+
+        for (string? above = System.IO.Path.GetDirectoryName(Path); above is not null; above = System.IO.Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                throw new DataFolderException($"The data folder {Path} cannot be made: {above} is a file.");
+            }
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataFolderException($"The data folder {Path} cannot be made: {e.Message}", e);
+        }
+    }
 
     public string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 

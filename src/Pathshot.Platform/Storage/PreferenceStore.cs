@@ -5,8 +5,9 @@ namespace Pathshot.Platform.Storage;
 
 /// <summary>
 /// The integer key-value store of the player's progress, kept in <c>prefs.json</c>. Every write is
-/// on disk when <see cref="SetInt"/> returns (see <see cref="AtomicFile"/>). A file that cannot be
-/// read is kept aside, the store starts from defaults and one warning is logged.
+/// on disk when <see cref="SetInt"/> or <see cref="SetInts"/> returns (see <see cref="AtomicFile"/>).
+/// A file that holds something other than integers is kept aside; the integers it held are kept,
+/// the rest starts from defaults and one warning is logged.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,17 +24,54 @@ public sealed class PreferenceStore
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Opens the store on a file, reading what it holds.</summary>
+    /// <summary>
+    /// True when the file held something that could not be read: a value that is not a whole
+    /// number in the integer range, or text that is not a JSON object. What could be read was kept.
+    /// </summary>
+    public bool ReadIncomplete { get; private set; }
+
+    /// <summary>
+    /// False while changes cannot reach the disk: the folder or the file refused the last write,
+    /// or refused the trial write made when the store was opened. Changes then live in memory and
+    /// are written again with the next change.
+    /// </summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>Opens the store on a file, reading what it holds, and finds out whether it can be written.</summary>
     public static PreferenceStore Open(string path, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var store = new PreferenceStore(Path.GetFullPath(path), log);
         store.Load();
+        store.CheckWritable();
         return store;
     }
 
     /// <summary>A store that writes nothing to disk.</summary>
     public static PreferenceStore InMemory(EngineLog log) => new(null, log);
+
+    /// <summary>
+    /// A store in memory holding the readable values of the file as it is now. It changes nothing on
+    /// disk: not the file, not a file beside it. For tools that only look at a player's progress.
+    /// </summary>
+    public static PreferenceStore Snapshot(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new PreferenceStore(null, log);
+        try
+        {
+            if (File.Exists(path))
+            {
+                store.ReadIncomplete = !store.ReadValues(File.ReadAllText(path));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store.ReadIncomplete = true;
+        }
+
+        return store;
+    }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int value) ? value : defaultValue;
@@ -46,6 +84,22 @@ public sealed class PreferenceStore
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         _values[key] = value;
+        Persist();
+    }
+
+    /// <summary>Sets several keys at once: one write, so the file holds either all of them or none.</summary>
+    public void SetInts(params ReadOnlySpan<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(key);
+        }
+
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+        }
+
         Persist();
     }
 
@@ -67,11 +121,31 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, PreferenceJson.Default.SortedDictionaryStringInt32));
+            CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Progress stays in memory and is written again with the next change.
-            _log.Error($"Could not save preferences to {_path}: {e.Message}");
+            // Progress stays in memory and is written again with the next change; one line says so.
+            if (CanSave)
+            {
+                _log.Error($"Progress cannot be saved to {_path}: {e.Message}");
+            }
+
+            CanSave = false;
+        }
+    }
+
+    private void CheckWritable()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        if (AtomicFile.WriteProblem(_path) is { } problem)
+        {
+            CanSave = false;
+            _log.Warning($"Progress cannot be saved to {_path}: {problem.TrimEnd('.')}. The game plays on and keeps it in memory only.");
         }
     }
 
@@ -82,29 +156,75 @@ public sealed class PreferenceStore
             return;
         }
 
+        string reason;
         try
         {
-            string text = File.ReadAllText(_path);
-            var read = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringInt32)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (key, value) in read)
+            if (ReadValues(File.ReadAllText(_path)))
             {
-                _values[key] = value;
+                return;
             }
+
+            reason = "it holds values that are not whole numbers";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
-            string reason = e.Message;
-            try
+            reason = e.Message;
+        }
+
+        ReadIncomplete = true;
+        string kept = _values.Count == 0 ? "the game starts from defaults" : $"the {_values.Count} readable values were kept";
+        try
+        {
+            string aside = AtomicFile.KeepAside(_path, DateTime.Now);
+            _log.Warning($"The preference file {_path} could not be read whole ({reason}); it was kept as {aside} and {kept}.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The preference file {_path} could not be read whole ({reason}) nor moved aside ({moveError.Message}); {kept}.");
+            return;
+        }
+
+        if (_values.Count > 0)
+        {
+            // The file is now aside: write the values that were kept, so that a crash before the next change loses none.
+            Persist();
+        }
+    }
+
+    /// <summary>Takes every key whose value is a whole number in the integer range; false when anything else was there.</summary>
+    private bool ReadValues(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                string aside = AtomicFile.KeepAside(_path, DateTime.Now);
-                _log.Warning($"The preference file {_path} could not be read ({reason}); it was kept as {aside} and the game starts from defaults.");
+                return false;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+
+            bool whole = true;
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                _log.Warning($"The preference file {_path} could not be read ({reason}) nor moved aside ({moveError.Message}); the game starts from defaults.");
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value) && property.Name.Length > 0)
+                {
+                    _values[property.Name] = value;
+                }
+                else
+                {
+                    whole = false;
+                }
             }
+
+            return whole;
         }
     }
 }

@@ -26,6 +26,24 @@ public sealed class WindowSoundTests(VirtualScreen screen) : IDisposable
         Assert.Equal(0.0, switchedOff);
     }
 
+    [Fact]
+    public void Without_an_audio_device_the_player_sees_one_warning_line_and_no_library_noise()
+    {
+        string display = screen.Require();
+        using var folder = new TempFolder();
+        // No sound server to be found: the audio libraries look for a device and find none (unless the machine has a card).
+        var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + folder.Combine("no-such-socket") };
+
+        var (code, output, error) = PathshotProcess.Run(
+            display, environment, "screenshot", "--out", folder.Combine("shot.png"), "--frames", "5", "--data-dir", folder.Combine("data"));
+
+        Assert.True(code == 0, error);
+        string all = output + error;
+        Assert.DoesNotContain("ALSA lib", all, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", all, StringComparison.Ordinal);
+        Assert.InRange(all.Split('\n').Count(l => l.Contains("[Warning]", StringComparison.Ordinal)), 0, 1);
+    }
+
     /// <summary>Plays the first level in the window, clicks a developer control, and returns how long sound was heard.</summary>
     private double LoudSeconds(string display, string button, bool soundOff)
     {

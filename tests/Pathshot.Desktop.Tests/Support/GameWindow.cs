@@ -96,7 +96,7 @@ public sealed class GameWindow : IDisposable
 
     private ulong FindWindow()
     {
-        string output = Tool.Run(Display, "xdotool", "search", "--sync", "--name", "^Pathshot$");
+        string output = Tool.Run(Display, "xdotool", "search", "--sync", "--name", "^Pathshot( |$)");
         return ulong.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
     }
 }

@@ -58,18 +58,24 @@ public sealed class PointerTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void F12_saves_a_screenshot_into_the_data_folder()
+    public void F12_saves_one_screenshot_into_the_screenshots_folder_of_the_data_folder_and_nothing_elsewhere()
     {
+        int strayBefore = Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Length;
         using var game = new GameWindow(screen.Require());
+        string folder = Path.Combine(game.DataFolder, "screenshots");
 
         game.PressKey("F12");
 
         string shot = Tool.WaitFor(
-            () => Directory.Exists(game.DataFolder) ? Directory.GetFiles(game.DataFolder, "screenshot-*.png").FirstOrDefault() : null,
+            () => Directory.Exists(folder) ? Directory.GetFiles(folder, "screenshot-*.png").FirstOrDefault() : null,
             TimeSpan.FromSeconds(30),
-            "screenshot-*.png in the data folder");
+            "screenshot-*.png in the data folder's screenshots folder");
         var image = Tool.WaitFor(() => TryLoad(shot), TimeSpan.FromSeconds(10), "a readable picture");
         Assert.Equal((540, 960), (image.Width, image.Height));
+        game.WaitForAutomation(j => j.GetProperty("log").EnumerateArray().Any(l => l.GetString()!.Contains("Screenshot saved", StringComparison.Ordinal)), "the log line of the picture");
+        Assert.Equal([shot], Directory.GetFiles(folder));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "*.png"));
+        Assert.Equal(strayBefore, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Length);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Pathshot.Desktop.Tests.Support;
 
 namespace Pathshot.Desktop.Tests.Window;
@@ -76,6 +77,52 @@ public sealed class ScreenshotTests(VirtualScreen screen)
         }
 
         Assert.Equal(0, differing);
+    }
+
+    [Fact]
+    public void The_automation_file_after_a_script_of_two_swipes_into_one_cell_shows_every_tile_on_its_own_cell()
+    {
+        string display = screen.Require();
+        using var folder = new TempFolder();
+        string level = folder.Combine("gap.level");
+        File.WriteAllText(level, "name: gap\ngrid:\n . . T . .\n . . . . .\n . # . # .\n . . . . .\n . . P . .\n");
+        string before = folder.Combine("before.json");
+        var look = PathshotProcess.Run(display, "screenshot", "--out", folder.Combine("a.png"), "--frames", "20", "--level-file", level, "--data-dir", folder.Combine("a"), "--automation", before);
+        Assert.True(look.ExitCode == 0, look.Error);
+        var (left, right) = Crates(JsonDocument.Parse(File.ReadAllText(before)).RootElement);
+
+        // The crates either side of the gap are swiped into it, the second release two frames after the first.
+        string script = folder.Combine("two.script");
+        File.WriteAllLines(script,
+        [
+            "at 10 click StartButton",
+            $"at 60 press {left.X} {left.Y}",
+            $"at 61 move {left.X + 40} {left.Y}",
+            $"at 62 release {left.X + 80} {left.Y}",
+            $"at 63 press {right.X} {right.Y}",
+            $"at 64 release {right.X - 80} {right.Y}",
+        ]);
+        string after = folder.Combine("after.json");
+        var run = PathshotProcess.Run(display, "screenshot", "--out", folder.Combine("b.png"), "--frames", "120", "--level-file", level, "--data-dir", folder.Combine("b"), "--script", script, "--automation", after);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var tiles = JsonDocument.Parse(File.ReadAllText(after)).RootElement.GetProperty("tiles").EnumerateArray()
+            .Select(t => (Col: t.GetProperty("cell").GetProperty("col").GetInt32(), Row: t.GetProperty("cell").GetProperty("row").GetInt32(), X: t.GetProperty("world").GetProperty("x").GetDouble()))
+            .ToArray();
+        Assert.Equal([(1, 1), (2, 1)], tiles.Select(t => (t.Col, t.Row)).Order());
+        Assert.All(tiles, t => Assert.Equal(Math.Round(t.X), t.X, 3));
+    }
+
+    /// <summary>The window pixels of the left and the right crate in an automation file.</summary>
+    private static ((int X, int Y) Left, (int X, int Y) Right) Crates(JsonElement automation)
+    {
+        var screens = automation.GetProperty("tiles").EnumerateArray()
+            .Select(t => t.GetProperty("screen"))
+            .Select(p => ((int)Math.Round(p.GetProperty("x").GetDouble()), (int)Math.Round(p.GetProperty("y").GetDouble())))
+            .OrderBy(p => p.Item1)
+            .ToArray();
+        Assert.Equal(2, screens.Length);
+        return (screens[0], screens[1]);
     }
 
     [Fact]

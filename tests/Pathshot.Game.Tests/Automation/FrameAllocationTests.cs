@@ -14,7 +14,7 @@ public sealed class FrameAllocationTests
         string levels = Path.Combine(ContentFolder.Locate(), "levels");
         var setup = GameContent.Load(new GameContentOptions
         {
-            LevelFiles = [Path.Combine(levels, "designed", "015-dig-site.level"), Path.Combine(levels, "pro", "024-pro-4x4.level")],
+            LevelFiles = [Path.Combine(levels, "designed", "017-big-board.level"), Path.Combine(levels, "pro", "001-pro-4x4.level")],
         });
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 4 });
         var scene = GameScene.Build(host.Engine, setup);

@@ -43,18 +43,63 @@ public sealed class AuthoringPanelTests : IDisposable
     }
 
     [Fact]
-    public void Place_on_a_board_with_empty_cells_lays_out_the_tiles_it_has()
+    public void Place_on_a_board_with_empty_cells_puts_every_tile_back_on_its_own_cell()
     {
         var level = LevelParser.Parse("name: gaps\ngrid:\n . . T .\n . > . .\n P . ^ .\n . . . .\n", "gaps.level");
-        using var game = new GameHarness([BoardDriver.Template(level, "gaps")], developerPanel: true);
-        game.Host.Step(120);
-        var board = game.Engine.FindAll<LevelController>().Single();
+        using var driver = new BoardDriver([BoardDriver.Template(level, "gaps")], developerPanel: true);
+        var board = driver.Board;
+        var own = board.levelObjects.Select(t => t.Transform.Position).ToArray();
+        driver.HarmlessTap();
+        driver.Slide(board.levelObjects[1], SlideDirection.Up);
+        Assert.NotEqual(own[1], board.levelObjects[1].Transform.Position);
 
-        var button = game.Engine.FindAll<Button>().Single(b => b.Name == "DevPlaceButton");
-        game.Host.Tap(button.UiRect.ScreenRect().Center);
+        PressOn(driver.Game, "DevPlaceButton");
 
-        Assert.Equal(board.asdf[0].Transform.Position, board.levelObjects[0].Transform.Position);
-        Assert.Equal(board.asdf[1].Transform.Position, board.levelObjects[1].Transform.Position);
+        Assert.Equal(own, board.levelObjects.Select(t => t.Transform.Position));
+        Assert.Null(BoardInvariants.Fault(board));
+    }
+
+    [Theory]
+    [InlineData("designed", "017-big-board.level")]
+    [InlineData("designed", "032-grand-finale.level")]
+    [InlineData("pro", "012-pro-5x5.level")]
+    public void Two_hundred_deals_after_a_slide_and_a_record_keep_each_tile_on_a_cell_of_its_own(string list, string file)
+    {
+        var level = LevelParser.ParseFile(Path.Combine(Levels.Boards.ShippedLevels(), list, file));
+        using var driver = new BoardDriver([BoardDriver.Template(level, file)], developerPanel: true);
+        var board = driver.Board;
+        Assert.True(board.levelObjects.Count < board.gridsList.Count, "the level has empty cells");
+        driver.HarmlessTap();
+        SlideSomeTile(driver);
+        PressOn(driver.Game, "DevRecordButton");
+        var cells = board.levelObjects.Select(t => t.Transform.Position).ToHashSet();
+
+        for (int deal = 0; deal < 200; deal++)
+        {
+            PressOn(driver.Game, "DevDealButton");
+            var dealt = board.levelObjects.Select(t => t.Transform.Position).ToArray();
+            Assert.Null(BoardInvariants.Fault(board));
+            Assert.True(dealt.All(cells.Contains), $"deal {deal} put a tile on a cell that was empty");
+        }
+    }
+
+    /// <summary>Slides the first tile that has a free neighbouring cell.</summary>
+    private static void SlideSomeTile(BoardDriver driver)
+    {
+        var before = driver.Layout();
+        foreach (var tile in driver.Board.levelObjects)
+        {
+            foreach (var direction in Enum.GetValues<SlideDirection>())
+            {
+                driver.Slide(tile, direction);
+                if (driver.Layout() != before)
+                {
+                    return;
+                }
+            }
+        }
+
+        Assert.Fail("no tile could slide");
     }
 
     [Fact]
@@ -78,9 +123,11 @@ public sealed class AuthoringPanelTests : IDisposable
         Assert.Contains(_game.Engine.Log.Messages, m => float.TryParse(m, System.Globalization.CultureInfo.InvariantCulture, out float v) && MathF.Abs(v - expected) < 0.5f);
     }
 
-    private void Press(string name)
+    private void Press(string name) => PressOn(_game, name);
+
+    private static void PressOn(GameHarness game, string name)
     {
-        var button = _game.Engine.FindAll<Button>().Single(b => b.Name == name);
-        _game.Host.Tap(button.UiRect.ScreenRect().Center);
+        var button = game.Engine.FindAll<Button>().Single(b => b.Name == name);
+        game.Host.Tap(button.UiRect.ScreenRect().Center);
     }
 }

@@ -21,9 +21,13 @@ internal sealed class BoardDriver : IDisposable
     private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() => new LevelTemplateBuilder(new SoundBank().Shot[0]));
     private int _logMark;
 
-    public BoardDriver(IReadOnlyList<Template> designed, IReadOnlyList<Template>? pro = null, Func<GameConfig, GameConfig>? configure = null)
+    public BoardDriver(
+        IReadOnlyList<Template> designed,
+        IReadOnlyList<Template>? pro = null,
+        Func<GameConfig, GameConfig>? configure = null,
+        bool developerPanel = false)
     {
-        Game = new GameHarness(designed, pro, configure: configure);
+        Game = new GameHarness(designed, pro, configure: configure, developerPanel: developerPanel);
         Game.Scene.Events.OnGameWin += coins => Wins.Add((coins, Engine.Time.Time));
         Game.Host.Step();
         Settle();

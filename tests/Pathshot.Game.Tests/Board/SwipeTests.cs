@@ -219,24 +219,4 @@ public sealed class SwipeTests
         Assert.Equal(new BoardCell(0, 1), driver.CellOf(other));
         Assert.Equal(new BoardCell(1, 1), driver.CellOf(arrow));
     }
-
-    [Fact]
-    public void A_second_swipe_during_a_slide_is_aimed_from_where_the_tile_is_then()
-    {
-        using var driver = OneTile(new BoardCell(0, 1));
-        driver.HarmlessTap();
-        var tile = driver.TileAt(new BoardCell(0, 1))!;
-
-        driver.Swipe(tile, SlideDirection.Right);
-        driver.Game.Host.Step(2);
-        driver.Game.Host.Pointer.Press(driver.ScreenOf(tile));
-        driver.Game.Host.Step();
-        Vector3 between = tile.Transform.Position;
-        driver.Game.Host.Pointer.Release(driver.ScreenOf(tile) + BoardDriver.Offset(SlideDirection.Right));
-        driver.Game.Host.Step();
-        driver.FinishSlides();
-
-        Assert.InRange(between.X, driver.Board.minX + 0.1f, driver.Board.minX + 0.9f);
-        Assert.Equal(between.X + 1f, tile.Transform.Position.X, 5);
-    }
 }

@@ -16,11 +16,18 @@ public sealed class ParserTests
     [InlineData("spacing: NaN\n" + Grid, "t.level:1: bad number 'NaN' for spacing")]
     [InlineData("par: 2.5\n" + Grid, "t.level:1: bad number '2.5' for par: a whole number is expected")]
     [InlineData("environment: one\n" + Grid, "t.level:1: bad number 'one' for environment: a whole number is expected")]
-    [InlineData("environment: -1\n" + Grid, "t.level:1: environment must be 0 or more, not -1")]
-    [InlineData("par: 0\n" + Grid, "t.level:1: par must be a positive whole number, not 0")]
-    [InlineData("par: -3\n" + Grid, "t.level:1: par must be a positive whole number, not -3")]
-    [InlineData("spacing: 0\n" + Grid, "t.level:1: spacing must be greater than 0, not 0")]
-    [InlineData("spacing: -1.5\n" + Grid, "t.level:1: spacing must be greater than 0, not -1.5")]
+    [InlineData("environment: -1\n" + Grid, "t.level:1: environment must be a whole number from 0 to 99, not -1")]
+    [InlineData("environment: 100\n" + Grid, "t.level:1: environment must be a whole number from 0 to 99, not 100")]
+    [InlineData("par: 0\n" + Grid, "t.level:1: par must be a whole number from 1 to 999, not 0")]
+    [InlineData("par: -3\n" + Grid, "t.level:1: par must be a whole number from 1 to 999, not -3")]
+    [InlineData("par: 1000\n" + Grid, "t.level:1: par must be a whole number from 1 to 999, not 1000")]
+    [InlineData("spacing: 0\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not 0")]
+    [InlineData("spacing: -1.5\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not -1.5")]
+    [InlineData("spacing: 1e38\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not 1e38")]
+    [InlineData("spacing: 1e-45\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not 1e-45")]
+    [InlineData("spacing: 0.49\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not 0.49")]
+    [InlineData("spacing: 2.01\n" + Grid, "t.level:1: spacing must lie from 0.5 to 2, not 2.01")]
+    [InlineData("spacing: 1e39\n" + Grid, "t.level:1: bad number '1e39' for spacing")]
     [InlineData("hello\n" + Grid, "t.level:1: expected 'key: value' or 'grid:', not 'hello'")]
     [InlineData("name: a\npar: 2\n", "t.level:2: no 'grid:' block")]
     [InlineData("", "t.level:1: no 'grid:' block")]
@@ -47,6 +54,7 @@ public sealed class ParserTests
     [InlineData("dig: 2,0\n" + Grid, "t.level:1: dig cell 2,0 is not empty (it holds 'T')")]
     [InlineData("dig: 1,1\n" + Grid, "t.level:1: dig cell 1,1 is not empty (it holds '>')")]
     [InlineData("dig: 0,0 0,0\n" + Grid, "t.level:1: dig cell 0,0 is listed twice")]
+    [InlineData("spacing: 0.5\nspacing: 2\n" + Grid, "t.level:2: duplicate header 'spacing' (first on line 1)")]
     public void A_malformed_level_is_refused_with_its_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "t.level"));
@@ -55,6 +63,30 @@ public sealed class ParserTests
         Assert.Equal("t.level", error.File);
         Assert.Equal(expected, $"{error.File}:{error.Line}: {error.Reason}");
     }
+
+    [Theory]
+    [InlineData("{0}\n" + Grid)]
+    [InlineData("spacing: {0}\n" + Grid)]
+    [InlineData("par: {0}\n" + Grid)]
+    [InlineData("dig: {0}\n" + Grid)]
+    [InlineData("{0}: x\n" + Grid)]
+    [InlineData("grid:\n. . T .\nP {0} ^ .\n. . . .\n")]
+    public void A_reason_quotes_at_most_a_short_stretch_of_a_huge_line(string template)
+    {
+        string huge = new('x', 1_000_000);
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(string.Format(System.Globalization.CultureInfo.InvariantCulture, template, huge), "t.level"));
+
+        Assert.InRange(error.Message.Length, 10, 160);
+        Assert.Contains(new string('x', LevelFormatException.QuoteLength) + "...", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("spacing: 0.5\n")]
+    [InlineData("spacing: 2\n")]
+    [InlineData("par: 999\nenvironment: 99\n")]
+    public void The_ends_of_the_header_ranges_are_accepted(string headers) =>
+        Assert.NotNull(LevelParser.Parse(headers + Grid, "t.level"));
 
     [Fact]
     public void A_file_that_is_not_utf8_names_the_line_of_the_bad_bytes()

@@ -38,4 +38,44 @@ public sealed class EngineLogTests
         Assert.Equal("10", log.Lines[0].Message);
         Assert.Equal(EngineLog.Capacity + 10, log.TotalWritten);
     }
+
+    [Fact]
+    public void The_log_file_rotates_when_it_grows_past_its_limit_and_keeps_one_older_file()
+    {
+        string folder = Directory.CreateTempSubdirectory("pathshot-log-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "player.log");
+            string line = new('x', 90);
+            using (var log = new EngineLog { MaxFileBytes = 4000 })
+            {
+                log.OpenFile(path);
+                for (int i = 0; i < 200; i++)
+                {
+                    log.Info($"{i:D3} {line}");
+                }
+            }
+
+            Assert.Equal(["player.log", "player.log.1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.InRange(new FileInfo(path).Length, 1, 4000);
+            Assert.InRange(new FileInfo(path + ".1").Length, 3900, 4200);
+            Assert.Contains("199 x", File.ReadAllText(path), StringComparison.Ordinal);
+            Assert.DoesNotContain("000 x", File.ReadAllText(path) + File.ReadAllText(path + ".1"), StringComparison.Ordinal);
+
+            // A file that is already full when the game starts is rotated before the first line.
+            File.WriteAllText(path, new string('y', 5000));
+            using (var log = new EngineLog { MaxFileBytes = 4000 })
+            {
+                log.OpenFile(path);
+                log.Info("fresh");
+            }
+
+            Assert.Equal(5000, new FileInfo(path + ".1").Length);
+            Assert.EndsWith("fresh" + Environment.NewLine, File.ReadAllText(path), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -39,6 +39,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"level\": 3, ")]
     [InlineData("not json at all")]
     [InlineData("{ \"level\": \"three\" }")]
+    [InlineData("[1, 2]")]
     [InlineData("null")]
     [InlineData("")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_from_defaults_with_one_warning(string content)
@@ -48,6 +49,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = PreferenceStore.Open(PrefsPath, _log);
 
         Assert.Equal(0, store.GetInt("level"));
+        Assert.True(store.ReadIncomplete);
         var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.bad-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
@@ -55,18 +57,109 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
     }
 
+    [Theory]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"name\": \"bob\"}")]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"sound\": 1.5}")]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"vibrate\": 2147483648}")]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"tutorial\": true, \"extra\": null}")]
+    [InlineData("{\"level\": 5, \"nested\": {\"a\": 1}, \"coin\": 100, \"\": 3}")]
+    public void A_file_with_some_bad_values_keeps_every_whole_number_and_is_kept_aside(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+
+        Assert.True(store.ReadIncomplete);
+        Assert.Equal(new Dictionary<string, int> { ["level"] = 5, ["coin"] = 100 }, store.Snapshot());
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.bad-*"))));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
+
+        // What was kept is on disk at once, before any change.
+        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        Assert.False(reopened.ReadIncomplete);
+        Assert.Equal(store.Snapshot(), reopened.Snapshot());
+    }
+
     [Fact]
-    public void A_process_killed_while_writing_leaves_a_readable_file_with_a_recent_value()
+    public void A_snapshot_reads_the_file_and_changes_nothing_on_disk()
+    {
+        const string content = "{\"level\": 5, \"name\": \"bob\"}";
+        File.WriteAllText(PrefsPath, content);
+
+        var snapshot = PreferenceStore.Snapshot(PrefsPath, _log);
+        snapshot.SetInt("coin", 7);
+
+        Assert.Equal(5, snapshot.GetInt("level"));
+        Assert.True(snapshot.ReadIncomplete);
+        Assert.Equal([PrefsPath], Directory.GetFiles(_folder));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void Several_keys_are_set_in_one_write()
+    {
+        var store = PreferenceStore.Open(PrefsPath, _log);
+        store.SetInt("level", 2);
+        DateTime before = File.GetLastWriteTimeUtc(PrefsPath);
+        File.SetLastWriteTimeUtc(PrefsPath, before.AddHours(-1));
+
+        store.SetInts(new("coin", 40), new("owned", 3), new("level", 4));
+
+        var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PrefsPath))!;
+        Assert.Equal(new Dictionary<string, int> { ["coin"] = 40, ["level"] = 4, ["owned"] = 3 }, values);
+        Assert.Throws<ArgumentException>(() => store.SetInts(new("coin", 1), new(string.Empty, 2)));
+        Assert.Equal(40, store.GetInt("coin"));
+    }
+
+    [Fact]
+    public void A_preference_file_that_is_a_folder_cannot_be_saved_and_the_game_plays_on_in_memory()
+    {
+        Directory.CreateDirectory(PrefsPath);
+
+        var store = PreferenceStore.Open(PrefsPath, _log);
+        Assert.False(store.CanSave);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be saved", StringComparison.Ordinal));
+
+        store.SetInt("level", 3);
+        store.SetInt("level", 4);
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.False(store.CanSave);
+        Assert.Single(_log.Lines, l => l.Message.Contains("cannot be saved", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_store_that_could_not_save_says_so_until_a_write_gets_through()
+    {
+        var store = PreferenceStore.Open(PrefsPath, _log);
+        // A folder where the write's temporary file goes makes every write fail.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        store.SetInt("level", 1);
+        Assert.False(store.CanSave);
+
+        Directory.Delete(PrefsPath + ".tmp");
+        store.SetInt("level", 2);
+
+        Assert.True(store.CanSave);
+        Assert.Equal(2, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_process_killed_while_writing_leaves_a_readable_file_with_a_recent_value(bool pairs)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "Pathshot.PrefsWriter.dll");
         int lastCoin = 0;
         for (int round = 0; round < 5; round++)
         {
-            using var process = Process.Start(new ProcessStartInfo("dotnet", [writer, PrefsPath])
+            var start = new ProcessStartInfo("dotnet", pairs ? [writer, PrefsPath, "--pairs"] : [writer, PrefsPath])
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
-            })!;
+            };
+            using var process = Process.Start(start)!;
             Assert.Equal("ready", process.StandardOutput.ReadLine());
             Thread.Sleep(100 + (round * 37));
             process.Kill();
@@ -75,6 +168,12 @@ public sealed class PreferenceStoreTests : IDisposable
             var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PrefsPath))!;
             Assert.Equal(200, values.Count(kv => kv.Key.StartsWith("padding-", StringComparison.Ordinal)));
             Assert.True(values["coin"] >= 1, "the writer got through at least one write");
+            if (pairs)
+            {
+                // Both keys of a multi-key write land together or not at all.
+                Assert.Equal(values["coin"], values["owned"]);
+            }
+
             lastCoin = values["coin"];
         }
 

@@ -58,6 +58,16 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>The picture now, painting or waiting for it as needed.</summary>
     public SpritePixels Get(string name) => _pictures[name].Value;
 
+    /// <summary>
+    /// A picture that is none of the screens' (the window's icon) from the cache, or painted and
+    /// then cached; on the calling thread.
+    /// </summary>
+    public SpritePixels Fetch(SpriteRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return LoadOrPaint(recipe);
+    }
+
     /// <summary>A picture that has become ready since the last call; each is handed out once (one got through <see cref="Get"/> may come again).</summary>
     public bool TryTakeReady(out SpritePixels pixels) => _ready.TryDequeue(out pixels!);
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Content.Sprites;
 
@@ -25,6 +27,10 @@ public static class SpritePictures
         return labels;
     }
 
+    /// <summary>The game's icon, <paramref name="size"/> pixels square: the window shows it and the release ships it.</summary>
+    public static SpriteRecipe Icon(int size) =>
+        new(new Sprite(string.Create(CultureInfo.InvariantCulture, $"icon_{size}"), size, size), IconArt.Paint);
+
     private static SpriteRecipe[] Build()
     {
         var all = new List<SpriteRecipe>
@@ -42,6 +48,10 @@ public static class SpritePictures
             new(UiSprites.Ribbon, SpriteArt.Ribbon),
             new(UiSprites.Star, SpriteArt.StarPicture),
             new(UiSprites.Hand, SpriteArt.Hand),
+            new(UiSprites.TileArrow, TileCardArt.Arrow),
+            new(UiSprites.TileStop, TileCardArt.Stop),
+            new(UiSprites.TileCrate, TileCardArt.Crate),
+            new(UiSprites.TileBolted, TileCardArt.Bolted),
             new(UiSprites.GaugeDial, SpriteArt.GaugeDial),
             new(UiSprites.GaugeArrow, SpriteArt.GaugeArrow),
         };

@@ -1,0 +1,105 @@
+using Pathshot.Platform.Storage;
+
+namespace Pathshot.Game.Flow;
+
+/// <summary>
+/// The player's progress, typed, over the preference store: the level reached, the coin total,
+/// the sound and vibration switches and whether the first-run hint was seen. Values are brought
+/// into their range when read, additions stop at the ends of the range instead of wrapping, and
+/// nothing out of range is ever written. The stored keys ("level", "coin", "sound", "vibrate",
+/// "tutorial") keep their meaning, so older files read as they always did.
+/// <para>
+/// A new value is one more <see cref="ProgressKey"/> or <see cref="ProgressSwitch"/> field and a
+/// property over <see cref="Get(ProgressKey)"/> and <see cref="Set(ProgressKey, int)"/>; values
+/// that must change together go through <see cref="Set(ReadOnlySpan{ValueTuple{ProgressKey, int}})"/>,
+/// which writes the file once.
+/// </para>
+/// </summary>
+public sealed class ProgressStore
+{
+    /// <summary>Levels won, which is the index of the level to play. One below the top, so that the label's "level + 1" stays a number.</summary>
+    public static readonly ProgressKey LevelKey = new("level", 0, int.MaxValue - 1);
+
+    public static readonly ProgressKey CoinKey = new("coin", 0, int.MaxValue);
+
+    public static readonly ProgressSwitch SoundSwitch = new("sound", OnWhenZero: true);
+
+    public static readonly ProgressSwitch VibrationSwitch = new("vibrate", OnWhenZero: true);
+
+    public static readonly ProgressSwitch FirstHintSwitch = new("tutorial", OnWhenZero: false);
+
+    public ProgressStore(PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Store = store;
+    }
+
+    /// <summary>The untyped store underneath.</summary>
+    public PreferenceStore Store { get; }
+
+    /// <summary>Levels won: the index of the level to play next.</summary>
+    public int Level
+    {
+        get => Get(LevelKey);
+        set => Set(LevelKey, value);
+    }
+
+    public int Coins
+    {
+        get => Get(CoinKey);
+        set => Set(CoinKey, value);
+    }
+
+    public bool SoundOn
+    {
+        get => Get(SoundSwitch);
+        set => Set(SoundSwitch, value);
+    }
+
+    public bool VibrationOn
+    {
+        get => Get(VibrationSwitch);
+        set => Set(VibrationSwitch, value);
+    }
+
+    /// <summary>Whether the first-run hint has been dismissed.</summary>
+    public bool FirstHintSeen
+    {
+        get => Get(FirstHintSwitch);
+        set => Set(FirstHintSwitch, value);
+    }
+
+    /// <summary>False while progress cannot reach the disk (see <see cref="PreferenceStore.CanSave"/>).</summary>
+    public bool CanSave => Store.CanSave;
+
+    /// <summary>True when part of the saved progress could not be read at start-up (see <see cref="PreferenceStore.ReadIncomplete"/>).</summary>
+    public bool ReadIncomplete => Store.ReadIncomplete;
+
+    public int Get(ProgressKey key) => key.Clamp(Store.GetInt(key.Name));
+
+    public void Set(ProgressKey key, int value) => Store.SetInt(key.Name, key.Clamp(value));
+
+    /// <summary>Adds to a value, stopping at the ends of its range; returns the value stored.</summary>
+    public int Add(ProgressKey key, int amount)
+    {
+        int value = key.Add(Get(key), amount);
+        Store.SetInt(key.Name, value);
+        return value;
+    }
+
+    /// <summary>Sets several values in one write, so that the file holds all of them or none.</summary>
+    public void Set(params ReadOnlySpan<(ProgressKey Key, int Value)> values)
+    {
+        var pairs = new KeyValuePair<string, int>[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            pairs[i] = new(values[i].Key.Name, values[i].Key.Clamp(values[i].Value));
+        }
+
+        Store.SetInts(pairs);
+    }
+
+    public bool Get(ProgressSwitch value) => value.Read(Store.GetInt(value.Name));
+
+    public void Set(ProgressSwitch value, bool on) => Store.SetInt(value.Name, value.Stored(on));
+}

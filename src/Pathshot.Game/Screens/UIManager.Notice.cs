@@ -1,0 +1,39 @@
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>The start screen's one-line notice when the saved progress is in trouble.</summary>
+public sealed partial class UIManager
+{
+    internal const string CannotSaveNotice = "Your progress cannot be saved";
+    internal const string PartlyReadNotice = "Part of the saved progress could not be read";
+
+    internal Image panelNotice = null!;
+    internal TextLabel textNotice = null!;
+
+    private bool _readNoticeShown;
+
+    /// <summary>
+    /// Shows the notice on this start screen: that progress cannot be saved, on every start screen
+    /// while that holds; else, on the first start screen only, that part of it could not be read.
+    /// </summary>
+    private void ShowSaveNotice()
+    {
+        string? notice = null;
+        if (!Progress.CanSave)
+        {
+            notice = CannotSaveNotice;
+        }
+        else if (Progress.ReadIncomplete && !_readNoticeShown)
+        {
+            notice = PartlyReadNotice;
+        }
+
+        _readNoticeShown |= Progress.ReadIncomplete;
+        panelNotice.SceneObject.SetActive(notice is not null);
+        if (notice is not null)
+        {
+            textNotice.SetText(notice);
+        }
+    }
+}
