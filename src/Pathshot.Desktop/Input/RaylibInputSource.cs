@@ -59,6 +59,7 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        frame.Wheel = Raylib.GetMouseWheelMove();
         PollKeys(frame);
         PollGamepad(frame);
     }

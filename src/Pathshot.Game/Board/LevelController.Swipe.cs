@@ -137,6 +137,7 @@ public sealed partial class LevelController
         }
 
         BeginSlide(selectedObject, target, SlideSeconds);
+        moveCounter?.Slid();
     }
 
     /// <summary>Lets the next release slide even if the current one was refused.</summary>

@@ -71,6 +71,9 @@ public sealed partial class LevelController : Component
     // Level data: the curve of the winning shot; its first follower carries the projectile.
     internal Curve _spline = null!;
 
+    // Level data: what the player's slides are counted on, for the stars.
+    internal MoveCounter? moveCounter;
+
     /// <summary>The four directions of a swipe.</summary>
     public enum moveType
     {
@@ -127,6 +130,11 @@ public sealed partial class LevelController : Component
         }
 
         var input = Engine.Input;
+        if (PointerIsShielded(input))
+        {
+            return;
+        }
+
         if (input.GetButtonDown(0))
         {
             SelectObject();

@@ -39,4 +39,31 @@ public static class UiSprites
 
     public static readonly IReadOnlyList<Sprite> ProgressFull =
         [new("progress_1_full", 420, 420), new("progress_2_full", 420, 420), new("progress_3_full", 420, 420)];
+
+    /// <summary>The progress pictures once the fifth level of their group has opened them: the chest's lid up, coins showing.</summary>
+    public static readonly IReadOnlyList<Sprite> ProgressOpen =
+        [new("progress_1_open", 420, 420), new("progress_2_open", 420, 420), new("progress_3_open", 420, 420)];
+
+    /// <summary>The level map's icon: a folded map with a dotted way to a star.</summary>
+    public static readonly Sprite Map = new("map", 120, 120);
+
+    /// <summary>A padlock, for the map's levels not reached yet.</summary>
+    public static readonly Sprite Lock = new("lock", 100, 100);
+
+    // The market's pictures of a look: white shapes that the look's colours tint, over an untinted figure.
+
+    /// <summary>The character's head, hands and shoes in their own colours, behind the outfit's tinted parts.</summary>
+    public static readonly Sprite LookFigure = new("look_figure", 160, 160);
+
+    public static readonly Sprite LookCap = new("look_cap", 160, 160);
+
+    public static readonly Sprite LookShirt = new("look_shirt", 160, 160);
+
+    public static readonly Sprite LookShorts = new("look_shorts", 160, 160);
+
+    /// <summary>One tile with an arrow, tinted by a tile colour of the look.</summary>
+    public static readonly Sprite LookTile = new("look_tile", 80, 80);
+
+    /// <summary>A water balloon, tinted by the projectile's colour.</summary>
+    public static readonly Sprite LookDrop = new("look_drop", 160, 160);
 }

@@ -30,6 +30,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int _theme;
     private int _enviroment;
 
+    /// <summary>How many levels the designed sequence holds: the levels of the level map.</summary>
+    public int DesignedLevelCount => levelList.Count;
+
     /// <summary>Index of the template cloned at the last load, in whichever list it came from.</summary>
     internal int LastLevelIndex => _level;
 

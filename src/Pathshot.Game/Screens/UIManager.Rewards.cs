@@ -43,11 +43,10 @@ public sealed partial class UIManager
     private void GameWin(int GainedCoin)
     {
         GetSavedProgress();
-        level = ProgressStore.LevelKey.Add(level, 1);
-        Progress.Set((ProgressStore.LevelKey, level), (ProgressStore.CoinKey, ProgressStore.CoinKey.Add(coin, GainedCoin)));
+        int reward = RecordWin(GainedCoin);
         btnCollect.SceneObject.SetActive(true);
         textCollect.SetText("3x");
-        StartSequence(RewardBackgroundAnimation(true, GainedCoin, panelRewardWaitTime));
+        StartSequence(RewardBackgroundAnimation(true, reward, panelRewardWaitTime));
     }
 
     private void GameLose(int GainedCoin)
@@ -174,6 +173,7 @@ public sealed partial class UIManager
 
     private void WinReward(int GainedCoin)
     {
+        ShowWinStars(GainedCoin);
         ResetCoinPool();
         _coinImageAnimationTime = 0.5f;
         if (isActiveMarginArrowUI)

@@ -70,6 +70,28 @@ public sealed class UiSystem
         return button is not null && button.IsClickable ? button : null;
     }
 
+    /// <summary>
+    /// Whether a press at a window point (pixels, y up) lands on a panel that keeps the pointer
+    /// from the scene: the topmost object hit there is, or lies inside, an enabled <see cref="PointerShield"/>.
+    /// </summary>
+    public bool IsShielded(Vector2 screenPoint)
+    {
+        for (var o = HitTest(screenPoint); o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<PointerShield>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+
+            if (o.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Turns this frame's pointer presses and releases into button clicks.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
