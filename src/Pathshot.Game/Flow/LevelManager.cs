@@ -5,8 +5,9 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// Builds the level about to be played at every level load: clears the last level's clones,
-/// clones the template chosen from the saved progress with an environment, and dresses the sky
-/// with a random theme on a fresh load. A lost level is rebuilt with the same look.
+/// clones the template chosen from the saved progress (or the level the map is replaying) with an
+/// environment, and dresses the sky with a random theme on a fresh load. A lost level is rebuilt
+/// with the same look.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -72,7 +73,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
-        _level = progress.Level;
+        // A replay builds the replayed level; the stored one waits.
+        _level = DataManager.Instance.Replay.LevelIndex(progress.Level);
         if (LevelRestart)
         {
             Engine.Instantiate(ChooseTemplate(), GarbageObject);
