@@ -5,7 +5,7 @@ namespace Pathshot.Game.Content;
 
 /// <summary>
 /// Puts the looks worn onto the shared materials of every level: the outfit on the character's
-/// cap, shirt and shorts, the tile set on the six kinds of sliding tile, the projectile on the
+/// cap, shirt and shorts, the tile set on the four arrow tiles, the projectile on the
 /// water of the shot's blob and of the throw's balloons (and the pistol's tank). The materials are
 /// shared by every clone, so a change shows at once on whatever is in play. A kind's free look is
 /// the colours the materials were painted in.
@@ -24,7 +24,7 @@ internal sealed class LookDresser
         _materials = new()
         {
             [LookKind.Outfit] = [palette.PlayerCap, palette.PlayerShirt, palette.PlayerShorts],
-            [LookKind.Tiles] = [palette.LeftTile, palette.RightTile, palette.UpTile, palette.DownTile, palette.UpAndDownTile, palette.LeftAndRightTile],
+            [LookKind.Tiles] = [palette.LeftTile, palette.RightTile, palette.UpTile, palette.DownTile],
             [LookKind.Projectile] = [palette.Water, palette.PistolTank],
         };
         foreach (var (kind, materials) in _materials)

@@ -7,6 +7,14 @@ namespace Pathshot.Game.Content;
 /// <summary>The first-level hints, rebuilt with every level so that each decides on its first frame.</summary>
 internal static partial class ScreensBuilder
 {
+    /// <summary>Where the hand's fingertip lies, from the middle of its picture (canvas units, y up).</summary>
+    internal static readonly Vector2 HandFingertip = new(-8f, 74f);
+
+    // The first level's first slide as the 2 x 2 board's camera shows it: the arrow in the top
+    // left cell slides down into the gap in front of the player.
+    internal static readonly Vector2 FirstSlideAt = new(-116f, 30f);
+    internal static readonly Vector3 FirstSlideNudge = new(0f, -150f, 0f);
+
     private static void BuildHints(SceneObject root, GameConfig config)
     {
         var holder = Node("Hints", root, 0f, 0f);
@@ -19,8 +27,9 @@ internal static partial class ScreensBuilder
         var hints = new SceneObject("FirstLevelHints");
 
         var swipe = Node("SwerveTutorial", hints, 0f, 0f);
-        var hand = Icon("SwipeHand", swipe, UiSprites.Hand, -60f, -290f, raycast: false);
-        hand.SceneObject.AddComponent<HintNudge>().offset = new Vector3(140f, 0f, 0f);
+        Vector2 handAt = FirstSlideAt - HandFingertip;
+        var hand = Icon("SwipeHand", swipe, UiSprites.Hand, handAt.X, handAt.Y, raycast: false);
+        hand.SceneObject.AddComponent<HintNudge>().offset = FirstSlideNudge;
         var badge = Panel("SwipeBadge", swipe, 0f, -430f, 460f, 116f, Palette.Navy.WithAlpha(0.85f), radius: 58f, shadow: true, raycast: false);
         Label("SwipeLabel", badge.SceneObject, "Swipe a tile", 0f, 0f, 440f, 100f, 62f, Palette.White);
         HideChildren(swipe);

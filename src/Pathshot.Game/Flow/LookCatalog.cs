@@ -4,8 +4,8 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// Every look of the market, four of each kind, the first of each free. The colours of a look
-/// come in its kind's order: an outfit's cap, shirt and shorts; a tile set's Left, Right, Up,
-/// Down, UpAndDown and LeftAndRight tiles; a projectile's water and the pistol's tank. A look's
+/// come in its kind's order: an outfit's cap, shirt and shorts; a tile set's Left, Right, Up and
+/// Down arrow tiles; a projectile's water and the pistol's tank. A look's
 /// place in <see cref="All"/> is its bit in the stored set of owned looks, so looks are only
 /// ever added at the end.
 /// </summary>
@@ -18,9 +18,9 @@ public static class LookCatalog
         new("outfit-royal", "Royal", LookKind.Outfit, 300, Colors("#FCC419", "#5F3DC4", "#212529")),
         new("outfit-sunset", "Sunset", LookKind.Outfit, 500, Colors("#F06595", "#FF922B", "#862E9C")),
         Original("tiles-classic", "Classic", LookKind.Tiles),
-        new("tiles-ocean", "Ocean", LookKind.Tiles, 200, Colors("#1864AB", "#0CA678", "#3BC9DB", "#4263EB", "#15AABF", "#74C0FC")),
-        new("tiles-candy", "Candy", LookKind.Tiles, 350, Colors("#E599F7", "#FFA8A8", "#96F2D7", "#A5D8FF", "#FFD8A8", "#FCC2D7")),
-        new("tiles-night", "Night", LookKind.Tiles, 600, Colors("#7048E8", "#F76707", "#37B24D", "#1C7ED6", "#E03131", "#D6336C")),
+        new("tiles-ocean", "Ocean", LookKind.Tiles, 200, Colors("#1864AB", "#0CA678", "#3BC9DB", "#4263EB")),
+        new("tiles-candy", "Candy", LookKind.Tiles, 350, Colors("#E599F7", "#FFA8A8", "#96F2D7", "#A5D8FF")),
+        new("tiles-night", "Night", LookKind.Tiles, 600, Colors("#7048E8", "#F76707", "#37B24D", "#1C7ED6")),
         Original("shot-water", "Water", LookKind.Projectile),
         new("shot-lava", "Lava", LookKind.Projectile, 250, Colors("#FF6B1A", "#FFA94D")),
         new("shot-slime", "Slime", LookKind.Projectile, 400, Colors("#82C91E", "#C0EB75")),

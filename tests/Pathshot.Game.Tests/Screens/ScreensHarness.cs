@@ -20,7 +20,7 @@ internal sealed class ScreensHarness : IDisposable
         IReadOnlyList<Template>? designed = null,
         params (string Key, int Value)[] stored)
     {
-        Game = new GameHarness(designed, options: options, configure: configure, developerPanel: developerPanel);
+        Game = new GameHarness(designed: designed, options: options, configure: configure, developerPanel: developerPanel);
         foreach (var (key, value) in stored)
         {
             Game.Engine.Prefs.SetInt(key, value);
