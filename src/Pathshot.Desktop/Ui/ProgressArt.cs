@@ -94,7 +94,7 @@ internal static class ProgressArt
         return TintedPart(w, h, Union(hips, legs));
     }
 
-    /// <summary>A tile seen from above with its arrow pointing up; the tile's colour tints it.</summary>
+    /// <summary>A tile seen from above; the tile's colour tints it.</summary>
     public static Painter LookTile(int w, int h)
     {
         var p = new Painter(w, h);
@@ -103,9 +103,17 @@ internal static class ProgressArt
         p.Fill(Box(P(5, 8).X, P(5, 8).Y, P(75, 76).X, P(75, 76).Y, 14f * s), Shadow, 3f * s);
         p.Fill(Box(P(5, 6).X, P(5, 6).Y, P(75, 74).X, P(75, 74).Y, 14f * s), TintEdge);
         p.Fill(Box(P(8, 6).X, P(8, 6).Y, P(72, 68).X, P(72, 68).Y, 12f * s), q => Vertical(q, 0f, h, Hex(0xFFFFFF), TintShade));
-        var arrow = Union(Polygon(P(40, 16), P(60, 38), P(20, 38)), Box(P(33, 36).X, P(33, 36).Y, P(47, 58).X, P(47, 58).Y, 2f * s));
-        p.Fill(arrow, Hex(0xFFFFFF, 0.95f));
-        p.Fill(Moved(arrow, P(0, 2)), Hex(0x000000, 0.18f));
+        return p;
+    }
+
+    /// <summary>The cream arrow of a tile, pointing up, to lie over a tinted tile.</summary>
+    public static Painter LookArrow(int w, int h)
+    {
+        var p = new Painter(w, h);
+        float s = MathF.Min(w, h) / 80f;
+        Vector2 P(float x, float y) => new Vector2(x, y) * s;
+        var arrow = Union(Polygon(P(40, 14), P(61, 37), P(19, 37)), Box(P(33, 35).X, P(33, 35).Y, P(47, 58).X, P(47, 58).Y, 2f * s));
+        p.Fill(Moved(arrow, P(0, 2.5f)), Hex(0x000000, 0.25f), 1.5f * s);
         p.Fill(arrow, Hex(0xFFF8E7));
         return p;
     }

@@ -53,6 +53,7 @@ internal sealed class SpriteAtlas : IDisposable
         Add(UiSprites.LookShirt, ProgressArt.LookShirt);
         Add(UiSprites.LookShorts, ProgressArt.LookShorts);
         Add(UiSprites.LookTile, ProgressArt.LookTile);
+        Add(UiSprites.LookArrow, ProgressArt.LookArrow);
         Add(UiSprites.LookDrop, ProgressArt.LookDrop);
     }
 

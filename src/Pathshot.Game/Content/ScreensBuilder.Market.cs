@@ -16,9 +16,9 @@ internal static partial class ScreensBuilder
 
     private static readonly (LookKind Kind, string Title, float Y)[] MarketRows =
     [
-        (LookKind.Outfit, "Outfits", 620f),
-        (LookKind.Tiles, "Tiles", 210f),
-        (LookKind.Projectile, "Water balloons", -200f),
+        (LookKind.Outfit, "Outfits", 630f),
+        (LookKind.Tiles, "Tiles", 220f),
+        (LookKind.Projectile, "Water balloons", -190f),
     ];
 
     private static void BuildMarketPanel(UIManager screens, SceneObject root, LookDresser looks)
@@ -39,12 +39,12 @@ internal static partial class ScreensBuilder
 
         foreach (var (kind, title, y) in MarketRows)
         {
-            Label($"Market{kind}Title", card.SceneObject, title, 0f, y, 900f, 70f, 54f, Palette.Navy.WithAlpha(0.8f));
+            Label($"Market{kind}Title", card.SceneObject, title, 0f, y + 8f, 900f, 70f, 54f, Palette.Navy.WithAlpha(0.8f));
             var ofKind = LookCatalog.OfKind(kind);
             for (int i = 0; i < ofKind.Count; i++)
             {
                 float x = (i - ((ofKind.Count - 1) * 0.5f)) * LookCardStep;
-                market.cards.Add(LookCard(market, card.SceneObject, ofKind[i], looks.ColorsOf(ofKind[i]), x, y - 180f));
+                market.cards.Add(LookCard(market, card.SceneObject, ofKind[i], looks.ColorsOf(ofKind[i]), x, y - 200f));
             }
         }
 
@@ -89,6 +89,7 @@ internal static partial class ScreensBuilder
                     var tile = Icon($"Tile{i}", swatch, UiSprites.LookTile, tx, ty, 70f, raycast: false);
                     tile.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, turns[i]);
                     Tinted(tile, colors[i]);
+                    Icon($"Arrow{i}", tile.SceneObject, UiSprites.LookArrow, 0f, 0f, 70f, raycast: false);
                 }
 
                 break;

@@ -67,8 +67,11 @@ public static class UiSprites
 
     public static readonly Sprite LookShorts = new("look_shorts", 160, 160);
 
-    /// <summary>One tile with an arrow, tinted by a tile colour of the look.</summary>
+    /// <summary>One tile seen from above, tinted by a tile colour of the look.</summary>
     public static readonly Sprite LookTile = new("look_tile", 80, 80);
+
+    /// <summary>The arrow on a tile, pointing up, in its own colour.</summary>
+    public static readonly Sprite LookArrow = new("look_arrow", 80, 80);
 
     /// <summary>A water balloon, tinted by the projectile's colour.</summary>
     public static readonly Sprite LookDrop = new("look_drop", 160, 160);

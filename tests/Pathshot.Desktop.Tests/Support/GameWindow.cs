@@ -14,16 +14,30 @@ public sealed class GameWindow : IDisposable
     private readonly TempFolder _folder = new();
 
     public GameWindow(string display, params string[] extraArgs)
+        : this(display, prefs: null, extraArgs)
+    {
+    }
+
+    private GameWindow(string display, string? prefs, string[] extraArgs)
     {
         Display = display;
         DataFolder = _folder.Combine("data");
         AutomationFile = _folder.Combine("automation.json");
+        if (prefs is not null)
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(Path.Combine(DataFolder, "prefs.json"), prefs);
+        }
+
         Process = PathshotProcess.Start(display, ["play", "--data-dir", DataFolder, "--automation", AutomationFile, .. extraArgs]);
         Automation = WaitForAutomation(json => true, "the first automation file");
         WindowId = FindWindow();
     }
 
     public string Display { get; }
+
+    /// <summary>A window on a data folder whose <c>prefs.json</c> starts as <paramref name="prefs"/>: a player who has got somewhere.</summary>
+    public static GameWindow WithProgress(string display, string prefs, params string[] extraArgs) => new(display, prefs, extraArgs);
 
     public string DataFolder { get; }
 
