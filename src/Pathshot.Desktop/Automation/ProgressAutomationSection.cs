@@ -16,7 +16,7 @@ internal sealed class ProgressAutomationSection(Engine engine)
 {
     public const string Name = "progress";
 
-    private readonly List<MoveCounter> _counters = [];
+    private readonly List<LevelController> _boards = [];
 
     private Engine Engine { get; } = engine;
 
@@ -64,9 +64,7 @@ internal sealed class ProgressAutomationSection(Engine engine)
 
     private void WriteMoves(Utf8JsonWriter json)
     {
-        _counters.Clear();
-        Engine.FindAll(_counters, includeInactive: false);
-        var counter = _counters.Find(c => !Engine.IsDestroyPending(c.SceneObject));
+        var counter = LevelController.FindInPlay(Engine, _boards)?.SceneObject.GetComponent<MoveCounter>();
         if (counter is null)
         {
             json.WriteNull("moves");

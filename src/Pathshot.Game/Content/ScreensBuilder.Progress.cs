@@ -33,7 +33,7 @@ internal static partial class ScreensBuilder
 
     private static void BuildMapPanel(UIManager screens, SceneObject root, IReadOnlyList<LevelKind> kinds)
     {
-        var panel = Panel("PanelMap", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.97f));
+        var panel = Panel("PanelMap", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy);
         panel.SceneObject.AddComponent<PointerShield>();
         var map = panel.SceneObject.AddComponent<LevelMap>();
         map.kinds = [.. kinds];

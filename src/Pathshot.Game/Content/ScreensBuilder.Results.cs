@@ -42,7 +42,7 @@ internal static partial class ScreensBuilder
         var ribbon = Icon("WinRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 630f);
         screens.textWin = Label("WinLabel", ribbon.SceneObject, "Awesome!", 0f, 10f, 820f, 160f, 92f, Palette.White);
         var stars = panel.SceneObject.AddComponent<ResultStars>();
-        stars.unlit = Palette.Navy.WithAlpha(0.25f);
+        stars.unlit = new Platform.Rendering.Color(0.5f, 0.48f, 0.58f, 0.45f);
         stars.stars.Add(Icon("WinStarLeft", panel.SceneObject, UiSprites.Star, -290f, 440f, 130f));
         stars.stars.Add(Icon("WinStarMiddle", panel.SceneObject, UiSprites.Star, 0f, 470f, 170f));
         stars.stars.Add(Icon("WinStarRight", panel.SceneObject, UiSprites.Star, 290f, 440f, 130f));
