@@ -20,11 +20,9 @@ public sealed class ProgressWindowTests(VirtualScreen screen)
         // Three levels won, the second with one star; every tile card read, so no card stands in the way.
         const string prefs = """{"level": 3, "tutorial": 1, "coin": 400, "stars1": 3, "stars2": 1, "stars3": 2, "card_arrow": 1, "card_stop": 1, "card_crate": 1, "card_bolted": 1}""";
         using var game = GameWindow.WithProgress(screen.Require(), prefs);
-        Press(game, "StartButton", "the start screen");
-
         Press(game, "MapButton", "the start screen");
-        // The map slides in for a third of a second; its cells are pressed where they come to rest.
-        Thread.Sleep(800);
+        // The map slides in; its cells are pressed where they come to rest.
+        Still(game, j => ButtonOf(j, "MapLevel2")?.GetProperty("x").GetDouble());
         Press(game, "MapLevel2", "the map");
         var replay = game.WaitForAutomation(
             j => Progress(j).GetProperty("replaying").ValueKind == JsonValueKind.Number && ButtonOf(j, "StartButton") is { } b && b.GetProperty("clickable").GetBoolean(),
@@ -36,6 +34,8 @@ public sealed class ProgressWindowTests(VirtualScreen screen)
         game.WaitForAutomation(j => j.GetProperty("gameActive").GetBoolean() && j.GetProperty("tiles").GetArrayLength() > 0, "the replay in play");
         foreach (var slide in new LevelSolver().Solve((Level)LevelParser.ParseDefinitionFile(SecondLevel)).Solution)
         {
+            // The board camera may still be settling on the new level: swipe where the tiles stand still.
+            Still(game, j => j.GetProperty("tiles").ToString());
             Swipe(game, slide);
         }
 
@@ -66,6 +66,29 @@ public sealed class ProgressWindowTests(VirtualScreen screen)
         var json = game.WaitForAutomation(j => ButtonOf(j, name) is { } b && b.GetProperty("clickable").GetBoolean(), $"a clickable {name} on {where}");
         var button = ButtonOf(json, name)!.Value;
         game.Click(button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2), button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2));
+    }
+
+    /// <summary>
+    /// Waits until what <paramref name="look"/> reads from the automation file is the same in two
+    /// readings half a second apart (the file is only rewritten when something changed, at most four
+    /// times a second, so two readings close together would agree during a slide too).
+    /// </summary>
+    private static void Still<T>(GameWindow game, Func<JsonElement, T> look)
+    {
+        var last = look(game.WaitForAutomation(_ => true, "the automation file"));
+        for (int attempt = 0; attempt < 60; attempt++)
+        {
+            Thread.Sleep(500);
+            var now = look(game.WaitForAutomation(_ => true, "the automation file"));
+            if (EqualityComparer<T>.Default.Equals(now, last))
+            {
+                return;
+            }
+
+            last = now;
+        }
+
+        Assert.Fail("the window never stood still");
     }
 
     /// <summary>Presses on the slide's tile and drags it the slide's way, holding the button for a few frames.</summary>
