@@ -116,7 +116,7 @@ public sealed class GameScene
 
         Data.Progress = new ProgressStore(Engine.Prefs);
         Data.Wardrobe = new Wardrobe(Data.Progress);
-        Looks = new LookDresser(setup.Palette ?? new ArtPalette(), Data.Wardrobe);
+        Looks = new LookDresser(setup.Palette ?? new ArtPalette(), Data.Wardrobe, Engine);
         Data.BulletSpeed = config.DataManager.BulletSpeed;
         Data.CharacterRotationSpeed = config.DataManager.CharacterRotationSpeed;
 

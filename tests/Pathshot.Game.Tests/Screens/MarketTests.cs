@@ -65,6 +65,10 @@ public sealed class MarketTests
         Assert.All(Renderers(host, "Tile Right"), r => Assert.Equal(night[1], r.Material!.Color));
         Assert.NotEmpty(Renderers(host, "Tile Right"));
         Assert.All(Renderers(host, "Water", includeInactive: true), r => Assert.Equal(grape[0], r.Material!.Color));
+        // The pistol's splash was made with the level, before the purchase: it follows all the same.
+        var splashes = host.Engine.FindAll<WaterTint>(includeInactive: true);
+        Assert.NotEmpty(splashes);
+        Assert.All(splashes, t => Assert.Equal((grape[0], grape[0].WithAlpha(0f)), (t.effect.StartColor, t.effect.EndColor)));
 
         // The fifth level is a chase, the tenth a throw: the runner and the balloons wear the same looks.
         foreach (int level in new[] { 4, 9 })
