@@ -7,7 +7,7 @@ namespace Pathshot.Desktop.Ui;
 /// <summary>
 /// The pictures of the player's progress: the level map's icon and lock, the market's pictures of
 /// a look (white parts that the look's colours tint, and a figure in its own colours between
-/// them), and the progress pictures opened by the fifth level of their group.
+/// them), and the first group's chest opened by its fifth level.
 /// </summary>
 internal static class ProgressArt
 {
@@ -16,7 +16,6 @@ internal static class ProgressArt
     private static readonly Vector4 TintShade = Hex(0xD9DDE8);
     private static readonly Vector4 Skin = Hex(0xF5C6A5);
     private static readonly Vector4 SkinEdge = Hex(0xB9825F);
-    private static readonly Vector4 Glow = Hex(0xFFF3BF, 0.55f);
 
     public static Painter Map(int w, int h)
     {
@@ -133,14 +132,13 @@ internal static class ProgressArt
         return p;
     }
 
-    /// <summary>The first group's chest, opened: the lid thrown back, coins heaped inside, a glow behind.</summary>
+    /// <summary>The first group's chest, opened: the lid thrown back, coins heaped inside.</summary>
     public static Painter ChestOpen(int w, int h)
     {
         var p = new Painter(w, h);
         var pal = Palette.Gold;
         float s = MathF.Min(w, h) / 420f;
         Vector2 P(float x, float y) => new Vector2(x, y) * s;
-        Rays(p, P(210, 190), 200f * s);
         var lid = Polygon(P(84, 196), P(336, 196), P(360, 70), P(60, 70));
         p.Fill(Grow(lid, 8f * s), pal.Dark);
         p.Fill(lid, q => Vertical(q, P(0, 70).Y, P(0, 196).Y, pal.MainDark, pal.Main));
@@ -165,22 +163,6 @@ internal static class ProgressArt
         return p;
     }
 
-    /// <summary>A later group's full picture, opened: coins spill at its foot under a glow.</summary>
-    public static Painter Spilling(int w, int h, Func<int, int, bool, Painter> picture)
-    {
-        var p = picture(w, h, true);
-        float s = MathF.Min(w, h) / 420f;
-        Vector2 P(float x, float y) => new Vector2(x, y) * s;
-        p.Fill(Circle(P(210, 200), 180f * s), Hex(0xFFF3BF, 0.18f), 60f * s);
-        foreach (var (x, y) in new[] { (110f, 372f), (150f, 386f), (196f, 380f), (240f, 388f), (286f, 378f), (322f, 368f), (176f, 360f), (262f, 362f) })
-        {
-            CoinAt(p, P(x, y), 22f * s);
-        }
-
-        Sparkles(p, s);
-        return p;
-    }
-
     private static Painter TintedPart(int w, int h, Func<Vector2, float> shape)
     {
         var p = new Painter(w, h);
@@ -188,15 +170,6 @@ internal static class ProgressArt
         p.Fill(Grow(shape, edge), TintEdge);
         p.Fill(shape, q => Vertical(q, 0f, h, Hex(0xFFFFFF), TintShade));
         return p;
-    }
-
-    private static void Rays(Painter p, Vector2 centre, float reach)
-    {
-        for (int i = 0; i < 12; i++)
-        {
-            float from = i * 30f;
-            p.Fill(Sector(centre, reach * 0.2f, reach, from, from + 12f), Glow, 6f);
-        }
     }
 
     private static void CoinAt(Painter p, Vector2 centre, float r)

@@ -36,7 +36,6 @@ internal sealed class SpriteAtlas : IDisposable
             var paint = progress[i];
             Add(UiSprites.ProgressEmpty[i], (w, h) => paint(w, h, false));
             Add(UiSprites.ProgressFull[i], (w, h) => paint(w, h, true));
-            Add(UiSprites.ProgressOpen[i], i == 0 ? ProgressArt.ChestOpen : (w, h) => ProgressArt.Spilling(w, h, paint));
         }
 
         AddProgressArt();
@@ -46,6 +45,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     private void AddProgressArt()
     {
+        Add(UiSprites.ChestOpen, ProgressArt.ChestOpen);
         Add(UiSprites.Map, ProgressArt.Map);
         Add(UiSprites.Lock, ProgressArt.Lock);
         Add(UiSprites.LookFigure, ProgressArt.LookFigure);

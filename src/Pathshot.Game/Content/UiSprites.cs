@@ -46,9 +46,14 @@ public static class UiSprites
     public static readonly IReadOnlyList<Sprite> ProgressFull =
         [new("progress_1_full", 420, 420), new("progress_2_full", 420, 420), new("progress_3_full", 420, 420)];
 
-    /// <summary>The progress pictures once the fifth level of their group has opened them: the chest's lid up, coins showing.</summary>
-    public static readonly IReadOnlyList<Sprite> ProgressOpen =
-        [new("progress_1_open", 420, 420), new("progress_2_open", 420, 420), new("progress_3_open", 420, 420)];
+    /// <summary>The first group's chest once its fifth level has opened it: the lid up, coins showing.</summary>
+    public static readonly Sprite ChestOpen = new("progress_1_open", 420, 420);
+
+    /// <summary>
+    /// Each group's picture once its fifth level has opened it: the chest with its lid up; the later
+    /// pictures have no lid and stay as they are full while their coins burst out.
+    /// </summary>
+    public static readonly IReadOnlyList<Sprite> ProgressOpen = [ChestOpen, ProgressFull[1], ProgressFull[2]];
 
     /// <summary>The level map's icon: a folded map with a dotted way to a star.</summary>
     public static readonly Sprite Map = new("map", 120, 120);
