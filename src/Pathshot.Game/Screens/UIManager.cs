@@ -32,7 +32,10 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal TextLabel textCoin = null!;
     internal TextLabel textLevel = null!;
 
-    /// <summary>The stored level index; from a win on, the index of the next level (already stored).</summary>
+    /// <summary>
+    /// The index of the level in play: the stored one, or during a replay the replayed one; from a
+    /// win on, one more (the next level, already stored unless this was a replay).
+    /// </summary>
     public int level;
 
     /// <summary>The coin total as last read; while a result panel is up, the reward base of that result.</summary>
