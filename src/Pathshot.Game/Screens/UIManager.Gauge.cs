@@ -47,7 +47,7 @@ public sealed partial class UIManager
 
         float angle = ArrowAngle();
         _eulerX = angle;
-        textCollect.SetNumber(MarginCalculate(angle) * coin);
+        textCollect.SetNumber(Bonus(MarginCalculate(angle), coin));
     }
 
     private float ArrowAngle() => objMarginArrow.Transform.LocalEulerAngles.Z;

@@ -38,10 +38,9 @@ public sealed partial class UIManager
         NextOrRestartLevel();
     }
 
-    /// <summary>The coin counter shows the stored total again (after a purchase has taken coins).</summary>
-    internal void ShowCoinTotal()
-    {
-        coin = Progress.Coins;
-        textCoin.SetNumber(coin);
-    }
+    /// <summary>
+    /// The coin counter shows the stored total again (after a purchase has taken coins). Only the
+    /// label: <see cref="coin"/> may hold a result's reward base, which the collect multiplies.
+    /// </summary>
+    internal void ShowCoinTotal() => textCoin.SetNumber(Progress.Coins);
 }

@@ -28,17 +28,23 @@ public sealed partial class UIManager
             _eulerX = angle;
             int multiplier = MarginCalculate(angle);
             Engine.Tweens.Kill(objMarginArrow);
-            bonus = multiplier * coin;
+            bonus = Bonus(multiplier, coin);
         }
         else
         {
-            bonus = 2 * coin;
+            bonus = Bonus(2, coin);
         }
 
         EventManager.Instance.JustGainCoin(bonus, Vector3.Zero);
         StartSequence(CoinImageAnimation(0));
         StartSequence(WaitCoinAnim());
     }
+
+    /// <summary>
+    /// The multiplier times the reward base, stopped at the largest whole number: past it the product
+    /// would wrap round to a negative bonus, and the collect would take coins instead of giving them.
+    /// </summary>
+    internal static int Bonus(int multiplier, int rewardBase) => (int)Math.Clamp((long)multiplier * rewardBase, 0L, int.MaxValue);
 
     private void GameWin(int GainedCoin)
     {
