@@ -110,6 +110,8 @@ public sealed partial class LevelController : Component
 
     protected override void Awake()
     {
+        RememberStartLayout();
+        FindTileArt();
         // The projectile waits, hidden, at the start of the curve until the shot.
         var bullet = _spline.Followers[0];
         bullet.Target?.SetActive(false);
@@ -117,32 +119,31 @@ public sealed partial class LevelController : Component
         ActivateCamera();
     }
 
-    protected override void Start() => cam = Engine.Cameras.Main;
+    protected override void Start()
+    {
+        cam = Engine.Cameras.Main;
+        TracePreview();
+    }
 
     protected override void Update()
     {
-        if (isGameOver)
+        // A paused game leaves the board alone: its card lies over the tiles.
+        if (isGameOver || Time.Paused)
         {
             return;
         }
 
+        RunPendingTakeBacks();
         var input = Engine.Input;
         if (input.GetButtonDown(0))
         {
             SelectObject();
             GetMouseStartPos();
+            LiftSelectedTile();
         }
         else if (input.GetButtonUp(0))
         {
-            GetMouseEndPos();
-            CalculateMouseDelta();
-            MoveSelectedObject();
-            if (canMove)
-            {
-                CheckGrids();
-            }
-
-            canMove = true;
+            HandleRelease();
         }
     }
 }

@@ -21,7 +21,7 @@ public static class GameContent
         string folder = options.ContentFolder ?? ContentFolder.Locate();
         var config = GameConfig.Load(Path.Combine(folder, GameConfig.FileName));
         var sounds = new SoundBank();
-        var builder = new LevelTemplateBuilder(sounds.Shot[0]);
+        var builder = new LevelTemplateBuilder(sounds.Shot[0]) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
         if (options.LevelFile is { } single)
         {
             return new GameSceneSetup

@@ -34,6 +34,7 @@ public sealed class LevelTemplateBuilder
     private readonly ArtPalette _palette = new();
     private readonly TileArt _tiles;
     private readonly FigureArt _figures;
+    private readonly PathPreviewArt _pathArt = new();
 
     /// <param name="shotClip">The sound of the winning shot.</param>
     public LevelTemplateBuilder(AudioClip shotClip)
@@ -43,6 +44,12 @@ public sealed class LevelTemplateBuilder
         _tiles = new TileArt(_palette);
         _figures = new FigureArt(_palette);
     }
+
+    /// <summary>The sound of a tile sliding one cell; none when null.</summary>
+    public AudioClip? SlideClip { get; init; }
+
+    /// <summary>The soft thud of a slide the board refuses; none when null.</summary>
+    public AudioClip? BumpClip { get; init; }
 
     /// <summary>The template of a level; <paramref name="name"/> names the template and each clone's root.</summary>
     public Template Build(Level level, string name)
@@ -90,6 +97,8 @@ public sealed class LevelTemplateBuilder
         var thief = AddThief(root, board, level);
         AddShot(root, board, thief, d);
         AddDigs(root, board, level);
+        AddFeel(root, board);
+        _pathArt.Build(root, board, model.CellCount, d);
         return root;
     }
 
@@ -244,6 +253,15 @@ public sealed class LevelTemplateBuilder
         var sound = ShapeParts.Child(root, "ShotSound", board.playerObj.Transform.Position);
         board.shoot = sound.AddComponent<AudioSource>();
         board.shoot.Clip = _shotClip;
+    }
+
+    /// <summary>The board's own sounds: a slide and the bump of a refused one.</summary>
+    private void AddFeel(SceneObject root, LevelController board)
+    {
+        var sound = ShapeParts.Child(root, "BoardSound", Vector3.Zero);
+        board.feelSounds = sound.AddComponent<AudioSource>();
+        board.slideClip = SlideClip;
+        board.bumpClip = BumpClip;
     }
 
     private void AddDigs(SceneObject root, LevelController board, Level level)
