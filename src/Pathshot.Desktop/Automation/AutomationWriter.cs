@@ -11,8 +11,9 @@ namespace Pathshot.Desktop.Automation;
 
 /// <summary>
 /// Keeps a JSON picture of the game's state on disk for outside drivers (tests that click with
-/// xdotool): the window size, the game state, the level, every active button and tile with its
-/// place in window pixels (y down), and the newest log lines. It is written only when something
+/// xdotool): the window size, the game state, the level and coins, every active button and tile
+/// with its place in window pixels (y down), a section for each other kind of level, and the
+/// newest log lines. It is written only when something
 /// changed, at most a few times a second, each time to a temporary file renamed over the old one,
 /// so a reader never sees half a file.
 /// </summary>
@@ -34,6 +35,8 @@ public sealed class AutomationWriter : IDisposable
     private readonly List<Movement> _tiles = [];
     private readonly List<LevelController> _boards = [];
     private readonly Queue<string> _log = new();
+    private readonly ChaseAutomationSection _chase;
+    private readonly ThrowAutomationSection _throw;
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
     private bool _reportedFailure;
@@ -47,6 +50,8 @@ public sealed class AutomationWriter : IDisposable
         _game = game;
         _progress = progress;
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        _chase = new ChaseAutomationSection(engine);
+        _throw = new ThrowAutomationSection(engine);
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
             Remember(line);
@@ -120,8 +125,11 @@ public sealed class AutomationWriter : IDisposable
         _json.WriteNumber("state", _game?.StateMachineGame?.CurrentIndex ?? -1);
         _json.WriteBoolean("gameActive", _game?.GameActive ?? false);
         _json.WriteNumber("level", _progress?.Level ?? 0);
+        _json.WriteNumber("coin", _progress?.Coins ?? 0);
         WriteButtons(height);
         WriteTiles(height);
+        _chase.Write(_json, height);
+        _throw.Write(_json, height);
         _json.WriteStartArray("log");
         foreach (var line in _log)
         {

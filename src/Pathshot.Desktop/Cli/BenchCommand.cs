@@ -124,7 +124,11 @@ internal static class BenchCommand
         var levels = new List<Level>();
         foreach (string file in Directory.GetFiles(Path.Combine(ContentFolder.Locate(), "levels"), "*.level", SearchOption.AllDirectories))
         {
-            levels.Add(LevelParser.ParseFile(file));
+            // The trace is the puzzle's; the other kinds have none.
+            if (LevelParser.ParseDefinitionFile(file) is Level level)
+            {
+                levels.Add(level);
+            }
         }
 
         const int rounds = 2000;

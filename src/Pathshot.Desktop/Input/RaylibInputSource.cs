@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Pathshot.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch and keys as the engine reads them. Positions are turned from the
-/// window's top-left origin into the engine's bottom-left one. A touch, where there is one, wins
-/// over the mouse.
+/// The window's mouse, touch, keys and first game controller as the engine reads them. Positions
+/// are turned from the window's top-left origin into the engine's bottom-left one. A touch, where
+/// there is one, wins over the mouse.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -24,6 +24,9 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F11, InputKey.F11),
         (KeyboardKey.F12, InputKey.F12),
     ];
+
+    // A resting stick never sits exactly at zero; smaller readings are taken as zero.
+    private const float StickDeadZone = 0.2f;
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -46,6 +49,13 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        foreach (var (known, input) in Keys)
+        {
+            frame.SetKeyHeld(input, Raylib.IsKeyDown(known));
+        }
+
+        frame.Stick = ReadStick();
+
         // The queue keeps a key that went down and up again within one frame, as a quick tap does.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
@@ -57,5 +67,20 @@ public sealed class RaylibInputSource : IInputSource
                 }
             }
         }
+    }
+
+    /// <summary>The first game controller's left stick, y up, or zero when there is none or it rests.</summary>
+    private static Vector2 ReadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        // The controller reports its stick with y growing downwards.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
     }
 }

@@ -6,7 +6,8 @@ namespace Pathshot.Desktop.Input;
 /// <summary>
 /// Plays an <see cref="InputScript"/> on top of another input source: each frame, after the window's
 /// own input, the script's actions for that frame. A click presses on the button's centre and
-/// releases one frame later.
+/// releases one frame later. While the script holds the button down, the pointer stays where the
+/// script last put it, whatever the window's own mouse does.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -18,6 +19,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Action<string> _warn;
     private int _next;
     private Vector2? _pendingRelease;
+    private Vector2? _held;
 
     /// <param name="inner">The window's input, or null for the script alone.</param>
     /// <param name="script">The actions to play.</param>
@@ -46,10 +48,16 @@ public sealed class ScriptedInputSource : IInputSource
     {
         ArgumentNullException.ThrowIfNull(frame);
         _inner?.Poll(frame);
+        if (_held is { } held)
+        {
+            frame.Position = held;
+        }
+
         if (_pendingRelease is { } release)
         {
             frame.Release(0, release);
             _pendingRelease = null;
+            _held = null;
         }
 
         int now = _frame();
@@ -67,12 +75,15 @@ public sealed class ScriptedInputSource : IInputSource
         {
             case ScriptActionKind.Press:
                 frame.Press(0, position);
+                _held = position;
                 break;
             case ScriptActionKind.Release:
                 frame.Release(0, position);
+                _held = null;
                 break;
             case ScriptActionKind.Move:
                 frame.Position = position;
+                _held = _held is null ? null : position;
                 break;
             case ScriptActionKind.Key:
                 frame.PressKey(action.Key);
@@ -89,6 +100,7 @@ public sealed class ScriptedInputSource : IInputSource
         {
             frame.Press(0, centre);
             _pendingRelease = centre;
+            _held = centre;
         }
         else
         {

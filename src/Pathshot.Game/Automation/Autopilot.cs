@@ -7,15 +7,17 @@ using Pathshot.Game.Services;
 using Pathshot.Platform;
 using Pathshot.Platform.Input;
 using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
 using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Automation;
 
 /// <summary>
 /// Plays the game through its real controls, as a pointer would: it presses the start button,
-/// swipes the solver's slides on the tiles, waits for the reward panel, presses collect and goes
-/// on to the next level. It is the host's input source, so it works the same in the window and
-/// headless. Each decision looks at the scene as it stands at the start of a frame.
+/// plays the level (on a board it swipes the solver's slides on the tiles; other kinds have their
+/// own pilots), waits for the reward panel, presses collect and goes on to the next level. It is
+/// the host's input source, so it works the same in the window and headless. Each decision looks
+/// at the scene as it stands at the start of a frame.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
@@ -29,10 +31,16 @@ public sealed class Autopilot : IInputSource
     private readonly LevelSolver _solver = new();
     private readonly List<AutoplayLevelResult> _results = [];
     private readonly List<LevelController> _boards = [];
+    private readonly List<LevelInfo> _levelsInPlay = [];
+    private readonly ChasePilot _chasePilot;
+    private readonly ThrowPilot _throwPilot;
     private IReadOnlyList<Slide> _plan = [];
     private Phase _phase = Phase.WaitForStart;
     private LevelController? _board;
-    private LevelController? _lastBoard;
+    private SceneObject? _lastLevel;
+    private ILevelPilot? _pilot;
+    private string _file = string.Empty;
+    private LevelKind _kind;
     private int _planIndex;
     private int _slides;
     private int _solves;
@@ -48,6 +56,8 @@ public sealed class Autopilot : IInputSource
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
         _engine = engine;
         _levels = levels;
+        _chasePilot = new ChasePilot(engine);
+        _throwPilot = new ThrowPilot(engine);
     }
 
     private enum Phase
@@ -55,6 +65,7 @@ public sealed class Autopilot : IInputSource
         WaitForStart,
         Solve,
         Slide,
+        Play,
         WaitForReward,
         Collected,
     }
@@ -100,6 +111,9 @@ public sealed class Autopilot : IInputSource
             case Phase.Slide:
                 NextSlide(frame);
                 break;
+            case Phase.Play:
+                Play(frame);
+                break;
             case Phase.WaitForReward:
                 PressCollect(frame);
                 break;
@@ -111,21 +125,53 @@ public sealed class Autopilot : IInputSource
 
     private void PressStart(InputFrame frame)
     {
+        var info = LevelInfo.FindInPlay(_engine, _levelsInPlay);
         var board = BoardReader.Find(_engine, _boards);
+        var level = info?.SceneObject ?? board?.SceneObject;
         var ui = UIManager.Instance;
-        if (board is null || board == _lastBoard || !ui.btnStart.IsClickable || CameraIsMoving())
+        if (level is null || level == _lastLevel || !ui.btnStart.IsClickable || CameraIsMoving())
         {
             return;
         }
 
+        _kind = info?.Kind ?? LevelKind.Puzzle;
+        _file = info?.File ?? level.Name;
         _board = board;
+        _pilot = _kind switch
+        {
+            LevelKind.Chase => _chasePilot,
+            LevelKind.Throw => _throwPilot,
+            _ => null,
+        };
+        if (_pilot is null && board is null)
+        {
+            return;
+        }
+
+        _lastLevel = level;
         _levelNumber = ui.level + 1;
         _coinsBefore = DataManager.Instance.Progress.Coins;
         _slides = 0;
         _solves = 0;
         _framesThisLevel = 0;
         Tap(frame, ui.btnStart.UiRect.ScreenRect().Center, Vector2.Zero);
-        _phase = Phase.Solve;
+        _phase = _pilot is null ? Phase.Solve : Phase.Play;
+        _pilot?.Begin(info!);
+    }
+
+    /// <summary>A level of another kind than the puzzle: its pilot plays it.</summary>
+    private void Play(InputFrame frame)
+    {
+        var pilot = _pilot!;
+        if (pilot.Failure is null && pilot.Poll(frame))
+        {
+            _phase = Phase.WaitForReward;
+        }
+
+        if (pilot.Failure is { } reason)
+        {
+            Fail($"level {_levelNumber}: {reason}");
+        }
     }
 
     private void Solve()
@@ -206,10 +252,11 @@ public sealed class Autopilot : IInputSource
     {
         var ui = UIManager.Instance;
         int multiplier = ui.isActiveMarginArrowUI ? UIManager.MarginCalculate(ui._eulerX) : 2;
-        var result = new AutoplayLevelResult(_levelNumber, _slides, DataManager.Instance.Progress.Coins - _coinsBefore, multiplier);
+        int moves = _pilot?.Moves ?? _slides;
+        var result = new AutoplayLevelResult(_levelNumber, _file, _kind, moves, DataManager.Instance.Progress.Coins - _coinsBefore, multiplier);
         _results.Add(result);
-        _lastBoard = _board;
         _board = null;
+        _pilot = null;
         _phase = Phase.WaitForStart;
         LevelFinished?.Invoke(result);
     }
@@ -237,7 +284,8 @@ public sealed class Autopilot : IInputSource
     private bool CameraIsMoving()
     {
         var brain = CameraManager.Instance.MainCamera.SceneObject.GetComponent<CameraBrain>();
-        return brain is { IsBlending: true };
+        // A framing that has just gone (the last level's, destroyed with it) starts its blend a frame later.
+        return brain is { IsBlending: true } or { ActiveVirtualCamera.IsLive: false };
     }
 
     private void Fail(string reason) => Failure = reason;

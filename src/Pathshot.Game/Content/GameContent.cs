@@ -6,11 +6,20 @@ namespace Pathshot.Game.Content;
 /// <summary>Loads everything the game scene is built from out of the content folder.</summary>
 public static class GameContent
 {
+    /// <summary>The folder of the level files, inside the content folder.</summary>
+    public const string LevelsFolder = "levels";
+
     /// <summary>The designed levels, played in the order of their file names.</summary>
     public const string DesignedFolder = "levels/designed";
 
     /// <summary>The levels drawn at random once the designed ones are used up.</summary>
     public const string ProFolder = "levels/pro";
+
+    /// <summary>The chases, bonus levels of the designed sequence in the order of their file names.</summary>
+    public const string ChaseFolder = "levels/chase";
+
+    /// <summary>The throws, bonus levels of the designed sequence in the order of their file names.</summary>
+    public const string ThrowFolder = "levels/throw";
 
     public const string LevelPattern = "*.level";
 
@@ -21,26 +30,30 @@ public static class GameContent
         string folder = options.ContentFolder ?? ContentFolder.Locate();
         var config = GameConfig.Load(Path.Combine(folder, GameConfig.FileName));
         var sounds = new SoundBank();
-        var builder = new LevelTemplateBuilder(sounds.Shot[0]) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
+        var factory = new LevelTemplateFactory(sounds);
         if (options.LevelFile is { } single)
         {
             return new GameSceneSetup
             {
                 Config = config,
                 Sounds = sounds,
-                DesignedLevels = [LoadLevel(builder, single)],
+                DesignedLevels = [LoadLevel(factory, single, single, expected: null)],
                 DeveloperPanel = options.DeveloperPanel,
             };
         }
 
-        var designed = LoadFolder(builder, Path.Combine(folder, DesignedFolder), required: true);
-        var pro = LoadFolder(builder, Path.Combine(folder, ProFolder), required: false);
+        string levels = Path.Combine(folder, LevelsFolder);
+        var sequence = new LevelSequence<Template>(
+            LoadFolder(factory, levels, folder, DesignedFolder, LevelKind.Puzzle, required: true),
+            LoadFolder(factory, levels, folder, ProFolder, LevelKind.Puzzle, required: false),
+            LoadFolder(factory, levels, folder, ChaseFolder, LevelKind.Chase, required: false),
+            LoadFolder(factory, levels, folder, ThrowFolder, LevelKind.Throw, required: false));
         return new GameSceneSetup
         {
             Config = config,
             Sounds = sounds,
-            DesignedLevels = designed,
-            ProLevels = pro,
+            DesignedLevels = sequence.Designed,
+            ProLevels = sequence.Pool,
             DeveloperPanel = options.DeveloperPanel,
         };
     }
@@ -58,8 +71,9 @@ public static class GameContent
         return files;
     }
 
-    private static Template[] LoadFolder(LevelTemplateBuilder builder, string folder, bool required)
+    private static Template[] LoadFolder(LevelTemplateFactory factory, string levels, string content, string subfolder, LevelKind kind, bool required)
     {
+        string folder = Path.Combine(content, subfolder);
         var files = LevelFiles(folder);
         if (required && files.Count == 0)
         {
@@ -69,18 +83,20 @@ public static class GameContent
         var templates = new Template[files.Count];
         for (int i = 0; i < files.Count; i++)
         {
-            templates[i] = LoadLevel(builder, files[i]);
+            string file = Path.GetRelativePath(levels, files[i]).Replace('\\', '/');
+            templates[i] = LoadLevel(factory, files[i], file, kind);
         }
 
         return templates;
     }
 
-    private static Template LoadLevel(LevelTemplateBuilder builder, string path)
+    /// <param name="expected">The kind the file's folder holds; null for a file given on its own.</param>
+    private static Template LoadLevel(LevelTemplateFactory factory, string path, string file, LevelKind? expected)
     {
-        Level level;
+        LevelDefinition level;
         try
         {
-            level = LevelParser.ParseFile(path);
+            level = LevelParser.ParseDefinitionFile(path);
         }
         catch (LevelFormatException e)
         {
@@ -91,6 +107,12 @@ public static class GameContent
             throw new ContentException($"{path}: cannot be read ({e.Message}).", e);
         }
 
-        return builder.Build(level, Path.GetFileNameWithoutExtension(path));
+        if (expected is { } kind && level.Kind != kind)
+        {
+            throw new ContentException(
+                $"{path}: a {LevelKindNames.Of(level.Kind)} level in the folder of {LevelKindNames.Of(kind)} levels.");
+        }
+
+        return factory.Build(level, Path.GetFileNameWithoutExtension(path), file);
     }
 }

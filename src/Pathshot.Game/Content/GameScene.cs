@@ -3,6 +3,7 @@ using Pathshot.Game.Mechanics;
 using Pathshot.Game.Screens;
 using Pathshot.Game.Services;
 using Pathshot.Platform;
+using Pathshot.Platform.Curves;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Services;
@@ -53,6 +54,8 @@ public sealed class GameScene
     /// <summary>The JSON save slot, which only controls save and load.</summary>
     public JsonManager SaveSlot { get; private set; } = null!;
 
+    public ControllerManager Controllers { get; private set; } = null!;
+
     /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
     public SoundBank SoundBank { get; private set; } = null!;
 
@@ -89,10 +92,13 @@ public sealed class GameScene
         Haptics = AddManager<HapticManager>(managers);
         Animations = AddManager<AnimationManager>(managers);
         Analytics = AddManager<GAnalyticsManager>(managers);
+        Controllers = AddManager<ControllerManager>(managers);
         SoundBank = setup.Sounds ?? new SoundBank();
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
         player.AddComponent<PlayerController>();
+        // A chase puts it on its road; elsewhere it has no spline and stays put.
+        player.AddComponent<SplineFollower>();
         var playerChild = new SceneObject("PlayerChild");
         playerChild.AddComponent<PlayerChildController>();
         player.SetParent(managers);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pathshot.Game.Board;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
 using Pathshot.Game.Mechanics;
+using Pathshot.Game.Mechanics.Track;
 using Pathshot.Game.Screens;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
@@ -181,12 +183,20 @@ internal static partial class ScreensBuilder
     private static void BuildBoardTools(SceneObject developerPanel)
     {
         var tools = new BoardAuthoring(developerPanel);
-        var row = Panel("PanelBoardTools", developerPanel, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        var rows = Node("LevelTools", developerPanel, 0f, 0f);
+        var row = Panel("PanelBoardTools", rows, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
         ButtonWithLabel("DevPlaceButton", row.SceneObject, -248f, 0f, 112f, 66f, Palette.Blue, "Place", 30f, tools.Place);
         ButtonWithLabel("DevScaleButton", row.SceneObject, -124f, 0f, 112f, 66f, Palette.Blue, "Scale", 30f, tools.Scale);
         ButtonWithLabel("DevRecordButton", row.SceneObject, 0f, 0f, 112f, 66f, Palette.Blue, "Record", 30f, tools.Record);
         ButtonWithLabel("DevTurnButton", row.SceneObject, 124f, 0f, 112f, 66f, Palette.Blue, "Turn", 30f, tools.Turn);
         ButtonWithLabel("DevDealButton", row.SceneObject, 248f, 0f, 112f, 66f, Palette.Blue, "Deal", 30f, tools.Deal);
+
+        // In a chase the same place holds the chase's tools instead.
+        var chase = new ChaseAuthoring(developerPanel);
+        var chaseRow = Panel("PanelChaseTools", rows, 425f, -170f, 620f, 90f, Palette.Navy.WithAlpha(0.85f), radius: 30f, shadow: true);
+        ButtonWithLabel("DevCoinRowButton", chaseRow.SceneObject, -124f, 0f, 220f, 66f, Palette.Blue, "Place coin", 30f, chase.Coin);
+        ButtonWithLabel("DevCrateRowButton", chaseRow.SceneObject, 124f, 0f, 220f, 66f, Palette.Blue, "Place crate", 30f, chase.Crate);
+        rows.AddComponent<LevelKindTools>().Kinds = [LevelKind.Puzzle, LevelKind.Chase];
     }
 
     /// <summary>The save slot's two controls and its values, in a row above the level author's tools.</summary>

@@ -5,7 +5,7 @@ namespace Pathshot.Game.Levels;
 /// with the designer's headers. <see cref="LevelParser"/> reads it and checks it;
 /// <see cref="LevelWriter"/> writes it back.
 /// </summary>
-public sealed record Level
+public sealed record Level : LevelDefinition
 {
     public Level(BoardModel board, TileLayout tiles)
     {
@@ -20,11 +20,7 @@ public sealed record Level
     /// <summary>The tiles at the start of the level.</summary>
     public TileLayout Tiles { get; init; }
 
-    /// <summary>The designer's name for the level (<c>name:</c>), or null.</summary>
-    public string? Name { get; init; }
-
-    /// <summary>The designer (<c>author:</c>), or null.</summary>
-    public string? Author { get; init; }
+    public override LevelKind Kind => LevelKind.Puzzle;
 
     /// <summary>The minimum number of slides the level claims (<c>par:</c>), or null.</summary>
     public int? Par { get; init; }

@@ -6,73 +6,92 @@ namespace Pathshot.Game.Levels;
 
 /// <summary>
 /// Reads level files. A file is UTF-8 text; <c>;</c> starts a comment that runs to the end of
-/// the line. Header lines <c>key: value</c> (name, author, par, spacing, environment, dig)
-/// come first, then <c>grid:</c> and the rows of the grid: the board with a one-cell ring
-/// around it, rows from the top of the screen down, cells separated by blanks. The board
-/// inside the ring needs at least two cells (2 x 1 or 1 x 2), so that a tile has room to
-/// slide, and holds at most <see cref="TileLayout.MaxCells"/>. <c>dig:</c> lists
-/// <c>col,row</c> cells counted from 0 at the top-left corner of the grid, ring included; each
-/// must be an empty cell. Every fault is a <see cref="LevelFormatException"/> naming the line.
+/// the line. A <c>kind:</c> header says what the file builds: <c>puzzle</c> (the default),
+/// <c>chase</c> or <c>throw</c>; each kind has a reader of its own, and every fault is a
+/// <see cref="LevelFormatException"/> naming the line.
+/// <para>
+/// A puzzle has header lines <c>key: value</c> (name, author, par, spacing, environment, dig)
+/// first, then <c>grid:</c> and the rows of the grid: the board with a one-cell ring around it,
+/// rows from the top of the screen down, cells separated by blanks. The board inside the ring
+/// needs at least two cells (2 x 1 or 1 x 2), so that a tile has room to slide, and holds at most
+/// <see cref="TileLayout.MaxCells"/>. <c>dig:</c> lists <c>col,row</c> cells counted from 0 at the
+/// top-left corner of the grid, ring included; each must be an empty cell.
+/// </para>
 /// </summary>
 public static class LevelParser
 {
     /// <summary>
-    /// Reads and checks a level file. Errors name the file by <paramref name="displayName"/>,
-    /// or by the path as given when that is null.
+    /// Reads and checks a puzzle level file. Errors name the file by <paramref name="displayName"/>,
+    /// or by the path as given when that is null; a file of another kind is refused.
     /// </summary>
     public static Level ParseFile(string path, string? displayName = null)
     {
-        byte[] bytes = File.ReadAllBytes(path);
         string name = displayName ?? path;
-        return Parse(DecodeUtf8(bytes, name), name);
+        return Parse(ReadFile(path, name), name);
     }
 
-    /// <summary>Reads and checks level text; <paramref name="fileName"/> only names it in errors.</summary>
+    /// <summary>Reads and checks puzzle level text; <paramref name="fileName"/> only names it in errors.</summary>
     public static Level Parse(string text, string fileName)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(fileName);
-        return new Reader(fileName).Read(text);
+        var (kind, line) = FindKind(text, fileName);
+        return kind == LevelKind.Puzzle
+            ? new Reader(fileName).Read(text)
+            : throw new LevelFormatException(fileName, line, $"a {LevelKindNames.Of(kind)} level, not a sliding puzzle");
     }
 
-    private static string DecodeUtf8(byte[] bytes, string name)
+    /// <summary>Reads and checks a level file of any kind, as <see cref="ParseFile"/> does.</summary>
+    public static LevelDefinition ParseDefinitionFile(string path, string? displayName = null)
     {
-        var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-        try
-        {
-            return strict.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new LevelFormatException(name, FirstBadLine(bytes, strict), "not valid UTF-8 text");
-        }
+        string name = displayName ?? path;
+        return ParseDefinition(ReadFile(path, name), name);
     }
 
-    private static int FirstBadLine(byte[] bytes, UTF8Encoding strict)
+    private static string ReadFile(string path, string name) => LevelText.DecodeUtf8(File.ReadAllBytes(path), name);
+
+    /// <summary>Reads and checks level text of any kind; <paramref name="fileName"/> only names it in errors.</summary>
+    public static LevelDefinition ParseDefinition(string text, string fileName)
     {
-        int line = 1;
-        int start = 0;
-        for (int i = 0; i <= bytes.Length; i++)
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(fileName);
+        var (kind, _) = FindKind(text, fileName);
+        return kind switch
         {
-            if (i < bytes.Length && bytes[i] != (byte)'\n')
+            LevelKind.Chase => ChaseLevelParser.Parse(text, fileName),
+            LevelKind.Throw => ThrowLevelParser.Parse(text, fileName),
+            _ => new Reader(fileName).Read(text),
+        };
+    }
+
+    /// <summary>
+    /// The kind the file names in its <c>kind:</c> header, with that header's line (0 when it has
+    /// none: a puzzle). Only the header lines count: a puzzle's grid is not searched.
+    /// </summary>
+    private static (LevelKind Kind, int Line) FindKind(string text, string fileName)
+    {
+        string[] lines = LevelText.Lines(text);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (!LevelText.TrySplitHeader(LevelText.StripComment(lines[i]), out string key, out string value))
             {
                 continue;
             }
 
-            try
+            if (key == "grid")
             {
-                strict.GetString(bytes, start, i - start);
-            }
-            catch (DecoderFallbackException)
-            {
-                return line;
+                break;
             }
 
-            line++;
-            start = i + 1;
+            if (key == LevelKindNames.Header)
+            {
+                return LevelKindNames.TryParse(value, out var kind)
+                    ? (kind, i + 1)
+                    : throw new LevelFormatException(fileName, i + 1, $"unknown level kind '{value}': puzzle, chase or throw");
+            }
         }
 
-        return 1;
+        return (LevelKind.Puzzle, 0);
     }
 
     private readonly record struct GridRow(int Line, string[] Cells);
@@ -93,27 +112,18 @@ public static class LevelParser
 
         public Level Read(string text)
         {
-            string[] lines = text.TrimStart('\uFEFF').Split('\n');
+            string[] lines = LevelText.Lines(text);
             for (int i = 0; i < lines.Length; i++)
             {
-                ReadLine(StripComment(lines[i]), i + 1);
+                ReadLine(LevelText.StripComment(lines[i]), i + 1);
             }
 
             if (_gridLine == 0)
             {
-                throw Error(Math.Max(1, LastLineNumber(lines)), "no 'grid:' block");
+                throw Error(LevelText.LastLineNumber(lines), "no 'grid:' block");
             }
 
             return BuildLevel();
-        }
-
-        private static int LastLineNumber(string[] lines) =>
-            lines.Length > 1 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-
-        private static string StripComment(string line)
-        {
-            int comment = line.IndexOf(';', StringComparison.Ordinal);
-            return (comment >= 0 ? line[..comment] : line).Trim();
         }
 
         private void ReadLine(string line, int number)
@@ -129,14 +139,11 @@ public static class LevelParser
                 return;
             }
 
-            int colon = line.IndexOf(':', StringComparison.Ordinal);
-            if (colon <= 0)
+            if (!LevelText.TrySplitHeader(line, out string key, out string value))
             {
                 throw Error(number, $"expected 'key: value' or 'grid:', not '{LevelFormatException.Quote(line)}'");
             }
 
-            string key = line[..colon].Trim();
-            string value = line[(colon + 1)..].Trim();
             if (key == "grid")
             {
                 if (value.Length != 0)
@@ -153,7 +160,7 @@ public static class LevelParser
 
         private void ReadHeader(string key, string value, int number)
         {
-            if (key is not ("name" or "author" or "par" or "spacing" or "environment" or "dig"))
+            if (key is not ("name" or "author" or "par" or "spacing" or "environment" or "dig" or LevelKindNames.Header))
             {
                 throw Error(number, $"unknown header '{LevelFormatException.Quote(key)}'");
             }
@@ -180,6 +187,9 @@ public static class LevelParser
                     break;
                 case "environment":
                     _environment = ReadEnvironment(value, number);
+                    break;
+                case LevelKindNames.Header:
+                    // The kind was read before this reader was chosen: it says puzzle.
                     break;
                 default:
                     ReadDig(value, number);

@@ -8,6 +8,11 @@ public sealed record LevelReport
 
     public string? Name { get; init; }
 
+    public LevelKind Kind { get; init; }
+
+    /// <summary>For a level that is not a puzzle, what the check found, in a few words.</summary>
+    public string? Summary { get; init; }
+
     /// <summary>Board size; 0 when the file did not parse.</summary>
     public int Cols { get; init; }
 

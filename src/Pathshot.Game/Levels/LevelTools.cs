@@ -40,10 +40,10 @@ public sealed class LevelTools
     public int Solve(string file, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        Level level;
+        LevelDefinition definition;
         try
         {
-            level = LevelParser.ParseFile(file);
+            definition = LevelParser.ParseDefinitionFile(file);
         }
         catch (LevelFormatException error)
         {
@@ -54,6 +54,12 @@ public sealed class LevelTools
         {
             output.WriteLine($"{file}: cannot read: {error.Message}");
             return BadInput;
+        }
+
+        if (definition is not Level level)
+        {
+            output.WriteLine($"{file}: a {LevelKindNames.Of(definition.Kind)} level, not a sliding puzzle: there is nothing to solve");
+            return Success;
         }
 
         if (level.Board.Wins(level.Tiles))

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Pathshot.Game.Levels;
 
 /// <summary>
-/// Checks level files: each parses (one player, one thief, a sound grid), is not already won
-/// before any slide, is solvable, and has the par it claims.
+/// Checks level files of every kind. A puzzle parses (one player, one thief, a sound grid), is not
+/// already won before any slide, is solvable, and has the par it claims; the other kinds have
+/// checks of their own.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -32,10 +33,10 @@ public sealed class LevelValidator
     /// <summary>Checks one file; <paramref name="displayName"/> names it in the report and in parse errors.</summary>
     public LevelReport ValidateFile(string path, string displayName)
     {
-        Level level;
+        LevelDefinition level;
         try
         {
-            level = LevelParser.ParseFile(path, displayName);
+            level = LevelParser.ParseDefinitionFile(path, displayName);
         }
         catch (LevelFormatException error)
         {
@@ -50,7 +51,12 @@ public sealed class LevelValidator
             return new LevelReport { File = displayName, Problem = $"cannot read: {error.Message}" };
         }
 
-        return Check(level, displayName);
+        return level switch
+        {
+            ChaseLevel chase => ChaseLevelCheck.Check(chase, displayName),
+            ThrowLevel thrown => ThrowLevelCheck.Check(thrown, displayName),
+            _ => Check((Level)level, displayName),
+        };
     }
 
     /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>

@@ -32,10 +32,10 @@ public sealed class ValidationReport
         ArgumentNullException.ThrowIfNull(output);
         foreach (LevelReport level in Levels)
         {
-            string size = level.Cols > 0 ? $"{level.Cols}x{level.Rows}" : "-";
-            string detail = level.IsOk
-                ? $"minimum {level.MinimumSlides}" + (level.Par is { } par ? $"  par {par}" : "  (no par)")
-                : level.Problem!;
+            string size = level.Kind != LevelKind.Puzzle ? LevelKindNames.Of(level.Kind) : level.Cols > 0 ? $"{level.Cols}x{level.Rows}" : "-";
+            string detail = !level.IsOk ? level.Problem!
+                : level.Kind != LevelKind.Puzzle ? level.Summary ?? string.Empty
+                : $"minimum {level.MinimumSlides}" + (level.Par is { } par ? $"  par {par}" : "  (no par)");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(level.IsOk ? "ok  " : "FAIL")}  {level.File}  {size}  {detail}"));
         }
 
@@ -79,12 +79,14 @@ public sealed class ValidationReport
         json.WriteStartObject();
         json.WriteString("file", level.File);
         WriteOptional(json, "name", level.Name);
+        json.WriteString("kind", LevelKindNames.Of(level.Kind));
         json.WriteBoolean("ok", level.IsOk);
         json.WriteNumber("cols", level.Cols);
         json.WriteNumber("rows", level.Rows);
         WriteOptional(json, "par", level.Par);
         WriteOptional(json, "minimum", level.MinimumSlides);
         json.WriteNumber("states", level.StatesExplored);
+        WriteOptional(json, "summary", level.Summary);
         WriteOptional(json, "problem", level.Problem);
         json.WriteEndObject();
     }

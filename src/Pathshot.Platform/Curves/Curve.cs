@@ -11,52 +11,36 @@ namespace Pathshot.Platform.Curves;
 /// </summary>
 public sealed class Curve : Component
 {
-    /// <summary>Samples per segment of the length table: equal steps of percentage stay within about 1% of equal distances.</summary>
-    private const int SamplesPerSegment = 64;
-
-    private readonly List<Vector3> _points = [];
+    private readonly PlacedPath _path = new();
     private readonly List<CurveFollower> _followers = [];
-    private float[] _distances = [];
-    private int _sampleCount;
-    private bool _tableValid;
-    private Matrix4x4 _tableWorld;
 
     /// <summary>Control points in local space, in order.</summary>
-    public IReadOnlyList<Vector3> Points => _points;
+    public IReadOnlyList<Vector3> Points => _path.Points;
 
     public IReadOnlyList<CurveFollower> Followers => _followers;
 
     /// <summary>Length of the curve in world units, as it is placed now.</summary>
-    public float Length
-    {
-        get
-        {
-            EnsureTable();
-            return _sampleCount > 0 ? _distances[_sampleCount - 1] : 0f;
-        }
-    }
+    public float Length => WorldPath?.Length ?? 0f;
+
+    // Distances are measured in the world, so a stretched or moved curve stays uniform.
+    private SplinePath? WorldPath => _path.InWorld(Transform.LocalToWorld);
 
     public void SetPoints(params ReadOnlySpan<Vector3> points)
     {
-        _points.Clear();
-        foreach (var point in points)
-        {
-            _points.Add(point);
-        }
-
-        PointsChanged();
+        _path.Set(points);
+        PlaceFollowers();
     }
 
     public void AddPoint(Vector3 point)
     {
-        _points.Add(point);
-        PointsChanged();
+        _path.Add(point);
+        PlaceFollowers();
     }
 
     public void SetPoint(int index, Vector3 point)
     {
-        _points[index] = point;
-        PointsChanged();
+        _path.Replace(index, point);
+        PlaceFollowers();
     }
 
     /// <summary>
@@ -65,33 +49,13 @@ public sealed class Curve : Component
     /// </summary>
     public Vector3 PointAtPercentage(float percentage)
     {
-        if (_points.Count == 0)
+        if (WorldPath is not { } path)
         {
             return Transform.Position;
         }
 
-        EnsureTable();
         float p = float.IsNaN(percentage) ? 0f : Math.Clamp(percentage, 0f, 1f);
-        float length = _distances[_sampleCount - 1];
-        if (p <= 0f || length <= 0f)
-        {
-            return ToWorld(_points[0]);
-        }
-
-        if (p >= 1f)
-        {
-            return ToWorld(_points[^1]);
-        }
-
-        float wanted = p * length;
-        int index = Array.BinarySearch(_distances, 0, _sampleCount, wanted);
-        int below = index >= 0 ? index : ~index - 1;
-        below = Math.Clamp(below, 0, _sampleCount - 2);
-        float span = _distances[below + 1] - _distances[below];
-        float fraction = span > 0f ? (wanted - _distances[below]) / span : 0f;
-        int segment = below / SamplesPerSegment;
-        float t = ((below % SamplesPerSegment) + fraction) / SamplesPerSegment;
-        return ToWorld(CatmullRom.Evaluate(_points, segment, t));
+        return path.PointAt(p * path.Length);
     }
 
     /// <summary>Adds a follower that holds <paramref name="target"/> on this curve, and places it.</summary>
@@ -115,50 +79,4 @@ public sealed class Curve : Component
     }
 
     protected override void OnEnable() => PlaceFollowers();
-
-    private void PointsChanged()
-    {
-        _tableValid = false;
-        PlaceFollowers();
-    }
-
-    private Vector3 ToWorld(Vector3 local) => Vector3.Transform(local, _tableWorld);
-
-    /// <summary>
-    /// Distances are measured in the world, so a stretched or moved curve stays uniform; the
-    /// table is rebuilt when the points or the object's placement change.
-    /// </summary>
-    private void EnsureTable()
-    {
-        Matrix4x4 world = Transform.LocalToWorld;
-        if (_tableValid && world == _tableWorld)
-        {
-            return;
-        }
-
-        _tableWorld = world;
-        _tableValid = true;
-        int segments = Math.Max(0, _points.Count - 1);
-        _sampleCount = _points.Count == 0 ? 0 : (segments * SamplesPerSegment) + 1;
-        if (_distances.Length < _sampleCount)
-        {
-            _distances = new float[_sampleCount];
-        }
-
-        if (_sampleCount == 0)
-        {
-            return;
-        }
-
-        _distances[0] = 0f;
-        Vector3 previous = ToWorld(_points[0]);
-        for (int i = 1; i < _sampleCount; i++)
-        {
-            int segment = Math.Min((i - 1) / SamplesPerSegment, segments - 1);
-            float t = (float)(i - (segment * SamplesPerSegment)) / SamplesPerSegment;
-            Vector3 point = ToWorld(CatmullRom.Evaluate(_points, segment, t));
-            _distances[i] = _distances[i - 1] + Vector3.Distance(previous, point);
-            previous = point;
-        }
-    }
 }

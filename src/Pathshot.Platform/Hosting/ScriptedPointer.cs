@@ -5,12 +5,16 @@ namespace Pathshot.Platform.Hosting;
 
 /// <summary>
 /// Pointer input from a script: presses, moves and releases queued between frames are all
-/// reported in the next frame, in the order they were queued.
+/// reported in the next frame, in the order they were queued. Held keys and the stick stay as
+/// they are set until they are set again.
 /// </summary>
 public sealed class ScriptedPointer : IInputSource
 {
+    private static readonly InputKey[] AllKeys = Enum.GetValues<InputKey>();
+
     private readonly List<(PointerAction Action, Vector2 Position, int Button)> _queue = [];
     private readonly List<InputKey> _keys = [];
+    private readonly HashSet<InputKey> _held = [];
 
     private enum PointerAction
     {
@@ -26,6 +30,14 @@ public sealed class ScriptedPointer : IInputSource
     public void Release(Vector2 position, int button = 0) => _queue.Add((PointerAction.Release, position, button));
 
     public void PressKey(InputKey key) => _keys.Add(key);
+
+    /// <summary>Holds a key down from the next frame on, until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(InputKey key) => _held.Add(key);
+
+    public void ReleaseKey(InputKey key) => _held.Remove(key);
+
+    /// <summary>A game controller's left stick from the next frame on.</summary>
+    public Vector2 Stick { get; set; }
 
     public void Poll(InputFrame frame)
     {
@@ -50,6 +62,13 @@ public sealed class ScriptedPointer : IInputSource
         {
             frame.PressKey(key);
         }
+
+        foreach (var key in AllKeys)
+        {
+            frame.SetKeyHeld(key, _held.Contains(key));
+        }
+
+        frame.Stick = Stick;
 
         _queue.Clear();
         _keys.Clear();

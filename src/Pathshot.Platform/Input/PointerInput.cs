@@ -4,7 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The pointer as the game reads it: button edges and holds of this frame, the position in screen
-/// pixels (y up), and the axes "Mouse X" and "Mouse Y" (pointer motion of this frame).
+/// pixels (y up), and the axes "Mouse X" and "Mouse Y" (pointer motion of this frame); with it
+/// the keys and a game controller's stick.
 /// </summary>
 public sealed class PointerInput
 {
@@ -35,6 +36,12 @@ public sealed class PointerInput
     public bool GetButton(int button) => _frame.Button(button).Held;
 
     public bool GetKeyDown(InputKey key) => _frame.KeysDown.Contains(key);
+
+    /// <summary>Whether the key is held down in this frame.</summary>
+    public bool GetKey(InputKey key) => _frame.KeysHeld.Contains(key);
+
+    /// <summary>A game controller's left stick, each axis in [-1, 1], y up; zero without one.</summary>
+    public Vector2 Stick => _frame.Stick;
 
     public float GetAxis(string axis) => axis switch
     {

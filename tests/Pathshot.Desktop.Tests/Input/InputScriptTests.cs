@@ -74,4 +74,29 @@ public sealed class InputScriptTests
         Assert.Single(warnings);
         Assert.Contains("'Missing'", warnings[0], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_drag_the_script_holds_keeps_its_place_over_the_windows_own_mouse()
+    {
+        int frame = 0;
+        var script = InputScript.Parse(["at 1 press 30 100", "at 2 move 60 100", "at 5 release 60 100"], "s");
+        var source = new ScriptedInputSource(new MouseInTheCorner(), script, () => frame, () => 400, _ => null, _ => { });
+        var input = new InputFrame();
+
+        var seen = new List<float>();
+        for (frame = 1; frame <= 6; frame++)
+        {
+            input.BeginFrame();
+            source.Poll(input);
+            seen.Add(input.Position.X);
+        }
+
+        Assert.Equal([30f, 60f, 60f, 60f, 60f, 0f], seen);
+    }
+
+    /// <summary>The window's own mouse, resting in the corner.</summary>
+    private sealed class MouseInTheCorner : IInputSource
+    {
+        public void Poll(InputFrame frame) => frame.Position = Vector2.Zero;
+    }
 }

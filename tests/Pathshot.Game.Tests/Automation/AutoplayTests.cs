@@ -23,8 +23,9 @@ public sealed partial class AutoplayTests : IDisposable
         var levels = lines[..40].Select(l => LevelLine().Match(l)).ToArray();
         Assert.All(levels, m => Assert.True(m.Success));
         Assert.Equal(Enumerable.Range(1, 40), levels.Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(summary.Coin, levels.Sum(m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.All(levels, m => Assert.Contains(m.Groups[3].Value, new[] { "2", "3", "5" }));
+        Assert.Equal(summary.Coin, levels.Sum(m => int.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.All(levels, m => Assert.Contains(m.Groups[6].Value, new[] { "2", "3", "5" }));
+        Assert.Equal("designed/001-first-steps.level", levels[0].Groups[2].Value);
         Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
     }
 
@@ -44,6 +45,6 @@ public sealed partial class AutoplayTests : IDisposable
             names);
     }
 
-    [GeneratedRegex(@"^level (\d+): \d+ slides, (\d+) coins, (\d)x$")]
+    [GeneratedRegex(@"^level (\d+): (\S+\.level) \((puzzle|chase|throw)\), \d+ (slides|drags|throws), (\d+) coins, (\d)x$")]
     private static partial Regex LevelLine();
 }

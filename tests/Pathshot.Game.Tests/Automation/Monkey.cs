@@ -41,8 +41,9 @@ internal sealed class Monkey : IDisposable
         var setup = Content.Value;
         _game = new GameHarness(setup.DesignedLevels, setup.ProLevels, gameEnvironments: true, options: new HeadlessHostOptions { Seed = seed, DataFolder = _data });
 
-        // Each seed starts somewhere else: early designed levels, late ones, or the drawn pro levels.
-        int[] starts = [0, 2, 9, 21, 31, 32, 45];
+        // Each seed starts somewhere else: early designed puzzles, late ones, or the random draws.
+        // Every fifth level is a bonus run that random presses rarely win, so none is a start.
+        int[] starts = [0, 2, 8, 21, 31, 32, 45];
         _game.Scene.Progress.Level = starts[_random.Next(starts.Length)];
         _game.Scene.Progress.FirstHintSeen = _random.Next(2) == 0;
         Step(1);

@@ -1,4 +1,5 @@
 using Pathshot.Game.Content;
+using Pathshot.Game.Levels;
 using Pathshot.Game.Tests.Levels;
 
 namespace Pathshot.Game.Tests.Board;
@@ -6,16 +7,27 @@ namespace Pathshot.Game.Tests.Board;
 public sealed class GameContentTests
 {
     [Fact]
-    public void The_shipped_levels_load_in_the_order_of_their_file_names()
+    public void The_shipped_levels_load_in_the_order_of_their_file_names_with_a_chase_in_every_fifth_place()
     {
         var setup = GameContent.Load();
 
-        var designed = GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), "designed")).Select(Path.GetFileNameWithoutExtension);
-        Assert.Equal(designed, setup.DesignedLevels.Select(t => t.Name));
-        Assert.Equal(32, setup.DesignedLevels.Count);
+        string[] Stems(string folder) => [.. GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), folder)).Select(f => Path.GetFileNameWithoutExtension(f)!)];
+        var expected = new LevelSequence<string>(Stems("designed"), Stems("pro"), Stems("chase"), Stems("throw"));
+        Assert.Equal(expected.Designed, setup.DesignedLevels.Select(t => t.Name));
+        Assert.Equal(expected.Pool, setup.ProLevels.Select(t => t.Name));
         Assert.Equal("001-first-steps", setup.DesignedLevels[0].Name);
-        Assert.Equal(24, setup.ProLevels.Count);
-        Assert.Equal("024-pro-4x4", setup.ProLevels[^1].Name);
+        Assert.Equal("001-dodge-the-crates", setup.DesignedLevels[4].Name);
+        Assert.Equal(24, Stems("pro").Length);
+    }
+
+    [Fact]
+    public void A_level_file_in_the_folder_of_another_kind_is_refused()
+    {
+        using var content = ContentWith(("levels/designed/001-good.level", Boards.Text("..T./P>^./....")), ("levels/chase/001-puzzle.level", Boards.Text("..T./P>^./....")));
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(new GameContentOptions { ContentFolder = content.Path }));
+
+        Assert.Equal($"{Path.Combine(content.Path, "levels", "chase", "001-puzzle.level")}: a puzzle level in the folder of chase levels.", error.Message);
     }
 
     [Fact]

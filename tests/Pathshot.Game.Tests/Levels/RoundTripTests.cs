@@ -19,9 +19,10 @@ public sealed class RoundTripTests
     }
 
     [Fact]
-    public void Every_shipped_level_survives_a_write_and_a_read()
+    public void Every_shipped_puzzle_survives_a_write_and_a_read()
     {
-        foreach (string file in Directory.GetFiles(Boards.ShippedLevels(), "*.level", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(Boards.ShippedLevels(), "*.level", SearchOption.AllDirectories)
+            .Where(file => LevelParser.ParseDefinitionFile(file) is Level))
         {
             Level level = LevelParser.ParseFile(file);
             Level again = LevelParser.Parse(LevelWriter.Write(level), file);

@@ -8,14 +8,36 @@ public sealed class ShippedLevelTests
     private readonly ValidationReport _report = new LevelValidator().ValidateDirectory(Boards.ShippedLevels());
 
     [Fact]
-    public void Every_shipped_level_parses_is_solvable_and_has_its_true_minimum_as_par()
+    public void Every_shipped_level_parses_and_passes_its_checks_and_every_puzzle_has_its_true_minimum_as_par()
     {
         var output = new StringWriter();
         _report.WriteText(output);
 
         Assert.True(_report.IsOk, output.ToString());
-        Assert.All(_report.Levels, level => Assert.NotNull(level.Par));
+        Assert.All(_report.Levels.Where(level => level.Kind == LevelKind.Puzzle), level => Assert.NotNull(level.Par));
     }
+
+    [Fact]
+    public void The_chases_offer_two_roads_or_more_and_grow_faster_denser_and_livelier()
+    {
+        ChaseLevel[] chases = [.. GameContentFiles("chase").Select(file => Assert.IsType<ChaseLevel>(LevelParser.ParseDefinitionFile(file)))];
+
+        Assert.True(chases.Length >= 6, $"{chases.Length} chases");
+        Assert.All(chases, chase => Assert.True(chase.Tracks.Count >= 2, chase.Name));
+        Assert.All(chases, chase => Assert.False(string.IsNullOrWhiteSpace(chase.Name)));
+        for (int i = 1; i < chases.Length; i++)
+        {
+            Assert.True(chases[i].Speed >= chases[i - 1].Speed && chases[i].Spacing <= chases[i - 1].Spacing, $"{chases[i].Name} after {chases[i - 1].Name}");
+        }
+
+        Assert.True(chases[^1].Speed > chases[0].Speed && chases[^1].Spacing < chases[0].Spacing);
+        static bool Moving(ChaseLevel chase) => chase.Objects.Any(name => name.Contains("pulse", StringComparison.Ordinal) || name.Contains("slider", StringComparison.Ordinal));
+        Assert.False(chases[..3].Any(Moving), "the first chases keep still");
+        Assert.True(chases[^3..].All(Moving), "the last chases move");
+    }
+
+    private static string[] GameContentFiles(string folder) =>
+        [.. Pathshot.Game.Content.GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), folder))];
 
     [Fact]
     public void The_designed_levels_teach_on_small_boards_first_and_grow_harder()

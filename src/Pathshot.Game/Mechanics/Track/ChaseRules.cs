@@ -1,0 +1,63 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Curves;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Tweening;
+
+namespace Pathshot.Game.Mechanics.Track;
+
+/// <summary>
+/// How a chase ends: the runner that reaches the end of the road catches the thief and wins 50
+/// coins; the first obstacle he touches in a run makes him stumble (a jolt of his figure, of the
+/// camera, a puff of dust), the second loses the level.
+/// </summary>
+public sealed class ChaseRules : Component
+{
+    public const int WinCoins = 50;
+
+    internal SplineLevelCreator creator = null!;
+    internal ThiefRun thief = null!;
+    internal ChaseCamera view = null!;
+    internal SceneObject figure = null!;
+    internal ParticleEffect dust = null!;
+
+    private bool _won;
+
+    /// <summary>Obstacles touched in this run.</summary>
+    public int Stumbles { get; private set; }
+
+    protected override void OnEnable() => EventManager.Instance.OnObstacle += Obstacle;
+
+    protected override void OnDisable() => EventManager.Instance.OnObstacle -= Obstacle;
+
+    protected override void Update()
+    {
+        if (_won || !GameManager.Instance.GameActive || creator.ChosenSpline is not { } spline)
+        {
+            return;
+        }
+
+        var follower = GameManager.Instance.PlayerObject?.GetComponent<SplineFollower>();
+        if (follower is not null && follower.Spline == spline && follower.IsAtEnd)
+        {
+            _won = true;
+            thief.Caught();
+            EventManager.Instance.GameWin(WinCoins);
+        }
+    }
+
+    private void Obstacle()
+    {
+        Stumbles++;
+        if (Stumbles >= 2)
+        {
+            EventManager.Instance.GameLose(0);
+            return;
+        }
+
+        figure.Transform.RotateLocalTo(new System.Numerics.Vector3(-25f, 0f, 0f), 0.12f, RotateMode.LocalAxisAdd)
+            .SetLoops(2, LoopType.Yoyo);
+        view.Shake(0.25f, 0.45f);
+        dust.Play();
+    }
+}
