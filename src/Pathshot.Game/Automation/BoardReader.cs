@@ -22,9 +22,7 @@ public static class BoardReader
     public static BoardCell CellOf(LevelController board, Vector3 world)
     {
         ArgumentNullException.ThrowIfNull(board);
-        Vector3 p = world - board.gridStartPos;
-        float d = board.distanceBetweenGrids;
-        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
+        return board.CellOf(world);
     }
 
     public static BoardModel Model(LevelController board)

@@ -18,9 +18,9 @@ internal static partial class ScreensBuilder
     {
         var hints = new SceneObject("FirstLevelHints");
 
+        // The first level's words only: the hand that shows a slide is the first-run hint's, which
+        // shows the first slide of a real solution instead of a made-up one.
         var swipe = Node("SwerveTutorial", hints, 0f, 0f);
-        var hand = Icon("SwipeHand", swipe, UiSprites.Hand, -60f, -290f, raycast: false);
-        hand.SceneObject.AddComponent<HintNudge>().offset = new Vector3(140f, 0f, 0f);
         var badge = Panel("SwipeBadge", swipe, 0f, -430f, 460f, 116f, Palette.Navy.WithAlpha(0.85f), radius: 58f, shadow: true, raycast: false);
         Label("SwipeLabel", badge.SceneObject, "Swipe a tile", 0f, 0f, 440f, 100f, 62f, Palette.White);
         HideChildren(swipe);
@@ -34,6 +34,31 @@ internal static partial class ScreensBuilder
         HideChildren(idle);
         idle.AddComponent<IdleTutorial>().tutorialAnimationPlayTime = idleHintSeconds;
         return hints;
+    }
+
+    /// <summary>
+    /// The hands that show a slide on the board: the first-run hint's (the level loader's hint
+    /// object, shown until the first slide) and the idle hint of the later levels.
+    /// </summary>
+    private static SceneObject BuildMoveHints(SceneObject root, GameConfig config)
+    {
+        var firstRun = Node("FirstRunHint", root, 0f, 0f);
+        firstRun.AddComponent<FirstMoveHint>().hand = Hand("FirstRunHand", firstRun);
+        firstRun.SetActive(false);
+
+        var idle = Node("NextMoveHint", root, 0f, 0f);
+        var hint = idle.AddComponent<NextMoveHint>();
+        hint.hand = Hand("NextMoveHand", idle);
+        hint.showSeconds = config.IdleTutorial.tutorialAnimationPlayTime;
+        return firstRun;
+    }
+
+    private static MoveHand Hand(string name, SceneObject parent)
+    {
+        var hand = Icon(name, parent, UiSprites.Hand, 0f, 0f, raycast: false);
+        var mover = hand.SceneObject.AddComponent<MoveHand>();
+        hand.SceneObject.SetActive(false);
+        return mover;
     }
 
     private static void HideChildren(SceneObject parent)

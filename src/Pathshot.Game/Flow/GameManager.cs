@@ -38,6 +38,17 @@ public sealed class GameManager : Singleton<GameManager>
         hub.OnTapToPlay -= TapToPlay;
     }
 
+    /// <summary>
+    /// Builds the level in play afresh, as a loss would but without one: the level is left (no
+    /// longer active) and the next load rebuilds it.
+    /// </summary>
+    public void RebuildLevel()
+    {
+        GameActive = false;
+        LevelManager.Instance.LevelRestart = true;
+        StateMachineGame.ChangeState(4);
+    }
+
     private void LoadLevel()
     {
         if (PlayerObject is null)

@@ -1,0 +1,116 @@
+using Pathshot.Game.Automation;
+using Pathshot.Game.Board;
+using Pathshot.Game.Levels;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// The first slide of a shortest solution from the board's layout as it stands, for the hints.
+/// The search runs off the frame thread, one at a time: it starts when a board at rest shows a
+/// layout it has no answer for, and the hint asks again each frame until the answer is in. A big
+/// board's search thus never stalls a frame; a layout that changed meanwhile is searched next.
+/// </summary>
+internal sealed class NextMoveFinder
+{
+    private readonly LevelSolver _solver = new();
+    private LevelController? _board;
+    private BoardModel? _model;
+    private Task<SolveResult>? _search;
+    private LevelController? _searchBoard;
+    private TileLayout _searched;
+    private TileLayout _answered;
+    private Slide? _answer;
+    private bool _hasAnswer;
+
+    /// <summary>The search under way, for tests that wait for it.</summary>
+    internal Task? Search => _search;
+
+    /// <summary>
+    /// The next slide for the board's layout now, once the search has found it; false while the
+    /// board's tiles are on the move, while the search runs, or when the layout cannot be won.
+    /// </summary>
+    public bool TryGet(LevelController board, out Slide slide)
+    {
+        slide = default;
+        if (board != _board)
+        {
+            _board = board;
+            _model = ModelOf(board);
+            _hasAnswer = false;
+        }
+
+        if (_model is null || board.HasSlidesUnderWay || LayoutOf(board) is not { } now)
+        {
+            return false;
+        }
+
+        Collect();
+        if (_hasAnswer && _answered == now)
+        {
+            slide = _answer ?? default;
+            return _answer is not null;
+        }
+
+        if (_search is null)
+        {
+            Begin(now);
+        }
+
+        return false;
+    }
+
+    /// <summary>The rules of the board, or null for a board the rules cannot describe (the author's tools may make one): it gets no hint.</summary>
+    private static BoardModel? ModelOf(LevelController board)
+    {
+        try
+        {
+            return BoardReader.Model(board);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The tiles as they stand, or null while one stands off the board (only the author's tools put one there).</summary>
+    private static TileLayout? LayoutOf(LevelController board)
+    {
+        try
+        {
+            return BoardReader.Tiles(board);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private void Begin(TileLayout layout)
+    {
+        var model = _model!;
+        var solver = _solver;
+        _searched = layout;
+        _searchBoard = _board;
+        _search = Task.Run(() => solver.Solve(model, layout));
+    }
+
+    /// <summary>Takes in a finished search; its answer holds for the layout it was asked about.</summary>
+    private void Collect()
+    {
+        if (_search is not { IsCompleted: true } search)
+        {
+            return;
+        }
+
+        _search = null;
+        if (_searchBoard != _board)
+        {
+            return;
+        }
+
+        var result = search.Status == TaskStatus.RanToCompletion ? search.Result : null;
+        _answered = _searched;
+        _answer = result is { IsSolved: true, Solution.Count: > 0 } ? result.Solution[0] : null;
+        _hasAnswer = true;
+    }
+}
