@@ -176,23 +176,7 @@ public sealed class AutomationWriter : IDisposable
             _json.WriteString("name", tile.SceneObject.Name);
             int type = (int)tile.movementTypes;
             _json.WriteString("type", type >= 0 && type < TileTypeNames.Length ? TileTypeNames[type] : type.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            _json.WriteStartObject("world");
-            _json.WriteNumber("x", Round(world.X));
-            _json.WriteNumber("y", Round(world.Y));
-            _json.WriteNumber("z", Round(world.Z));
-            _json.WriteEndObject();
-            if (camera is not null && camera.WorldToScreenPoint(world) is { Z: > 0f } screen)
-            {
-                _json.WriteStartObject("screen");
-                _json.WriteNumber("x", Round(screen.X));
-                _json.WriteNumber("y", Round(height - screen.Y));
-                _json.WriteEndObject();
-            }
-            else
-            {
-                _json.WriteNull("screen");
-            }
-
+            AutomationPlace.Write(_json, camera, world, height);
             WriteCell(board, world);
             _json.WriteEndObject();
         }

@@ -98,25 +98,7 @@ internal sealed class ChaseAutomationSection(Engine engine)
         json.WriteEndObject();
     }
 
-    private void WritePlace(Utf8JsonWriter json, Vector3 world, int height)
-    {
-        json.WriteStartObject("world");
-        json.WriteNumber("x", Round(world.X));
-        json.WriteNumber("y", Round(world.Y));
-        json.WriteNumber("z", Round(world.Z));
-        json.WriteEndObject();
-        if (Engine.Cameras.Main is { } camera && camera.WorldToScreenPoint(world) is { Z: > 0f } screen)
-        {
-            json.WriteStartObject("screen");
-            json.WriteNumber("x", Round(screen.X));
-            json.WriteNumber("y", Round(height - screen.Y));
-            json.WriteEndObject();
-        }
-        else
-        {
-            json.WriteNull("screen");
-        }
-    }
+    private void WritePlace(Utf8JsonWriter json, Vector3 world, int height) => AutomationPlace.Write(json, Engine.Cameras.Main, world, height);
 
     private static double Round(float value) => Math.Round(value, 2);
 }

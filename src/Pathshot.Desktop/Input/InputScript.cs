@@ -12,7 +12,7 @@ namespace Pathshot.Desktop.Input;
 /// at 34 move 270 300       # move the pointer (a swipe when the button is held)
 /// at 38 release 270 300
 /// at 60 click StartButton  # press and, one frame later, release on the named button's centre
-/// at 90 key F3             # a key: Escape, Space, Enter, Left, Right, Up, Down, F3, F11, F12
+/// at 90 key F3             # a key: Escape, Space, Enter, Left, Right, Up, Down, F3, F11, F12, Tab
 /// </code>
 /// Frames count from 1, the first frame the game draws.
 /// </summary>

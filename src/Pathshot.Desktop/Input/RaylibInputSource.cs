@@ -11,6 +11,11 @@ namespace Pathshot.Desktop.Input;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    // A resting stick never sits exactly at zero; smaller readings are taken as zero.
+    private const float StickDeadZone = 0.2f;
+
+    private const int Gamepad = 0;
+
     private static readonly (KeyboardKey Key, InputKey Input)[] Keys =
     [
         (KeyboardKey.Escape, InputKey.Escape),
@@ -23,10 +28,15 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F3, InputKey.F3),
         (KeyboardKey.F11, InputKey.F11),
         (KeyboardKey.F12, InputKey.F12),
+        (KeyboardKey.Tab, InputKey.Tab),
     ];
 
-    // A resting stick never sits exactly at zero; smaller readings are taken as zero.
-    private const float StickDeadZone = 0.2f;
+    private static readonly (GamepadButton Button, InputKey Input)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, InputKey.GamepadA),
+        (GamepadButton.LeftTrigger1, InputKey.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, InputKey.GamepadRightShoulder),
+    ];
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -49,12 +59,20 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        PollKeys(frame);
+        PollGamepad(frame);
+    }
+
+    private static void PollKeys(InputFrame frame)
+    {
         foreach (var (known, input) in Keys)
         {
             frame.SetKeyHeld(input, Raylib.IsKeyDown(known));
+            if (Raylib.IsKeyReleased(known))
+            {
+                frame.ReleaseKey(input);
+            }
         }
-
-        frame.Stick = ReadStick();
 
         // The queue keeps a key that went down and up again within one frame, as a quick tap does.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -69,18 +87,32 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    /// <summary>The first game controller's left stick, y up, or zero when there is none or it rests.</summary>
-    private static Vector2 ReadStick()
+    private static void PollGamepad(InputFrame frame)
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        if (!Raylib.IsGamepadAvailable(Gamepad))
         {
-            return Vector2.Zero;
+            frame.Stick = Vector2.Zero;
+            return;
+        }
+
+        foreach (var (button, input) in PadButtons)
+        {
+            frame.SetKeyHeld(input, Raylib.IsGamepadButtonDown(Gamepad, button));
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+            {
+                frame.PressKey(input);
+            }
+
+            if (Raylib.IsGamepadButtonReleased(Gamepad, button))
+            {
+                frame.ReleaseKey(input);
+            }
         }
 
         // The controller reports its stick with y growing downwards.
         var stick = new Vector2(
-            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        return stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        frame.Stick = stick.Length() < StickDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);
     }
 }

@@ -86,7 +86,9 @@ public sealed class ScriptedInputSource : IInputSource
                 _held = _held is null ? null : position;
                 break;
             case ScriptActionKind.Key:
+                // A scripted key is a quick tap: down and up within the frame.
                 frame.PressKey(action.Key);
+                frame.ReleaseKey(action.Key);
                 break;
             default:
                 Click(action, frame);

@@ -76,6 +76,9 @@ public sealed class Autopilot : IInputSource
 
     public bool IsDone => _results.Count >= _levels || Failure is not null;
 
+    /// <summary>True while the level's pilot waits for its own work off the frame thread.</summary>
+    public bool IsThinking => _phase == Phase.Play && _pilot is { IsThinking: true };
+
     /// <summary>Why the autopilot gave up, or null.</summary>
     public string? Failure { get; private set; }
 
@@ -94,7 +97,7 @@ public sealed class Autopilot : IInputSource
             return;
         }
 
-        if (++_framesThisLevel > FramesPerLevelLimit)
+        if (!IsThinking && ++_framesThisLevel > FramesPerLevelLimit)
         {
             Fail($"level {_levelNumber} did not end within {FramesPerLevelLimit} frames");
             return;

@@ -26,6 +26,11 @@ public static class HeadlessAutoplay
         while (!pilot.IsDone)
         {
             host.Step();
+            if (pilot.IsThinking)
+            {
+                // Frames spun while the pilot thinks only take the search's cores.
+                Thread.Sleep(1);
+            }
         }
 
         var summary = Summarise(levels, pilot, host.DataFolder);

@@ -15,6 +15,12 @@ internal interface ILevelPilot
     /// <summary>Why the pilot gave the level up, or null.</summary>
     string? Failure { get; }
 
+    /// <summary>
+    /// True while the pilot waits for work of its own off the frame thread (a search): those
+    /// frames are not the level's, and a host that can may let the frame loop rest meanwhile.
+    /// </summary>
+    bool IsThinking => false;
+
     /// <summary>The start button of <paramref name="level"/> has just been pressed.</summary>
     void Begin(LevelInfo level);
 

@@ -76,6 +76,10 @@ internal sealed class ArtPalette
 
     public Material Coin { get; } = Make("Coin", "#FFD43B");
 
+    public Material Stone { get; } = Make("Stone", "#9AA5B1");
+
+    public Material StoneTop { get; } = Make("Stone Top", "#C3CCD5");
+
     public Material Dirt { get; } = Make("Dirt", "#9C6B3F");
 
     public Material PinHead { get; } = Make("Pin Head", "#FF4D6D");

@@ -66,4 +66,21 @@ internal static class Effects
         effect.StartColor = palette.Dirt.Color;
         effect.EndColor = palette.Dirt.Color.WithAlpha(0f);
     }
+
+    /// <summary>The water of a balloon bursting: a wide spray that falls back quickly.</summary>
+    public static void BalloonSpray(ParticleEffect effect, ArtPalette palette)
+    {
+        effect.BurstCount = 70;
+        effect.Lifetime = 0.8f;
+        effect.SpeedMin = 1.5f;
+        effect.SpeedMax = 4.5f;
+        effect.Direction = Vector3.UnitY;
+        effect.ConeAngle = 85f;
+        effect.Gravity = 9f;
+        effect.EmissionRadius = 0.2f;
+        effect.StartSize = 0.24f;
+        effect.EndSize = 0.06f;
+        effect.StartColor = Color.Lerp(palette.Water.Color, Color.White, 0.35f);
+        effect.EndColor = palette.Water.Color.WithAlpha(0f);
+    }
 }

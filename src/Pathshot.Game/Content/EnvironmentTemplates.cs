@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Flow;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -120,6 +121,7 @@ public static class EnvironmentTemplates
         // The quay ends just beyond the board's far ring, so that water shows between it and the wall.
         const float quayFar = ClearHalfSize + 0.6f, quayNear = -5.6f, quaySide = 4.5f;
         float quayDepth = quayFar - quayNear, quayCentre = (quayFar + quayNear) / 2f;
+        p.Top(quaySide, quayNear, quayFar, elliptic: false);
         p.Shape("Quay", PrimitiveShape.Box, new(2f * quaySide, 1f, quayDepth), new(0f, GroundTop - 0.5f, quayCentre), Hex(0xC9A27A), shadow: false);
         for (int i = 0; i < 9; i++)
         {
@@ -421,10 +423,21 @@ public static class EnvironmentTemplates
         /// </summary>
         public void Ground(Color top, Color earth, Color rock)
         {
+            Top(outline.HalfWidth, outline.NearZ, outline.FarZ, elliptic: true);
             float width = 2f * outline.HalfWidth;
             Shape("Ground", PrimitiveShape.Cylinder, new(width - (2f * RimBand), 0.5f, outline.Depth - (2f * RimBand)), new(0f, GroundTop - 0.25f, outline.CentreZ), top, shadow: false);
             Shape("Earth Rim", PrimitiveShape.Cylinder, new(width, 1f, outline.Depth), new(0f, GroundTop - 0.62f, outline.CentreZ), earth, shadow: false);
             Underside(earth, rock);
+        }
+
+        /// <summary>Tells the levels where the ground is.</summary>
+        public void Top(float halfWidth, float nearZ, float farZ, bool elliptic)
+        {
+            var top = Root.AddComponent<IslandTop>();
+            top.halfWidth = halfWidth;
+            top.nearZ = nearZ;
+            top.farZ = farZ;
+            top.elliptic = elliptic;
         }
 
         /// <summary>The island's underside: a rough cone of rock hanging below its rim.</summary>

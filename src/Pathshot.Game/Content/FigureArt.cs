@@ -86,6 +86,29 @@ internal sealed class FigureArt
         return blob;
     }
 
+    /// <summary>
+    /// A water balloon of the projectile's family, its middle at the origin and its knot at the
+    /// bottom: the water blob's material (the one place a projectile look changes it), a glint.
+    /// </summary>
+    public SceneObject WaterBalloon(float radius)
+    {
+        var balloon = new SceneObject("Balloon Look");
+        float d = 2f * radius;
+        ShapeParts.Add(balloon, PrimitiveShape.Sphere, new(d, d * 1.08f, d), new(0f, 0.02f * d, 0f), _palette.Water);
+        ShapeParts.Add(balloon, PrimitiveShape.Sphere, new(0.28f * d, 0.22f * d, 0.14f * d), new(-0.2f * d, 0.24f * d, -0.4f * d), _palette.EyeWhite, new(0f, 0f, 30f));
+        ShapeParts.Add(balloon, PrimitiveShape.Cone, new(0.2f * d, 0.14f * d, 0.2f * d), new(0f, -0.52f * d, 0f), _palette.Water);
+        ShapeParts.Add(balloon, PrimitiveShape.Sphere, new(0.12f * d, 0.08f * d, 0.12f * d), new(0f, -0.6f * d, 0f), _palette.Water);
+        return balloon;
+    }
+
+    /// <summary>A dot of a throw's arc: a small white ball without a shadow.</summary>
+    public SceneObject ArcDot(float diameter)
+    {
+        var dot = new SceneObject("Dot");
+        ShapeParts.Add(dot, PrimitiveShape.Sphere, new(diameter), Vector3.Zero, _palette.EyeWhite).CastsShadows = false;
+        return dot;
+    }
+
     /// <summary>A map pin, its head up and its spike down, with the spike's tip at -0.22.</summary>
     public SceneObject Pin()
     {

@@ -31,16 +31,22 @@ public sealed class LevelTemplateBuilder
     private const float FigureScale = 1.15f;
 
     private readonly AudioClip _shotClip;
-    private readonly ArtPalette _palette = new();
+    private readonly ArtPalette _palette;
     private readonly TileArt _tiles;
     private readonly FigureArt _figures;
     private readonly PathPreviewArt _pathArt = new();
 
     /// <param name="shotClip">The sound of the winning shot.</param>
     public LevelTemplateBuilder(AudioClip shotClip)
+        : this(shotClip, new ArtPalette())
+    {
+    }
+
+    internal LevelTemplateBuilder(AudioClip shotClip, ArtPalette palette)
     {
         ArgumentNullException.ThrowIfNull(shotClip);
         _shotClip = shotClip;
+        _palette = palette;
         _tiles = new TileArt(_palette);
         _figures = new FigureArt(_palette);
     }
@@ -181,31 +187,7 @@ public sealed class LevelTemplateBuilder
 
         var inward = DirectionOf(model.InwardFrom(model.Thief));
         float yaw = ShapeParts.YawOf(inward);
-        var body = _figures.Thief(yaw);
-        body.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
-        body.Transform.LocalScale = new Vector3(FigureScale * d);
-        body.SetParent(thief);
-        var animator = body.AddComponent<Animator>();
-
-        var sack = _figures.Sack();
-        var carried = Vector3.Transform(new Vector3(0.3f, 0f, -0.05f), Rotations.FromEuler(0f, yaw, 0f)) * (FigureScale * d);
-        sack.Transform.LocalPosition = carried with { Y = TileArt.GroundY + (0.22f * FigureScale * d) };
-        sack.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
-        sack.Transform.LocalScale = new Vector3(FigureScale * d);
-        sack.SetParent(thief);
-        var pose = body.AddComponent<CollapsePose>();
-        pose.animator = animator;
-        pose.body = body;
-        pose.dropped = sack;
-        pose.droppedRestY = TileArt.GroundY;
-        pose.fallenEuler = FallAway(inward);
-
-        var burst = ShapeParts.Child(thief, "HitParticles", new Vector3(0f, 0.45f * d, 0f));
-        var reaction = thief.AddComponent<ThiefCollision>();
-        reaction.animator = animator;
-        reaction.thiefObj = body;
-        reaction.particleSystem = burst.AddComponent<ParticleEffect>();
-        Effects.CoinBurst(reaction.particleSystem, _palette);
+        ThiefDressing.Dress(thief, _figures, _palette, yaw, FigureScale * d, TileArt.GroundY, 0.45f * d, FallAway(inward));
         return thief;
     }
 

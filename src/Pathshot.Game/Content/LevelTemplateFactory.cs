@@ -17,9 +17,11 @@ public sealed class LevelTemplateFactory
     public LevelTemplateFactory(SoundBank sounds)
     {
         ArgumentNullException.ThrowIfNull(sounds);
-        _puzzles = new LevelTemplateBuilder(sounds.Shot[0]) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
+        // One palette for every kind, so that a look given to a material shows wherever it is used.
+        var palette = new ArtPalette();
+        _puzzles = new LevelTemplateBuilder(sounds.Shot[0], palette) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
         _chases = new ChaseTemplateBuilder();
-        _throws = new ThrowTemplateBuilder();
+        _throws = new ThrowTemplateBuilder(sounds.Splash[0], palette);
     }
 
     /// <param name="level">The parsed file.</param>

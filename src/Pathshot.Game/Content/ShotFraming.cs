@@ -69,7 +69,7 @@ internal static class ShotFraming
         probe.Transform.Rotation = camera.Rotation;
     }
 
-    private static Quaternion LookRotation(Vector3 direction)
+    internal static Quaternion LookRotation(Vector3 direction)
     {
         float horizontal = MathF.Sqrt((direction.X * direction.X) + (direction.Z * direction.Z));
         float yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
@@ -102,7 +102,7 @@ internal static class ShotFraming
         return true;
     }
 
-    private static bool OnScreen(Camera camera, Vector3 point)
+    internal static bool OnScreen(Camera camera, Vector3 point)
     {
         Vector3 screen = camera.WorldToScreenPoint(point, PortraitScreen);
         float x = screen.X / PortraitScreen.X;

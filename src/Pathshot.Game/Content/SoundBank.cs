@@ -29,6 +29,7 @@ public sealed class SoundBank
         Shot = [ShotCrack(), ShotSnap()];
         Slide = [TileSlide()];
         Bump = [TileBump()];
+        Splash = [BalloonBurst()];
     }
 
     /// <summary>Button clicks: bright pops under a tenth of a second.</summary>
@@ -60,6 +61,9 @@ public sealed class SoundBank
 
     /// <summary>A slide the board refuses: a muffled knock, softer than an obstacle.</summary>
     public IReadOnlyList<AudioClip> Bump { get; }
+
+    /// <summary>A water balloon bursting on the thief: a pop, then the water.</summary>
+    public IReadOnlyList<AudioClip> Splash { get; }
 
     private static float Note(int midi) => AudioSynth.NoteFrequency(midi);
 
@@ -181,4 +185,12 @@ public sealed class SoundBank
             .Sweep(0f, 0.09f, Waveform.Sine, 180f, 110f, 0.7f, Thump)
             .Noise(0f, 0.03f, 0.2f, lowPassFrequency: 600f, seed: 31, envelope: Tick)
             .ToClip("tile bump");
+
+    private static AudioClip BalloonBurst() =>
+        new AudioSynth()
+            .Noise(0f, 0.025f, 0.9f, seed: 17, envelope: Tick)
+            .Sweep(0f, 0.05f, Waveform.Sine, Note(79), Note(67), 0.6f, Tick)
+            .Noise(0.02f, 0.3f, 0.6f, lowPassFrequency: 2200f, seed: 19, envelope: Soft)
+            .Noise(0.06f, 0.22f, 0.35f, lowPassFrequency: 900f, seed: 23, envelope: Thump)
+            .ToClip("balloon burst");
 }

@@ -23,21 +23,29 @@ public sealed class ScriptedPointer : IInputSource
         Release,
     }
 
+    /// <summary>A game controller's left stick from the next frame on.</summary>
+    public Vector2 Stick { get; set; }
+
     public void Press(Vector2 position, int button = 0) => _queue.Add((PointerAction.Press, position, button));
 
     public void Move(Vector2 position) => _queue.Add((PointerAction.Move, position, 0));
 
     public void Release(Vector2 position, int button = 0) => _queue.Add((PointerAction.Release, position, button));
 
+    /// <summary>A key that goes down and up again within the next frame, as a quick tap does.</summary>
     public void PressKey(InputKey key) => _keys.Add(key);
 
-    /// <summary>Holds a key down from the next frame on, until <see cref="ReleaseKey"/>.</summary>
-    public void HoldKey(InputKey key) => _held.Add(key);
+    /// <summary>Holds a key down from the next frame on (it goes down then), until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(InputKey key)
+    {
+        if (_held.Add(key))
+        {
+            _keys.Add(key);
+        }
+    }
 
+    /// <summary>Lets a held key go in the next frame.</summary>
     public void ReleaseKey(InputKey key) => _held.Remove(key);
-
-    /// <summary>A game controller's left stick from the next frame on.</summary>
-    public Vector2 Stick { get; set; }
 
     public void Poll(InputFrame frame)
     {
@@ -58,18 +66,21 @@ public sealed class ScriptedPointer : IInputSource
             }
         }
 
-        foreach (var key in _keys)
-        {
-            frame.PressKey(key);
-        }
-
         foreach (var key in AllKeys)
         {
             frame.SetKeyHeld(key, _held.Contains(key));
         }
 
-        frame.Stick = Stick;
+        foreach (var key in _keys)
+        {
+            frame.PressKey(key);
+            if (!_held.Contains(key))
+            {
+                frame.ReleaseKey(key);
+            }
+        }
 
+        frame.Stick = Stick;
         _queue.Clear();
         _keys.Clear();
     }

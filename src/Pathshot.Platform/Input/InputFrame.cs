@@ -4,8 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
-/// screen position in pixels with y growing upwards, the keys that went down and the keys held,
-/// and a game controller's left stick.
+/// screen position in pixels with y growing upwards, the keys that went down, are held or came
+/// up, and a game controller's left stick.
 /// </summary>
 public sealed class InputFrame
 {
@@ -14,6 +14,7 @@ public sealed class InputFrame
     private readonly PointerButton[] _buttons = new PointerButton[ButtonCount];
     private readonly HashSet<InputKey> _keysDown = [];
     private readonly HashSet<InputKey> _keysHeld = [];
+    private readonly HashSet<InputKey> _keysUp = [];
 
     public Vector2 Position { get; set; }
 
@@ -26,22 +27,31 @@ public sealed class InputFrame
 
     public IReadOnlySet<InputKey> KeysHeld => _keysHeld;
 
+    public IReadOnlySet<InputKey> KeysUp => _keysUp;
+
+    /// <summary>A key went down this frame (whether it is still held is <see cref="SetKeyHeld"/>'s business).</summary>
     public void PressKey(InputKey key) => _keysDown.Add(key);
 
-    /// <summary>Reports a key as held down or not; held keys stay held from frame to frame until the host lets them go.</summary>
+    /// <summary>A key came up this frame, also one that went down within the same frame, as a quick tap does.</summary>
+    public void ReleaseKey(InputKey key) => _keysUp.Add(key);
+
+    /// <summary>
+    /// Reports a key as held down or not; held keys stay held from frame to frame until the host
+    /// lets them go, and letting a held key go is its release.
+    /// </summary>
     public void SetKeyHeld(InputKey key, bool held)
     {
         if (held)
         {
             _keysHeld.Add(key);
         }
-        else
+        else if (_keysHeld.Remove(key))
         {
-            _keysHeld.Remove(key);
+            _keysUp.Add(key);
         }
     }
 
-    /// <summary>Forgets the edges of the last frame; held buttons stay held.</summary>
+    /// <summary>Forgets the edges of the last frame; held buttons and keys stay held.</summary>
     public void BeginFrame()
     {
         for (int i = 0; i < ButtonCount; i++)
@@ -51,6 +61,7 @@ public sealed class InputFrame
         }
 
         _keysDown.Clear();
+        _keysUp.Clear();
     }
 
     public void Press(int button, Vector2 position)
@@ -59,6 +70,7 @@ public sealed class InputFrame
         ref var b = ref _buttons[button];
         b.WentDown = true;
         b.Held = true;
+        b.DownPosition = position;
     }
 
     public void Release(int button, Vector2 position)

@@ -1,6 +1,6 @@
 namespace Pathshot.Platform.Input;
 
-/// <summary>The keys the game and its hosts read.</summary>
+/// <summary>The keys and gamepad buttons the game and its hosts read.</summary>
 public enum InputKey
 {
     Escape,
@@ -13,4 +13,12 @@ public enum InputKey
     F3,
     F11,
     F12,
+    Tab,
+
+    /// <summary>The gamepad's bottom face button (A on most pads).</summary>
+    GamepadA,
+
+    GamepadLeftShoulder,
+
+    GamepadRightShoulder,
 }

@@ -6,4 +6,7 @@ public struct PointerButton
     public bool WentDown;
     public bool WentUp;
     public bool Held;
+
+    /// <summary>Where the button went down, when it did this frame.</summary>
+    public System.Numerics.Vector2 DownPosition;
 }

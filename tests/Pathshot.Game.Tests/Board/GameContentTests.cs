@@ -17,6 +17,7 @@ public sealed class GameContentTests
         Assert.Equal(expected.Pool, setup.ProLevels.Select(t => t.Name));
         Assert.Equal("001-first-steps", setup.DesignedLevels[0].Name);
         Assert.Equal("001-dodge-the-crates", setup.DesignedLevels[4].Name);
+        Assert.Equal("001-open-field", setup.DesignedLevels[9].Name);
         Assert.Equal(24, Stems("pro").Length);
     }
 

@@ -24,7 +24,12 @@ public sealed class RoundTripTests
         foreach (string file in Directory.GetFiles(Boards.ShippedLevels(), "*.level", SearchOption.AllDirectories)
             .Where(file => LevelParser.ParseDefinitionFile(file) is Level))
         {
-            Level level = LevelParser.ParseFile(file);
+            // The writer writes puzzles; the other kinds are hand-written.
+            if (LevelParser.ParseDefinitionFile(file) is not Level level)
+            {
+                continue;
+            }
+
             Level again = LevelParser.Parse(LevelWriter.Write(level), file);
             Assert.Equal(level, again);
             Assert.Equal(LevelWriter.Write(level), LevelWriter.Write(again));

@@ -64,7 +64,7 @@ public sealed class DrawOrderTests
     {
         scene.Host.Pointer.Press(at);
         scene.Host.Pointer.Release(at);
-        pointer.BeginFrame();
+        pointer.BeginFrame(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         scene.Engine.Ui.ProcessPointer(pointer);
         scene.Engine.Ui.CollectDrawOrder(drawn);

@@ -1,0 +1,92 @@
+using System.Collections;
+using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
+using Pathshot.Platform.Physics;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Timing;
+
+namespace Pathshot.Game.Mechanics.Throw;
+
+/// <summary>
+/// Decides a throw level: the first throwable object that reaches the thief wins it (the thief
+/// stops walking and the win follows once it has toppled); when every object has been thrown
+/// and each has come to rest or left the play area without a hit, the level is lost.
+/// </summary>
+public sealed class ThrowOutcome : Component
+{
+    /// <summary>Game seconds from the splash to the win: long enough to see the thief go down.</summary>
+    internal const float WinDelay = 1.3f;
+
+    internal List<ThrowObject> throwObjects = [];
+
+    /// <summary>A thrown object outside this box has left the play area.</summary>
+    internal Bounds playArea;
+
+    /// <summary>The level as its file describes it, for the tools that aim for the player.</summary>
+    internal ThrowLevel definition = null!;
+
+    /// <summary>The thief, whose walk (a tween of its transform) stops at the hit.</summary>
+    internal SceneObject thief = null!;
+
+    private bool _hit;
+    private bool _decided;
+
+    /// <summary>A thrown object has reached the thief.</summary>
+    public bool IsHit => _hit;
+
+    /// <summary>Won or lost: the result is on its way.</summary>
+    public bool IsDecided => _decided;
+
+    /// <summary>The thief's object, which walks if the level says so.</summary>
+    public SceneObject Thief => thief;
+
+    /// <summary>A thrown object reached the thief; only the first hit counts.</summary>
+    internal void Hit()
+    {
+        if (_hit || _decided)
+        {
+            return;
+        }
+
+        _hit = true;
+        _decided = true;
+        Engine.Tweens.Kill(thief.Transform);
+        StartSequence(Win());
+    }
+
+    protected override void Update()
+    {
+        if (_decided || !GameManager.Instance.GameActive || !AllSpent())
+        {
+            return;
+        }
+
+        _decided = true;
+        EventManager.Instance.GameLose(0);
+    }
+
+    private bool AllSpent()
+    {
+        foreach (var thrown in throwObjects)
+        {
+            if (!thrown.ObjectThrowed)
+            {
+                return false;
+            }
+
+            bool gone = !thrown.SceneObject.ActiveInHierarchy || !playArea.Contains(thrown.pos);
+            if (!gone && !thrown.rb.IsSleeping)
+            {
+                return false;
+            }
+        }
+
+        return throwObjects.Count > 0;
+    }
+
+    private IEnumerator Win()
+    {
+        yield return Wait.ForSeconds(WinDelay);
+        EventManager.Instance.GameWin(50);
+    }
+}
