@@ -29,6 +29,16 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F11, InputKey.F11),
         (KeyboardKey.F12, InputKey.F12),
         (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.Backspace, InputKey.Backspace),
+        (KeyboardKey.R, InputKey.R),
+        (KeyboardKey.Z, InputKey.Z),
+    ];
+
+    // Either key of a pair holds the modifier.
+    private static readonly (KeyboardKey Left, KeyboardKey Right, InputKey Input)[] Modifiers =
+    [
+        (KeyboardKey.LeftShift, KeyboardKey.RightShift, InputKey.Shift),
+        (KeyboardKey.LeftControl, KeyboardKey.RightControl, InputKey.Control),
     ];
 
     private static readonly (GamepadButton Button, InputKey Input)[] PadButtons =
@@ -36,6 +46,12 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.RightFaceDown, InputKey.GamepadA),
         (GamepadButton.LeftTrigger1, InputKey.GamepadLeftShoulder),
         (GamepadButton.RightTrigger1, InputKey.GamepadRightShoulder),
+        (GamepadButton.RightFaceRight, InputKey.GamepadB),
+        (GamepadButton.MiddleRight, InputKey.GamepadStart),
+        (GamepadButton.LeftFaceUp, InputKey.GamepadUp),
+        (GamepadButton.LeftFaceDown, InputKey.GamepadDown),
+        (GamepadButton.LeftFaceLeft, InputKey.GamepadLeft),
+        (GamepadButton.LeftFaceRight, InputKey.GamepadRight),
     ];
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
@@ -65,6 +81,11 @@ public sealed class RaylibInputSource : IInputSource
 
     private static void PollKeys(InputFrame frame)
     {
+        foreach (var (left, right, input) in Modifiers)
+        {
+            frame.SetKeyHeld(input, Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right));
+        }
+
         foreach (var (known, input) in Keys)
         {
             frame.SetKeyHeld(input, Raylib.IsKeyDown(known));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Physics;
+using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Board;
 
@@ -202,6 +204,46 @@ public sealed partial class LevelController
         }
 
         BeginPlayerSlide(selectedObject, target);
+    }
+
+    /// <summary>
+    /// Slides the tile on a cell one cell the direction's way, from a key, by a swipe's rules (it
+    /// bumps when refused); false when it did not slide or no tile stands there at rest.
+    /// </summary>
+    internal bool SlideByKey(BoardCell cell, SlideDirection direction)
+    {
+        if (isGameOver || Time.Paused || TileOn(cell) is not { } tile)
+        {
+            return false;
+        }
+
+        selectedObject = tile;
+        moveDirection = (moveType)(int)direction;
+        mouseDelta = direction switch
+        {
+            SlideDirection.Left => new Vector2(-1f, 0f),
+            SlideDirection.Right => new Vector2(1f, 0f),
+            SlideDirection.Up => new Vector2(0f, 1f),
+            _ => new Vector2(0f, -1f),
+        };
+        canMove = true;
+        bool slid = SlideSelected(ready: true);
+        canMove = true;
+        return slid;
+    }
+
+    /// <summary>The tile standing on a cell and not on its way elsewhere, or null.</summary>
+    private SceneObject? TileOn(BoardCell cell)
+    {
+        foreach (var tile in levelObjects)
+        {
+            if (CellOf(tile.Transform.Position) == cell && !IsSliding(tile))
+            {
+                return tile;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Lets the next release slide even if the current one was refused.</summary>

@@ -34,7 +34,7 @@ public sealed class LevelTemplateBuilder
     private readonly ArtPalette _palette;
     private readonly TileArt _tiles;
     private readonly FigureArt _figures;
-    private readonly PathPreviewArt _pathArt = new();
+    private readonly BoardOverlayArt _overlay = new();
 
     /// <param name="shotClip">The sound of the winning shot.</param>
     public LevelTemplateBuilder(AudioClip shotClip)
@@ -104,7 +104,8 @@ public sealed class LevelTemplateBuilder
         AddShot(root, board, thief, d);
         AddDigs(root, board, level);
         AddFeel(root, board);
-        _pathArt.Build(root, board, model.CellCount, d);
+        _overlay.Build(root, board, model.CellCount, d);
+        _overlay.BuildCursor(root, board, d);
         return root;
     }
 

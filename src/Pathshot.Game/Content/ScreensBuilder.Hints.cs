@@ -42,13 +42,18 @@ internal static partial class ScreensBuilder
     /// </summary>
     private static SceneObject BuildMoveHints(SceneObject root, GameConfig config)
     {
+        // One search serves both: they ask about the same board.
+        var finder = new NextMoveFinder();
         var firstRun = Node("FirstRunHint", root, 0f, 0f);
-        firstRun.AddComponent<FirstMoveHint>().hand = Hand("FirstRunHand", firstRun);
+        var first = firstRun.AddComponent<FirstMoveHint>();
+        first.hand = Hand("FirstRunHand", firstRun);
+        first.finder = finder;
         firstRun.SetActive(false);
 
         var idle = Node("NextMoveHint", root, 0f, 0f);
         var hint = idle.AddComponent<NextMoveHint>();
         hint.hand = Hand("NextMoveHand", idle);
+        hint.finder = finder;
         hint.showSeconds = config.IdleTutorial.tutorialAnimationPlayTime;
         return firstRun;
     }

@@ -46,6 +46,8 @@ internal static partial class ScreensBuilder
         BuildTutorialPanel(screens, root);
         BuildMarketPanel(screens, root);
         BuildDeveloperPanel(screens, root, saveSlot);
+        BuildKeyboardFocus(screens, root);
+        BuildPauseCard(screens, root, root.GetComponentInChildren<PlayControls>(includeInactive: true)!);
         BuildTransition(screens, root);
 
         var idleWatch = Node("IdleWatch", root, 0f, 0f);

@@ -12,14 +12,18 @@ public sealed class FirstMoveHint : Component
 {
     internal MoveHand hand = null!;
 
-    private readonly NextMoveFinder _finder = new();
+    internal NextMoveFinder finder = new();
 
-    protected override void OnDisable() => hand.Hide();
+    protected override void OnDisable()
+    {
+        hand.Hide();
+        finder.Cancel();
+    }
 
     protected override void Update()
     {
         // The search starts with the level, before the start tap, so that the hand is ready when play begins.
-        if (LevelManager.Instance.BoardInPlay is { IsGameOver: false } board && _finder.TryGet(board, out var slide)
+        if (LevelManager.Instance.BoardInPlay is { IsGameOver: false } board && finder.TryGet(board, out var slide)
             && GameManager.Instance.GameActive && !Time.Paused)
         {
             hand.Show(board, slide);

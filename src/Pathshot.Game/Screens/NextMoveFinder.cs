@@ -8,15 +8,20 @@ namespace Pathshot.Game.Screens;
 /// The first slide of a shortest solution from the board's layout as it stands, for the hints.
 /// The search runs off the frame thread, one at a time: it starts when a board at rest shows a
 /// layout it has no answer for, and the hint asks again each frame until the answer is in. A big
-/// board's search thus never stalls a frame; a layout that changed meanwhile is searched next.
+/// board's search thus never stalls a frame. A search for a layout or a board that is gone is
+/// called off, and a search gives up (no hint) past a state count far above what any shipped
+/// level needs, so that a board the player cannot solve costs little.
 /// </summary>
 internal sealed class NextMoveFinder
 {
-    private readonly LevelSolver _solver = new();
+    /// <summary>The shipped levels need at most about 300 000 configurations from their start.</summary>
+    internal const int StateLimit = 600_000;
+
+    private readonly LevelSolver _solver = new(StateLimit);
     private LevelController? _board;
     private BoardModel? _model;
     private Task<SolveResult>? _search;
-    private LevelController? _searchBoard;
+    private CancellationTokenSource? _cancel;
     private TileLayout _searched;
     private TileLayout _answered;
     private Slide? _answer;
@@ -34,6 +39,7 @@ internal sealed class NextMoveFinder
         slide = default;
         if (board != _board)
         {
+            Cancel();
             _board = board;
             _model = ModelOf(board);
             _hasAnswer = false;
@@ -51,12 +57,26 @@ internal sealed class NextMoveFinder
             return _answer is not null;
         }
 
+        if (_search is not null && _searched != now)
+        {
+            Cancel();
+        }
+
         if (_search is null)
         {
             Begin(now);
         }
 
         return false;
+    }
+
+    /// <summary>Calls off the search under way, if any.</summary>
+    public void Cancel()
+    {
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
+        _search = null;
     }
 
     /// <summary>The rules of the board, or null for a board the rules cannot describe (the author's tools may make one): it gets no hint.</summary>
@@ -89,9 +109,11 @@ internal sealed class NextMoveFinder
     {
         var model = _model!;
         var solver = _solver;
+        var cancel = new CancellationTokenSource();
+        var token = cancel.Token;
+        _cancel = cancel;
         _searched = layout;
-        _searchBoard = _board;
-        _search = Task.Run(() => solver.Solve(model, layout));
+        _search = Task.Run(() => solver.Solve(model, layout, token), token);
     }
 
     /// <summary>Takes in a finished search; its answer holds for the layout it was asked about.</summary>
@@ -103,11 +125,8 @@ internal sealed class NextMoveFinder
         }
 
         _search = null;
-        if (_searchBoard != _board)
-        {
-            return;
-        }
-
+        _cancel?.Dispose();
+        _cancel = null;
         var result = search.Status == TaskStatus.RanToCompletion ? search.Result : null;
         _answered = _searched;
         _answer = result is { IsSolved: true, Solution.Count: > 0 } ? result.Solution[0] : null;

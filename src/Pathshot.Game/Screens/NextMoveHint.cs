@@ -14,11 +14,11 @@ public sealed class NextMoveHint : Component
     internal MoveHand hand = null!;
     internal float showSeconds = 3f;
 
-    private readonly NextMoveFinder _finder = new();
+    internal NextMoveFinder finder = new();
     private double _showUntil = double.NegativeInfinity;
 
     /// <summary>The search for the next slide, for tests that wait for it.</summary>
-    internal Task? Search => _finder.Search;
+    internal Task? Search => finder.Search;
 
     protected override void OnEnable() => EventManager.Instance.OnIdleMode += IdleMode;
 
@@ -26,6 +26,7 @@ public sealed class NextMoveHint : Component
     {
         EventManager.Instance.OnIdleMode -= IdleMode;
         hand.Hide();
+        finder.Cancel();
     }
 
     protected override void Update()
@@ -38,8 +39,8 @@ public sealed class NextMoveHint : Component
             _showUntil = double.NegativeInfinity;
         }
 
-        if (LevelManager.Instance.BoardInPlay is { IsGameOver: false } board && _finder.TryGet(board, out var slide)
-            && playing && Time.UnscaledTime < _showUntil)
+        if (UIManager.Instance.level != 0 && LevelManager.Instance.BoardInPlay is { IsGameOver: false } board
+            && finder.TryGet(board, out var slide) && playing && Time.UnscaledTime < _showUntil)
         {
             hand.Show(board, slide);
         }

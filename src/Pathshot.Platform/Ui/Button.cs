@@ -47,5 +47,17 @@ public sealed class Button : Component
         return true;
     }
 
+    /// <summary>Goes down as a press on it would (its press-down listeners run), for keys and automation; returns whether it could.</summary>
+    public bool PressDown()
+    {
+        if (!IsClickable)
+        {
+            return false;
+        }
+
+        OnPointerDown.Invoke(Engine);
+        return true;
+    }
+
     internal override void OnAttached() => _rect = UiRect.Ensure(SceneObject);
 }

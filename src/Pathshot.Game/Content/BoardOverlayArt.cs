@@ -6,14 +6,15 @@ using Pathshot.Platform.Scene;
 namespace Pathshot.Game.Content;
 
 /// <summary>
-/// The look of the path preview, made once with each level: white dots on dark rims for the
+/// What the board shows over its tiles: the keyboard's cursor, a bright square frame around a
+/// cell, and the path preview, made once with each level: white dots on dark rims for the
 /// trail, a warm glow under each tile, and one marker per way a path can end, each with its own
 /// shape and colour so that they read apart without colour too: a red cross where a ray found
 /// nothing, an amber bar across a stop, a red no-entry sign before a crate, a slate ring with a
 /// bolt on a bolted tile, a purple ring with an arrowhead where the path loops, a gold ring under
 /// the thief. Sizes are for a cell one unit wide, scaled by the spacing.
 /// </summary>
-internal sealed class PathPreviewArt
+internal sealed class BoardOverlayArt
 {
     // Dots per cell along the trail, and the height over the tray they float at (above the arrows).
     private const float DotSpacing = 0.34f;
@@ -29,6 +30,27 @@ internal sealed class PathPreviewArt
     private readonly Material _loop = Make("Path Loop", "#B44CFF");
     private readonly Material _thief = Make("Path Thief", "#FFD43B");
     private readonly Material _white = Make("Path Sign", "#FFFFFF");
+    private readonly Material _cursor = Make("Cursor", "#3FF0FF");
+
+    /// <summary>Adds the keyboard's cursor to a level, hidden until a key moves it.</summary>
+    public void BuildCursor(SceneObject root, LevelController board, float d)
+    {
+        var frame = ShapeParts.Child(root, "Cursor", Vector3.Zero);
+        const float side = 1.0f;
+        const float bar = 0.08f;
+        var along = new Vector3(side * d, 0.06f, bar * d);
+        var across = new Vector3(bar * d, 0.06f, side * d);
+        float edge = (side - bar) * 0.5f * d;
+        Flat(frame, PrimitiveShape.Box, along, new(0f, 0f, edge), _cursor);
+        Flat(frame, PrimitiveShape.Box, along, new(0f, 0f, -edge), _cursor);
+        Flat(frame, PrimitiveShape.Box, across, new(edge, 0f, 0f), _cursor);
+        Flat(frame, PrimitiveShape.Box, across, new(-edge, 0f, 0f), _cursor);
+        frame.SetActive(false);
+        var cursor = root.AddComponent<BoardCursor>();
+        cursor.board = board;
+        cursor.frame = frame;
+        cursor.height = TileArt.TileHeight * 0.5f + 0.04f;
+    }
 
     /// <summary>Adds the preview to a level: its pieces under the root, a glow under every tile.</summary>
     public void Build(SceneObject root, LevelController board, int cellCount, float d)
