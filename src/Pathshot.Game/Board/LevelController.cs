@@ -71,6 +71,9 @@ public sealed partial class LevelController : Component
     // Level data: the curve of the winning shot; its first follower carries the projectile.
     internal Curve _spline = null!;
 
+    // The frame on which the start's preview is traced, 0 once it has been.
+    private int _previewFrame;
+
     /// <summary>The four directions of a swipe.</summary>
     public enum moveType
     {
@@ -122,7 +125,7 @@ public sealed partial class LevelController : Component
     protected override void Start()
     {
         cam = Engine.Cameras.Main;
-        TracePreview();
+        _previewFrame = Time.FrameCount + 1;
     }
 
     protected override void Update()
@@ -131,6 +134,14 @@ public sealed partial class LevelController : Component
         if (isGameOver || Time.Paused)
         {
             return;
+        }
+
+        // The start's preview waits a frame: a level built during a frame has the last level's
+        // clones beside it until that frame ends, and its rays would find them.
+        if (_previewFrame > 0 && Time.FrameCount >= _previewFrame)
+        {
+            _previewFrame = 0;
+            TracePreview();
         }
 
         RunPendingTakeBacks();

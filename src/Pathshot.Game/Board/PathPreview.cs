@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Board;
@@ -29,6 +30,28 @@ public sealed class PathPreview : Component
 
     /// <summary>The trail's dots that are drawn now.</summary>
     public int DotsDrawn { get; private set; }
+
+    /// <summary>The marker drawn now, or null.</summary>
+    public SceneObject? MarkerDrawn { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the cells the drawn path passes, in order (the thief's
+    /// ring cell last on a win); empty while nothing is drawn.
+    /// </summary>
+    public void GetCells(List<BoardCell> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (!_drawnOn)
+        {
+            return;
+        }
+
+        foreach (var tile in board.Path.Reached)
+        {
+            into.Add(board.CellOf(tile.Transform.Position));
+        }
+    }
 
     protected override void Start() => Redraw();
 
@@ -85,6 +108,7 @@ public sealed class PathPreview : Component
         }
 
         DotsDrawn = 0;
+        MarkerDrawn = null;
     }
 
     /// <summary>Dots along the corners of the path: the character, each tile reached, and the spot an end found empty.</summary>
@@ -144,5 +168,6 @@ public sealed class PathPreview : Component
         float yaw = direction == Vector3.Zero ? 0f : MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
         marker.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
         marker.SetActive(true);
+        MarkerDrawn = marker;
     }
 }

@@ -91,8 +91,8 @@ internal sealed class BoardOverlayArt
     private SceneObject Dot(SceneObject holder, int index, float d)
     {
         var dot = ShapeParts.Child(holder, $"Dot {index}", Vector3.Zero);
-        Flat(dot, PrimitiveShape.Cylinder, new(0.17f * d, 0.02f, 0.17f * d), Vector3.Zero, _dotRim);
-        Flat(dot, PrimitiveShape.Cylinder, new(0.12f * d, 0.03f, 0.12f * d), new(0f, 0.01f, 0f), _dot);
+        Flat(dot, PrimitiveShape.Cylinder, new(0.2f * d, 0.02f, 0.2f * d), Vector3.Zero, _dotRim);
+        Flat(dot, PrimitiveShape.Cylinder, new(0.14f * d, 0.03f, 0.14f * d), new(0f, 0.01f, 0f), _dot);
         dot.SetActive(false);
         return dot;
     }
@@ -100,8 +100,9 @@ internal sealed class BoardOverlayArt
     private SceneObject Glow(SceneObject tile, float d)
     {
         var glow = ShapeParts.Child(tile, "PathGlow", Vector3.Zero);
-        var plate = Flat(glow, PrimitiveShape.RoundedBox, new(1.0f * d, 0.05f, 1.0f * d), new(0f, TileArt.GroundY + 0.03f, 0f), _glow);
-        plate.CornerRadius = 0.25f;
+        // Wider than the tile and as high as its skirt, so that it shows as a bright rim all round.
+        var plate = Flat(glow, PrimitiveShape.RoundedBox, new(1.04f * d, 0.14f, 1.04f * d), new(0f, TileArt.GroundY + 0.06f, 0f), _glow);
+        plate.CornerRadius = 0.2f;
         glow.SetActive(false);
         return glow;
     }
