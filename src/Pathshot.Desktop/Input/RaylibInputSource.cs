@@ -56,6 +56,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly bool[] _modifierHeld = new bool[Modifiers.Length];
+
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -79,11 +81,18 @@ public sealed class RaylibInputSource : IInputSource
         PollGamepad(frame);
     }
 
-    private static void PollKeys(InputFrame frame)
+    /// <summary>
+    /// Keys, and the modifiers held with them. A quick chord (Ctrl+Z typed fast, or sent by a tool)
+    /// may let the modifier go before the frame that sees the letter, so a modifier counts as held
+    /// for one frame more than it was.
+    /// </summary>
+    private void PollKeys(InputFrame frame)
     {
-        foreach (var (left, right, input) in Modifiers)
+        Span<bool> heldNow = stackalloc bool[Modifiers.Length];
+        for (int i = 0; i < Modifiers.Length; i++)
         {
-            frame.SetKeyHeld(input, Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right));
+            var (left, right, _) = Modifiers[i];
+            heldNow[i] = Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
         }
 
         foreach (var (known, input) in Keys)
@@ -95,7 +104,8 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        // The queue keeps a key that went down and up again within one frame, as a quick tap does.
+        // The queue keeps a key that went down and up again within one frame, as a quick tap does;
+        // a modifier tapped with it counts as held for that frame.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             foreach (var (known, input) in Keys)
@@ -105,6 +115,17 @@ public sealed class RaylibInputSource : IInputSource
                     frame.PressKey(input);
                 }
             }
+
+            for (int i = 0; i < Modifiers.Length; i++)
+            {
+                heldNow[i] |= (int)Modifiers[i].Left == key || (int)Modifiers[i].Right == key;
+            }
+        }
+
+        for (int i = 0; i < Modifiers.Length; i++)
+        {
+            frame.SetKeyHeld(Modifiers[i].Input, heldNow[i] || _modifierHeld[i]);
+            _modifierHeld[i] = heldNow[i];
         }
     }
 

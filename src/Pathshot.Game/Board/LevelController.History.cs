@@ -29,6 +29,12 @@ public sealed partial class LevelController
     /// <summary>Slides that an undo can still take back.</summary>
     public int UndoDepth => _historyTiles.Count;
 
+    /// <summary>True while an undo or a restart waits for the slides under way to end.</summary>
+    public bool HasTakeBacksPending => _pendingUndos > 0 || _restartPending;
+
+    /// <summary>Where each tile of <see cref="Tiles"/> stood when the level was built, where a restart slides it back to.</summary>
+    public IReadOnlyList<Vector3> StartPositions => _startPositions;
+
     /// <summary>Asks to take back the last slide; false when there is none to take back or the shot has started.</summary>
     public bool Undo()
     {

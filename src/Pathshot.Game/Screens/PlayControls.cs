@@ -8,8 +8,9 @@ namespace Pathshot.Game.Screens;
 /// The player's controls over the level in play: undo (the HUD's arrow, Ctrl+Z, Backspace or the
 /// gamepad's B) takes the last slide of a puzzle back and does nothing in other kinds; restart
 /// (the round arrow or R) slides a puzzle's tiles home in place, and builds a level of another
-/// kind afresh. Neither is a loss: nothing is reported as failed. Neither does anything outside
-/// play, once the level's end has begun, or while the pause card has the keys.
+/// kind afresh. Neither is a loss: nothing is reported as failed. On a puzzle they act whenever
+/// its board answers swipes (before the start tap too), on other kinds only in play; neither does
+/// anything once the level's end has begun, or while the pause card has the keys.
 /// </summary>
 public sealed class PlayControls : Component
 {
@@ -33,30 +34,18 @@ public sealed class PlayControls : Component
         }
     }
 
-    public void Undo()
-    {
-        if (InPlay())
-        {
-            LevelManager.Instance.BoardInPlay?.Undo();
-        }
-    }
+    /// <summary>Takes a puzzle's last slide back; the board answers as long as it answers swipes (the start screen too).</summary>
+    public void Undo() => LevelManager.Instance.BoardInPlay?.Undo();
 
     public void Restart()
     {
-        if (!InPlay())
-        {
-            return;
-        }
-
         if (LevelManager.Instance.BoardInPlay is { } board)
         {
             board.RestartInPlace();
         }
-        else
+        else if (GameManager.Instance.GameActive)
         {
             GameManager.Instance.RebuildLevel();
         }
     }
-
-    private static bool InPlay() => GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
 }

@@ -18,7 +18,11 @@ internal sealed class BoardDriver : IDisposable
     /// <summary>How far a scripted swipe moves the pointer, in pixels.</summary>
     public const float SwipePixels = Autopilot.SwipePixels;
 
-    private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() => new LevelTemplateBuilder(new SoundBank().Shot[0]));
+    private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() =>
+    {
+        var sounds = new SoundBank();
+        return new LevelTemplateBuilder(sounds.Shot[0]) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
+    });
     private int _logMark;
 
     public BoardDriver(

@@ -244,4 +244,49 @@ public sealed class SwipeTests
         Assert.Equal(new BoardCell(0, 1), driver.CellOf(other));
         Assert.Equal(new BoardCell(1, 1), driver.CellOf(arrow));
     }
+
+    [Theory]
+    [InlineData(SlideDirection.Right, true)] // into the free cell: a slide and its sound
+    [InlineData(SlideDirection.Left, false)] // into the crate beside it
+    [InlineData(SlideDirection.Up, false)] // off the board
+    public void A_pressed_tile_lifts_and_a_refused_slide_bumps_with_a_soft_sound(SlideDirection direction, bool slides)
+    {
+        using var driver = Board3x3("...", "#^.", "...");
+        driver.HarmlessTap();
+        var tile = driver.TileAt(new BoardCell(1, 1))!;
+        if (direction == SlideDirection.Up)
+        {
+            driver.Slide(tile, SlideDirection.Up);
+        }
+
+        var art = driver.Board.ArtOf(tile)!;
+        var pointer = driver.Game.Host.Pointer;
+        Vector2 at = driver.ScreenOf(tile);
+        long sounds = driver.Engine.Audio.Plays.TotalAdded;
+
+        pointer.Press(at);
+        driver.Game.Host.Step(8);
+        Assert.True(art.Transform.LocalPosition.Y > 0.05f, "a pressed tile lifts");
+
+        pointer.Release(at + BoardDriver.Offset(direction));
+        driver.Game.Host.Step();
+        float furthest = 0f;
+        Vector3 towards = direction switch
+        {
+            SlideDirection.Left => -Vector3.UnitX,
+            SlideDirection.Right => Vector3.UnitX,
+            _ => Vector3.UnitZ,
+        };
+        for (int i = 0; i < 20; i++)
+        {
+            furthest = MathF.Max(furthest, Vector3.Dot(art.Transform.LocalPosition, towards));
+            driver.Game.Host.Step();
+        }
+
+        Assert.Equal(Vector3.Zero, art.Transform.LocalPosition);
+        Assert.Equal(slides, driver.CellOf(tile) != (direction == SlideDirection.Up ? new BoardCell(1, 2) : new BoardCell(1, 1)));
+        Assert.Equal(!slides, furthest > 0.05f);
+        var played = driver.Engine.Audio.Plays.Skip((int)(driver.Engine.Audio.Plays.Count - (driver.Engine.Audio.Plays.TotalAdded - sounds))).Select(p => p.ClipName);
+        Assert.Equal([slides ? "tile slide" : "tile bump"], played);
+    }
 }
