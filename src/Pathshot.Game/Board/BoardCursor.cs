@@ -16,16 +16,12 @@ namespace Pathshot.Game.Board;
 /// </summary>
 public sealed class BoardCursor : Component
 {
-    // The stick counts as pushed past this share of its travel, and as back when under the lower one.
-    private const float StickPushed = 0.6f;
-    private const float StickBack = 0.3f;
-
     internal LevelController board = null!;
     internal SceneObject frame = null!;
     internal float height = 0.19f;
 
+    private readonly StickPushes _stick = new();
     private BoardCell _cell;
-    private bool _stickBack = true;
 
     /// <summary>True while the cursor shows.</summary>
     public bool IsShown => frame.ActiveSelf;
@@ -96,26 +92,14 @@ public sealed class BoardCursor : Component
         return StickPush(input.Stick);
     }
 
-    /// <summary>One step for each push of the stick out of its rest, along the axis it leans to most.</summary>
-    private SlideDirection? StickPush(Vector2 stick)
+    private SlideDirection? StickPush(Vector2 stick) => _stick.Read(stick) switch
     {
-        float lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
-        if (lean < StickBack)
-        {
-            _stickBack = true;
-            return null;
-        }
-
-        if (!_stickBack || lean < StickPushed)
-        {
-            return null;
-        }
-
-        _stickBack = false;
-        return MathF.Abs(stick.X) > MathF.Abs(stick.Y)
-            ? (stick.X > 0f ? SlideDirection.Right : SlideDirection.Left)
-            : (stick.Y > 0f ? SlideDirection.Up : SlideDirection.Down);
-    }
+        { X: < 0f } => SlideDirection.Left,
+        { X: > 0f } => SlideDirection.Right,
+        { Y: > 0f } => SlideDirection.Up,
+        { Y: < 0f } => SlideDirection.Down,
+        _ => null,
+    };
 
     private BoardCell Inside(BoardCell cell) => new(
         Math.Clamp(cell.Col, 0, Math.Max(0, (int)board.gridLength.X - 1)),

@@ -12,7 +12,7 @@ namespace Pathshot.Game.Board;
 /// </summary>
 public sealed partial class LevelController
 {
-    private const float LiftHeight = 0.07f;
+    private const float LiftHeight = 0.13f;
     private const float LiftSeconds = 0.08f;
     private const float BumpShare = 0.12f;
     private const float BumpSeconds = 0.06f;

@@ -17,10 +17,7 @@ public sealed class KeyboardFocus : Component
     internal List<Button> buttons = [];
     internal FocusFrame frame = null!;
 
-    private static readonly InputKey[] PressKeys = [InputKey.Enter, InputKey.Space, InputKey.GamepadA];
-
-    private Button? _pressed;
-    private InputKey _pressedWith;
+    private readonly KeyPress _press = new();
     private bool _keysInUse;
 
     /// <summary>The control a key would press now, or null.</summary>
@@ -45,7 +42,7 @@ public sealed class KeyboardFocus : Component
         var input = Engine.Input;
         if (Time.Paused)
         {
-            _pressed = null;
+            _press.Cancel();
             frame.Hide();
             return;
         }
@@ -55,24 +52,8 @@ public sealed class KeyboardFocus : Component
             _keysInUse = false;
         }
 
-        var focused = Focused;
-        if (_pressed is null && focused is not null && PressedKey(input) is { } key)
-        {
-            _keysInUse = true;
-            _pressed = focused;
-            _pressedWith = key;
-            focused.PressDown();
-        }
-
-        // A quick tap goes down and up within one frame.
-        if (_pressed is { } pressed && input.GetKeyUp(_pressedWith))
-        {
-            _pressed = null;
-            if (pressed == Focused)
-            {
-                pressed.Click();
-            }
-        }
+        _press.Update(input, Focused);
+        _keysInUse |= _press.Began;
 
         if (_keysInUse && Focused is { } shown)
         {
@@ -82,18 +63,5 @@ public sealed class KeyboardFocus : Component
         {
             frame.Hide();
         }
-    }
-
-    private static InputKey? PressedKey(PointerInput input)
-    {
-        foreach (var key in PressKeys)
-        {
-            if (input.GetKeyDown(key))
-            {
-                return key;
-            }
-        }
-
-        return null;
     }
 }

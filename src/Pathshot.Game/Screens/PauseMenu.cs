@@ -21,8 +21,6 @@ public sealed class PauseMenu : Component
     internal const string PreviewOn = "Path preview: on";
     internal const string PreviewOff = "Path preview: off";
 
-    private static readonly InputKey[] PressKeys = [InputKey.Enter, InputKey.Space, InputKey.GamepadA];
-
     internal SceneObject card = null!;
     internal SceneObject mainPage = null!;
     internal SceneObject settingsPage = null!;
@@ -35,10 +33,9 @@ public sealed class PauseMenu : Component
     internal PlayControls controls = null!;
     internal FocusFrame frame = null!;
 
+    private readonly KeyPress _press = new();
     private int _focus;
-    private Button? _pressed;
-    private InputKey _pressedWith;
-    private float _lastStickY;
+    private readonly StickPushes _stick = new();
     private int _closedFrame = -1;
 
     /// <summary>True while the card shows and the game stands still.</summary>
@@ -76,7 +73,7 @@ public sealed class PauseMenu : Component
         card.SetActive(false);
         _closedFrame = Time.FrameCount;
         frame.Hide();
-        _pressed = null;
+        _press.Cancel();
         Time.Paused = false;
         Engine.Audio.Suspended = false;
     }
@@ -143,7 +140,7 @@ public sealed class PauseMenu : Component
 
         restartButton.Interactable = GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
         MoveFocus(input);
-        PressFocused(input);
+        _press.Update(input, Focused);
         if (IsOpen && Focused is { } focused)
         {
             frame.Show(focused);
@@ -157,7 +154,7 @@ public sealed class PauseMenu : Component
         mainPage.SetActive(!settings);
         settingsPage.SetActive(settings);
         _focus = 0;
-        _pressed = null;
+        _press.Cancel();
         ShowSwitches();
     }
 
@@ -171,10 +168,9 @@ public sealed class PauseMenu : Component
 
     private void MoveFocus(PointerInput input)
     {
-        float stick = input.Stick.Y;
-        bool stickUp = stick > 0.6f && _lastStickY <= 0.6f;
-        bool stickDown = stick < -0.6f && _lastStickY >= -0.6f;
-        _lastStickY = stick;
+        float push = _stick.Read(input.Stick).Y;
+        bool stickUp = push > 0f;
+        bool stickDown = push < 0f;
         int step = 0;
         if (input.GetKeyDown(InputKey.Up) || input.GetKeyDown(InputKey.GamepadUp) || stickUp)
         {
@@ -192,33 +188,6 @@ public sealed class PauseMenu : Component
             if (page[_focus].IsClickable)
             {
                 break;
-            }
-        }
-    }
-
-    /// <summary>The focused control goes down with the key and clicks when it comes up, as under a finger.</summary>
-    private void PressFocused(PointerInput input)
-    {
-        if (_pressed is null && Focused is { IsClickable: true } focused)
-        {
-            foreach (var key in PressKeys)
-            {
-                if (input.GetKeyDown(key))
-                {
-                    _pressed = focused;
-                    _pressedWith = key;
-                    focused.PressDown();
-                    break;
-                }
-            }
-        }
-
-        if (_pressed is { } pressed && input.GetKeyUp(_pressedWith))
-        {
-            _pressed = null;
-            if (pressed == Focused)
-            {
-                pressed.Click();
             }
         }
     }
