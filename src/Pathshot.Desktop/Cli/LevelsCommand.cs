@@ -39,19 +39,23 @@ internal static class LevelsCommand
 
     private static Command Generate()
     {
-        var command = new Command("generate", "Write new solvable levels of a size, with minimum slide counts in a range.");
+        var command = new Command("generate", "Write new solvable levels of a size, with minimum slide counts (and, if asked, difficulty figures) in a range.");
         var count = new Option<int>("--count") { Description = "How many levels to write.", Required = true };
         var size = new Option<string>("--size") { Description = "Board size as COLSxROWS, e.g. 4x4.", Required = true };
         var seed = new Option<int>("--seed") { Description = "Seed of the generator; the same seed gives the same levels.", Required = true };
         var output = new Option<DirectoryInfo>("--out") { Description = "Folder to write into; existing files are never overwritten.", Required = true };
         var min = new Option<int?>("--min") { Description = "Smallest minimum slide count." };
         var max = new Option<int?>("--max") { Description = "Largest minimum slide count." };
+        var minDifficulty = new Option<double?>("--min-difficulty") { Description = "Lowest difficulty figure (as levels validate prints it)." };
+        var maxDifficulty = new Option<double?>("--max-difficulty") { Description = "Highest difficulty figure." };
         command.Options.Add(count);
         command.Options.Add(size);
         command.Options.Add(seed);
         command.Options.Add(output);
         command.Options.Add(min);
         command.Options.Add(max);
+        command.Options.Add(minDifficulty);
+        command.Options.Add(maxDifficulty);
         command.SetAction(result => new LevelTools().Generate(
             result.GetValue(count),
             result.GetValue(size)!,
@@ -59,6 +63,8 @@ internal static class LevelsCommand
             result.GetValue(output)!.FullName,
             result.GetValue(min),
             result.GetValue(max),
+            result.GetValue(minDifficulty),
+            result.GetValue(maxDifficulty),
             Console.Out));
         return command;
     }

@@ -27,6 +27,10 @@ internal sealed class SpriteAtlas : IDisposable
         Add(UiSprites.Ribbon, SpriteArt.Ribbon);
         Add(UiSprites.Star, SpriteArt.StarPicture);
         Add(UiSprites.Hand, SpriteArt.Hand);
+        Add(UiSprites.TileArrow, TileCardArt.Arrow);
+        Add(UiSprites.TileStop, TileCardArt.Stop);
+        Add(UiSprites.TileCrate, TileCardArt.Crate);
+        Add(UiSprites.TileBolted, TileCardArt.Bolted);
         Add(UiSprites.GaugeDial, SpriteArt.GaugeDial, image => LabelGauge(image, labelFont));
         Add(UiSprites.GaugeArrow, SpriteArt.GaugeArrow);
         Func<int, int, bool, Painter>[] progress = [SpriteArt.Chest, SpriteArt.Trophy, SpriteArt.Crown];

@@ -16,9 +16,10 @@ internal sealed class ArtPalette
 
     public Material DownTile { get; } = Make("Tile Down", "#3CA7F0");
 
-    public Material UpAndDownTile { get; } = Make("Tile UpAndDown", "#FF6B6B");
+    // Both stop tiles behave alike, so they look alike: a pale tile carrying a red stop sign.
+    public Material StopTile { get; } = Make("Tile Stop", "#CED6E0");
 
-    public Material LeftAndRightTile { get; } = Make("Tile LeftAndRight", "#F78FB3");
+    public Material StopSign { get; } = Make("Stop Sign", "#E03131");
 
     public Material Crate { get; } = Make("Crate", "#D39A5B");
 

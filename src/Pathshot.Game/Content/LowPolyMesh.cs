@@ -17,13 +17,21 @@ internal static class LowPolyMesh
         Rect(-0.08f, 0.08f, -0.30f, 0.04f),
         [new(-0.22f, 0.02f), new(0f, 0.32f), new(0.22f, 0.02f)]);
 
-    /// <summary>A double-headed arrow with a bar across its middle: the path stops here.</summary>
-    public static Mesh StopArrow() => Build(
-        "Stop Arrow",
-        Rect(-0.065f, 0.065f, -0.14f, 0.14f),
-        Rect(-0.2f, 0.2f, -0.035f, 0.035f),
-        [new(-0.19f, 0.12f), new(0f, 0.34f), new(0.19f, 0.12f)],
-        [new(0.19f, -0.12f), new(0f, -0.34f), new(-0.19f, -0.12f)]);
+    /// <summary>An eight-sided plate, flat sides facing the four directions, like a stop sign.</summary>
+    public static Mesh Octagon(float radius)
+    {
+        var corners = new Vector2[8];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float angle = (22.5f + (45f * i)) * (MathF.PI / 180f);
+            corners[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+
+        return Build("Octagon", corners);
+    }
+
+    /// <summary>A flat bar across the cell, from left to right.</summary>
+    public static Mesh Bar(float halfLength, float halfWidth) => Build("Bar", Rect(-halfLength, halfLength, -halfWidth, halfWidth));
 
     private static Vector2[] Rect(float x0, float x1, float z0, float z1) =>
         [new(x0, z0), new(x0, z1), new(x1, z1), new(x1, z0)];

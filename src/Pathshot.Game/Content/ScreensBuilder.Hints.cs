@@ -7,6 +7,9 @@ namespace Pathshot.Game.Content;
 /// <summary>The first-level hints, rebuilt with every level so that each decides on its first frame.</summary>
 internal static partial class ScreensBuilder
 {
+    /// <summary>Where the hand's fingertip lies, from the middle of its picture (canvas units, y up).</summary>
+    internal static readonly Vector2 HandFingertip = new(-8f, 74f);
+
     private static void BuildHints(SceneObject root, GameConfig config)
     {
         var holder = Node("Hints", root, 0f, 0f);
@@ -62,6 +65,7 @@ internal static partial class ScreensBuilder
     {
         var hand = Icon(name, parent, UiSprites.Hand, 0f, 0f, raycast: false);
         var mover = hand.SceneObject.AddComponent<MoveHand>();
+        mover.fingertip = HandFingertip;
         hand.SceneObject.SetActive(false);
         return mover;
     }

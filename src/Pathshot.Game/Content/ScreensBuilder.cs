@@ -70,6 +70,7 @@ internal static partial class ScreensBuilder
         var panel = Panel("PanelStart", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.18f), raycast: false);
         var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
+        BuildTileCard(root, panel.SceneObject, ribbon.SceneObject);
 
         var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
         // The first level's how-to card goes away with the first press of Play.

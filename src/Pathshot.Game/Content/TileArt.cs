@@ -8,8 +8,9 @@ namespace Pathshot.Game.Content;
 /// <summary>
 /// The look of the tiles and of the tray they slide on. Every tile is a chunky rounded block on a
 /// dark skirt; its type shows in its colour and in what sits on top: one big arrow for the four
-/// arrows, a barred double-headed arrow for the two stops, a crossed crate for the block, and
-/// rivets with a padlock for the bolted tile. Sizes are for a cell one unit wide, scaled by the spacing.
+/// arrows, a red stop sign with a white bar for the two stops (they do the same, so they look
+/// the same, and nothing on them points anywhere), a crossed crate for the block, and rivets with
+/// a padlock for the bolted tile. Sizes are for a cell one unit wide, scaled by the spacing.
 /// </summary>
 internal sealed class TileArt
 {
@@ -24,7 +25,9 @@ internal sealed class TileArt
 
     private readonly ArtPalette _palette;
     private readonly Mesh _arrow = LowPolyMesh.Arrow();
-    private readonly Mesh _stopArrow = LowPolyMesh.StopArrow();
+    private readonly Mesh _signRim = LowPolyMesh.Octagon(0.36f);
+    private readonly Mesh _sign = LowPolyMesh.Octagon(0.3f);
+    private readonly Mesh _signBar = LowPolyMesh.Bar(0.19f, 0.055f);
 
     public TileArt(ArtPalette palette) => _palette = palette;
 
@@ -46,10 +49,8 @@ internal sealed class TileArt
                 AddArrow(art, _arrow, ArrowYaw(type));
                 break;
             case Movement.MovementEnum.UpAndDown:
-                AddArrow(art, _stopArrow, 0f);
-                break;
             case Movement.MovementEnum.LeftAndRight:
-                AddArrow(art, _stopArrow, 90f);
+                AddStopSign(art);
                 break;
             case Movement.MovementEnum.Block:
                 AddCrate(art);
@@ -93,8 +94,7 @@ internal sealed class TileArt
         Movement.MovementEnum.Right => _palette.RightTile,
         Movement.MovementEnum.Up => _palette.UpTile,
         Movement.MovementEnum.Down => _palette.DownTile,
-        Movement.MovementEnum.UpAndDown => _palette.UpAndDownTile,
-        Movement.MovementEnum.LeftAndRight => _palette.LeftAndRightTile,
+        Movement.MovementEnum.UpAndDown or Movement.MovementEnum.LeftAndRight => _palette.StopTile,
         Movement.MovementEnum.Block => _palette.Crate,
         _ => _palette.BoltedTile,
     };
@@ -107,14 +107,25 @@ internal sealed class TileArt
         _ => 0f,
     };
 
-    private void AddArrow(SceneObject art, Mesh mesh, float yaw)
+    private void AddArrow(SceneObject art, Mesh mesh, float yaw) =>
+        AddPlate(art, "Arrow", mesh, _palette.Arrow, 0f).Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
+
+    // A white-rimmed red octagon with a white bar: a sign every player reads as "stop".
+    private void AddStopSign(SceneObject art)
     {
-        var arrow = ShapeParts.Child(art, "Arrow", new(0f, Top, 0f));
-        arrow.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
-        var renderer = arrow.AddComponent<MeshRenderer>();
+        AddPlate(art, "Sign Rim", _signRim, _palette.Arrow, 0f);
+        AddPlate(art, "Sign", _sign, _palette.StopSign, 0.01f);
+        AddPlate(art, "Sign Bar", _signBar, _palette.Arrow, 0.02f);
+    }
+
+    private SceneObject AddPlate(SceneObject art, string name, Mesh mesh, Material material, float lift)
+    {
+        var plate = ShapeParts.Child(art, name, new(0f, Top + lift, 0f));
+        var renderer = plate.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = _palette.Arrow;
+        renderer.Material = material;
         renderer.CastsShadows = false;
+        return plate;
     }
 
     private void AddCrate(SceneObject art)

@@ -26,6 +26,12 @@ public static class UiSprites
     public static readonly Sprite Star = new("star", 160, 160);
     public static readonly Sprite Hand = new("hand", 160, 200);
 
+    /// <summary>The pictures of the tile cards, one per kind of tile, drawn as the tiles look on the board.</summary>
+    public static readonly Sprite TileArrow = new("tile_arrow", 200, 200);
+    public static readonly Sprite TileStop = new("tile_stop", 200, 200);
+    public static readonly Sprite TileCrate = new("tile_crate", 200, 200);
+    public static readonly Sprite TileBolted = new("tile_bolted", 200, 200);
+
     /// <summary>
     /// The multiplier dial: a half disc with bands 2x, 3x, 5x, 3x, 2x from left to right. Its centre
     /// is the middle of its bottom edge, where the arrow turns; the bands meet 5 and 17 degrees either

@@ -1,6 +1,9 @@
 namespace Pathshot.Game.Levels;
 
-/// <summary>What <see cref="LevelGenerator"/> makes: the board size, the range of the minimum slide count and the seed.</summary>
+/// <summary>
+/// What <see cref="LevelGenerator"/> makes: the board size, the range of the minimum slide count,
+/// optionally a range of the difficulty figure (<see cref="DifficultyReport.Figure"/>), and the seed.
+/// </summary>
 public sealed record GeneratorOptions
 {
     public int Cols { get; init; } = 4;
@@ -12,6 +15,15 @@ public sealed record GeneratorOptions
 
     /// <summary>The largest minimum slide count a level may have.</summary>
     public int MaxSlides { get; init; } = 10;
+
+    /// <summary>The lowest difficulty figure a level may have; null for no bound.</summary>
+    public double? MinDifficulty { get; init; }
+
+    /// <summary>The highest difficulty figure a level may have; null for no bound.</summary>
+    public double? MaxDifficulty { get; init; }
+
+    /// <summary>True when a difficulty bound is set, so every candidate must be measured.</summary>
+    public bool TargetsDifficulty => MinDifficulty is not null || MaxDifficulty is not null;
 
     /// <summary>The same seed and options always give the same levels.</summary>
     public int Seed { get; init; }

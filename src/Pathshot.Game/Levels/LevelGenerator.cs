@@ -6,12 +6,14 @@ namespace Pathshot.Game.Levels;
 /// Makes solvable levels. For each candidate it lays a winning path of arrows from the player
 /// to the thief, fills the other cells with decoy arrows, stops, blocks and fixed tiles
 /// (leaving a few cells empty), then scrambles the board with random slides and keeps it when
-/// the solver's minimum lies in the range asked for. Deterministic for a seed.
+/// the solver's minimum lies in the range asked for, and its difficulty figure too when a
+/// range of it is asked for. Deterministic for a seed.
 /// </summary>
 public sealed class LevelGenerator
 {
     private readonly GeneratorOptions _options;
     private readonly LevelSolver _solver;
+    private readonly DifficultyAnalysis _analysis;
     private readonly Random _random;
     private readonly List<Slide> _slides = [];
 
@@ -34,8 +36,14 @@ public sealed class LevelGenerator
             throw new ArgumentException($"a {options.Cols} x {options.Rows} board cannot have {empty} empty cells");
         }
 
+        if (options.MinDifficulty is < 0 || options.MaxDifficulty < options.MinDifficulty || options.MaxDifficulty is < 0)
+        {
+            throw new ArgumentException($"the difficulty range {options.MinDifficulty}..{options.MaxDifficulty} is empty or below 0");
+        }
+
         _options = options;
         _solver = new LevelSolver(options.StateLimit);
+        _analysis = new DifficultyAnalysis(options.StateLimit);
         _random = new Random(options.Seed);
     }
 
@@ -98,9 +106,22 @@ public sealed class LevelGenerator
         }
 
         SolveResult result = _solver.Solve(finished.Board, tiles);
-        return result.MinimumSlides is { } minimum && minimum >= _options.MinSlides && minimum <= _options.MaxSlides
+        return result.MinimumSlides is { } minimum && minimum >= _options.MinSlides && minimum <= _options.MaxSlides && HasDifficulty(finished.Board, tiles)
             ? finished with { Tiles = tiles, Par = minimum }
             : null;
+    }
+
+    private bool HasDifficulty(BoardModel board, TileLayout tiles)
+    {
+        if (!_options.TargetsDifficulty)
+        {
+            return true;
+        }
+
+        DifficultyReport measured = _analysis.Analyse(board, tiles);
+        return measured.IsMeasured
+            && measured.Figure >= (_options.MinDifficulty ?? double.NegativeInfinity)
+            && measured.Figure <= (_options.MaxDifficulty ?? double.PositiveInfinity);
     }
 
     // A random walk of legal slides that never undoes the slide before it. It may pass through

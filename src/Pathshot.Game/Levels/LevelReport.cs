@@ -25,6 +25,9 @@ public sealed record LevelReport
 
     public int StatesExplored { get; init; }
 
+    /// <summary>How hard the level is to find, once its par is proven; null before that.</summary>
+    public DifficultyReport? Difficulty { get; init; }
+
     /// <summary>What is wrong with the level, or null when it passes.</summary>
     public string? Problem { get; init; }
 

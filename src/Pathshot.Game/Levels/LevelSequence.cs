@@ -3,16 +3,13 @@ namespace Pathshot.Game.Levels;
 /// <summary>
 /// The order of play built from the four lists of level files. The designed sequence is the
 /// designed puzzles with a bonus level in every fifth place (levels 5, 10, 15, ... counted from
-/// 1): chase and throw in turn, starting with a chase; a kind that has no file left gives its turn
+/// 1, as <see cref="PlayGroups"/> says): chase and throw in turn, starting with a chase; a kind that has no file left gives its turn
 /// to the other, and when both are used up puzzles fill those places too. The sequence ends with
 /// the designed puzzles, except that the bonus that closes the last group of five still comes if
 /// one is left. The bonus levels not placed join the pro puzzles in the pool of random draws.
 /// </summary>
 public sealed class LevelSequence<T>
 {
-    /// <summary>Every how many levels a bonus level comes.</summary>
-    public const int BonusEvery = 5;
-
     public LevelSequence(IReadOnlyList<T> designed, IReadOnlyList<T> pro, IReadOnlyList<T> chases, IReadOnlyList<T> throws)
     {
         ArgumentNullException.ThrowIfNull(designed);
@@ -24,7 +21,7 @@ public sealed class LevelSequence<T>
         int puzzle = 0, chase = 0, thrown = 0, bonusSlot = 0;
         while (true)
         {
-            bool bonusPlace = (sequence.Count + 1) % BonusEvery == 0;
+            bool bonusPlace = PlayGroups.IsBonusPlace(sequence.Count);
             if (bonusPlace && TakeBonus(bonusSlot++, chases, throws, ref chase, ref thrown, out var bonus, out var kind))
             {
                 sequence.Add(bonus);

@@ -86,10 +86,12 @@ public sealed class LevelTools
     }
 
     /// <summary>
-    /// <c>levels generate --count N --size CxR --seed S --out DIR [--min A] [--max B]</c>: writes new
-    /// solvable levels, each with its minimum as par. Never overwrites a file.
+    /// <c>levels generate --count N --size CxR --seed S --out DIR [--min A] [--max B]
+    /// [--min-difficulty D] [--max-difficulty E]</c>: writes new solvable levels, each with its
+    /// minimum as par. Never overwrites a file.
     /// </summary>
-    public int Generate(int count, string size, int seed, string outDirectory, int? min, int? max, TextWriter output)
+    public int Generate(
+        int count, string size, int seed, string outDirectory, int? min, int? max, double? minDifficulty, double? maxDifficulty, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(outDirectory);
         ArgumentNullException.ThrowIfNull(output);
@@ -105,7 +107,16 @@ public sealed class LevelTools
             return BadInput;
         }
 
-        var options = new GeneratorOptions { Cols = cols, Rows = rows, Seed = seed, MinSlides = min ?? 1, MaxSlides = max ?? 10 };
+        var options = new GeneratorOptions
+        {
+            Cols = cols,
+            Rows = rows,
+            Seed = seed,
+            MinSlides = min ?? 1,
+            MaxSlides = max ?? 10,
+            MinDifficulty = minDifficulty,
+            MaxDifficulty = maxDifficulty,
+        };
         LevelGenerator generator;
         try
         {
@@ -131,7 +142,7 @@ public sealed class LevelTools
             for (int i = 0; i < levels.Count; i++)
             {
                 LevelWriter.WriteFile(levels[i], paths[i]);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{paths[i]}  {cols}x{rows}  minimum {levels[i].Par}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{paths[i]}  {cols}x{rows}  minimum {levels[i].Par}{DifficultyOf(levels[i])}"));
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -142,8 +153,9 @@ public sealed class LevelTools
 
         if (levels.Count < count)
         {
+            string difficulty = options.TargetsDifficulty ? $" with difficulty {options.MinDifficulty}..{options.MaxDifficulty}" : string.Empty;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"made {levels.Count} of {count} levels: the range {options.MinSlides}..{options.MaxSlides} is hard to reach on {cols}x{rows}"));
+                $"made {levels.Count} of {count} levels: the range {options.MinSlides}..{options.MaxSlides}{difficulty} is hard to reach on {cols}x{rows}"));
             return Failure;
         }
 
@@ -159,6 +171,12 @@ public sealed class LevelTools
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out cols)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out rows);
+    }
+
+    private static string DifficultyOf(Level level)
+    {
+        DifficultyReport measured = new DifficultyAnalysis().Analyse(level);
+        return measured.IsMeasured ? string.Create(CultureInfo.InvariantCulture, $"  difficulty {measured.Figure:0.0}") : string.Empty;
     }
 
     private static string FileName(GeneratorOptions options, int number) =>

@@ -4,14 +4,19 @@ namespace Pathshot.Game.Levels;
 
 /// <summary>
 /// Checks level files of every kind. A puzzle parses (one player, one thief, a sound grid), is not
-/// already won before any slide, is solvable, and has the par it claims; the other kinds have
-/// checks of their own.
+/// already won before any slide, is solvable, and has the par it claims, and one that passes is
+/// measured for its difficulty figure; the other kinds have checks of their own.
 /// </summary>
 public sealed class LevelValidator
 {
     private readonly LevelSolver _solver;
+    private readonly DifficultyAnalysis _analysis;
 
-    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+    public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit)
+    {
+        _solver = new LevelSolver(stateLimit);
+        _analysis = new DifficultyAnalysis(stateLimit);
+    }
 
     /// <summary>Checks every *.level file under the folder, its subfolders included, in path order.</summary>
     public ValidationReport ValidateDirectory(string directory)
@@ -59,7 +64,7 @@ public sealed class LevelValidator
         };
     }
 
-    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one.</summary>
+    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one; then measures it.</summary>
     public LevelReport Check(Level level, string displayName)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -85,6 +90,6 @@ public sealed class LevelValidator
 
         return level.Par is { } par && par != result.MinimumSlides
             ? report with { Problem = string.Create(CultureInfo.InvariantCulture, $"par {par}, but the minimum is {result.MinimumSlides}") }
-            : report;
+            : report with { Difficulty = _analysis.Analyse(level) };
     }
 }

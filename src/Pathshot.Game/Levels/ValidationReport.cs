@@ -7,6 +7,10 @@ namespace Pathshot.Game.Levels;
 /// <summary>The validator's findings over a folder of levels, printable as text or JSON.</summary>
 public sealed class ValidationReport
 {
+    // The keys of a level's difficulty measurements in the JSON report.
+    private static readonly string[] DifficultyKeys =
+        ["difficulty", "layoutsWithinPar", "shortestSolutions", "winningLayouts", "firstMoves", "goodFirstMoves", "randomChance"];
+
     public ValidationReport(string directory, IReadOnlyList<LevelReport> levels, string? problem = null)
     {
         Directory = directory;
@@ -35,7 +39,7 @@ public sealed class ValidationReport
             string size = level.Kind != LevelKind.Puzzle ? LevelKindNames.Of(level.Kind) : level.Cols > 0 ? $"{level.Cols}x{level.Rows}" : "-";
             string detail = !level.IsOk ? level.Problem!
                 : level.Kind != LevelKind.Puzzle ? level.Summary ?? string.Empty
-                : $"minimum {level.MinimumSlides}" + (level.Par is { } par ? $"  par {par}" : "  (no par)");
+                : $"minimum {level.MinimumSlides}" + (level.Par is { } par ? $"  par {par}" : "  (no par)") + DifficultyText(level.Difficulty);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(level.IsOk ? "ok  " : "FAIL")}  {level.File}  {size}  {detail}"));
         }
 
@@ -47,6 +51,13 @@ public sealed class ValidationReport
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Levels.Count} levels: {Levels.Count - FailedCount} ok, {FailedCount} failed"));
     }
+
+    private static string DifficultyText(DifficultyReport? difficulty) => difficulty switch
+    {
+        null => string.Empty,
+        { IsMeasured: true } => string.Create(CultureInfo.InvariantCulture, $"  difficulty {difficulty.Figure:0.0}"),
+        _ => "  difficulty not measured (too many layouts within par)",
+    };
 
     /// <summary>One JSON object with a summary and an entry per level.</summary>
     public void WriteJson(TextWriter output)
@@ -87,9 +98,33 @@ public sealed class ValidationReport
         WriteOptional(json, "minimum", level.MinimumSlides);
         json.WriteNumber("states", level.StatesExplored);
         WriteOptional(json, "summary", level.Summary);
+        WriteDifficulty(json, level.Difficulty is { IsMeasured: true } measured ? measured : null);
         WriteOptional(json, "problem", level.Problem);
         json.WriteEndObject();
     }
+
+    // The figure and what it is made of; nulls when the level was not measured.
+    private static void WriteDifficulty(Utf8JsonWriter json, DifficultyReport? difficulty)
+    {
+        if (difficulty is null)
+        {
+            foreach (string key in DifficultyKeys)
+            {
+                json.WriteNull(key);
+            }
+
+            return;
+        }
+
+        json.WriteNumber("difficulty", Math.Round(difficulty.Figure, 2));
+        json.WriteNumber("layoutsWithinPar", difficulty.LayoutsWithinPar);
+        json.WriteNumber("shortestSolutions", difficulty.ShortestSolutions);
+        json.WriteNumber("winningLayouts", difficulty.WinningLayouts);
+        json.WriteNumber("firstMoves", difficulty.FirstMoves);
+        json.WriteNumber("goodFirstMoves", difficulty.GoodFirstMoves);
+        json.WriteNumber("randomChance", difficulty.RandomChance);
+    }
+
 
     private static void WriteOptional(Utf8JsonWriter json, string key, string? value)
     {

@@ -23,7 +23,7 @@ public sealed class MoveHand : Component
     private const float DragShare = 0.5f;
 
     /// <summary>Where the fingertip lies in the hand's picture, from its centre, in canvas units.</summary>
-    internal Vector2 fingertip = new(-8f, 74f);
+    internal Vector2 fingertip;
 
     private Canvas? _canvas;
     private LevelController? _board;

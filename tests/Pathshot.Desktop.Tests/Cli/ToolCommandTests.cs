@@ -8,13 +8,17 @@ namespace Pathshot.Desktop.Tests.Cli;
 public sealed class ToolCommandTests
 {
     [Fact]
-    public void Validate_passes_over_the_shipped_levels_and_prints_each_minimum()
+    public void Validate_passes_over_the_shipped_levels_and_prints_each_minimum_and_difficulty()
     {
-        var (code, output, error) = PathshotProcess.Run(null, "levels", "validate");
+        var (code, output, error) = PathshotProcess.Run(null, "levels", "validate", "--json");
 
         Assert.True(code == 0, error);
-        Assert.Contains("001-first-steps", output, StringComparison.Ordinal);
-        Assert.Contains("032-grand-finale", output, StringComparison.Ordinal);
+        using var report = JsonDocument.Parse(output);
+        var levels = report.RootElement.GetProperty("levels").EnumerateArray().ToArray();
+        string[] puzzles = [.. levels.Select(level => level.GetProperty("file").GetString()!).Where(file => file.StartsWith("designed/", StringComparison.Ordinal) || file.StartsWith("pro/", StringComparison.Ordinal))];
+        Assert.Equal("designed/001-first-slide.level", puzzles[0]);
+        Assert.Contains("designed/032-grand-finale.level", puzzles);
+        Assert.All(levels.Where(level => puzzles.Contains(level.GetProperty("file").GetString())), level => Assert.True(level.GetProperty("difficulty").GetDouble() > 0, level.GetProperty("file").GetString()));
     }
 
     [Fact]
@@ -33,13 +37,15 @@ public sealed class ToolCommandTests
     public void Solve_and_generate_work_on_files()
     {
         using var folder = new TempFolder();
-        var (solved, solution, solveError) = PathshotProcess.Run(null, "levels", "solve", ShippedLevel("designed", "004-two-steps.level"));
+        var (solved, solution, solveError) = PathshotProcess.Run(null, "levels", "solve", ShippedLevel("designed", "004-make-room.level"));
         Assert.True(solved == 0, solveError);
-        Assert.Contains("2", solution, StringComparison.Ordinal);
+        Assert.Contains("minimum slides: 3", solution, StringComparison.Ordinal);
 
-        var (generated, _, generateError) = PathshotProcess.Run(
-            null, "levels", "generate", "--count", "2", "--size", "3x3", "--seed", "5", "--out", folder.Path, "--min", "2", "--max", "4");
+        var (generated, made, generateError) = PathshotProcess.Run(
+            null, "levels", "generate", "--count", "2", "--size", "3x3", "--seed", "5", "--out", folder.Path, "--min", "2", "--max", "4",
+            "--min-difficulty", "3", "--max-difficulty", "6");
         Assert.True(generated == 0, generateError);
+        Assert.Equal(2, made.Split('\n').Count(line => line.Contains("  difficulty ", StringComparison.Ordinal)));
         Assert.Equal(2, Directory.GetFiles(folder.Path, "*.level").Length);
         var (validated, _, validateError) = PathshotProcess.Run(null, "levels", "validate", folder.Path);
         Assert.True(validated == 0, validateError);

@@ -25,7 +25,7 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 40), levels.Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(summary.Coin, levels.Sum(m => int.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture)));
         Assert.All(levels, m => Assert.Contains(m.Groups[6].Value, new[] { "2", "3", "5" }));
-        Assert.Equal("designed/001-first-steps.level", levels[0].Groups[2].Value);
+        Assert.Equal("designed/001-first-slide.level", levels[0].Groups[2].Value);
         Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
     }
 

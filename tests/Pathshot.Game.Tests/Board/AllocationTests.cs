@@ -12,8 +12,8 @@ public sealed class AllocationTests
     [Fact]
     public void A_level_in_play_runs_its_frames_without_allocating()
     {
-        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "designed", "015-dig-site.level"));
-        using var driver = new BoardDriver([BoardDriver.Template(level, "dig site")]);
+        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "designed", "031-crate-yard.level"));
+        using var driver = new BoardDriver([BoardDriver.Template(level, "crate yard")]);
         var pointer = driver.Game.Host.Pointer;
         for (int i = 0; i < 180; i++)
         {

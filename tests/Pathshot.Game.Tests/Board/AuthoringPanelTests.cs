@@ -60,9 +60,9 @@ public sealed class AuthoringPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("designed", "015-dig-site.level")]
+    [InlineData("designed", "017-big-board.level")]
     [InlineData("designed", "032-grand-finale.level")]
-    [InlineData("pro", "005-pro-5x5.level")]
+    [InlineData("pro", "012-pro-5x5.level")]
     public void Two_hundred_deals_after_a_slide_and_a_record_keep_each_tile_on_a_cell_of_its_own(string list, string file)
     {
         var level = LevelParser.ParseFile(Path.Combine(Levels.Boards.ShippedLevels(), list, file));

@@ -15,10 +15,11 @@ public sealed class GameContentTests
         var expected = new LevelSequence<string>(Stems("designed"), Stems("pro"), Stems("chase"), Stems("throw"));
         Assert.Equal(expected.Designed, setup.DesignedLevels.Select(t => t.Name));
         Assert.Equal(expected.Pool, setup.ProLevels.Select(t => t.Name));
-        Assert.Equal("001-first-steps", setup.DesignedLevels[0].Name);
+        Assert.Equal("001-first-slide", setup.DesignedLevels[0].Name);
         Assert.Equal("001-dodge-the-crates", setup.DesignedLevels[4].Name);
         Assert.Equal("001-open-field", setup.DesignedLevels[9].Name);
-        Assert.Equal(24, Stems("pro").Length);
+        Assert.Equal(32, Stems("pro").Length);
+        Assert.Equal(32, Stems("designed").Length);
     }
 
     [Fact]
@@ -34,11 +35,11 @@ public sealed class GameContentTests
     [Fact]
     public void A_level_file_given_on_its_own_is_the_only_level()
     {
-        string file = Path.Combine(Boards.ShippedLevels(), "designed", "007-stop-sign.level");
+        string file = Path.Combine(Boards.ShippedLevels(), "designed", "005-stop-tile.level");
 
         var setup = GameContent.Load(new GameContentOptions { LevelFile = file });
 
-        Assert.Equal(["007-stop-sign"], setup.DesignedLevels.Select(t => t.Name));
+        Assert.Equal(["005-stop-tile"], setup.DesignedLevels.Select(t => t.Name));
         Assert.Empty(setup.ProLevels);
     }
 

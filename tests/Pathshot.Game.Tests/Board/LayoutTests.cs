@@ -81,8 +81,8 @@ public sealed class LayoutTests
     [Fact]
     public void A_level_template_centres_its_board_on_the_origin_and_puts_each_part_on_its_layer()
     {
-        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "designed", "015-dig-site.level"));
-        using var driver = new BoardDriver([BoardDriver.Template(level, "dig site")]);
+        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "designed", "031-crate-yard.level"));
+        using var driver = new BoardDriver([BoardDriver.Template(level, "crate yard")]);
         var board = driver.Board;
         var model = level.Board;
         float d = board.distanceBetweenGrids;
@@ -128,7 +128,7 @@ public sealed class LayoutTests
     [Fact]
     public void The_projectile_meets_the_thief_before_its_flight_ends_and_the_shot_camera_frames_both_figures()
     {
-        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "pro", "005-pro-5x5.level"));
+        var level = LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "pro", "012-pro-5x5.level"));
         using var driver = new BoardDriver([BoardDriver.Template(level, "pro")]);
         var board = driver.Board;
         var thief = board.SceneObject.Find("Thief")!.GetComponent<Platform.Physics.BoxCollider>()!;
@@ -204,7 +204,7 @@ public sealed class LayoutTests
     [Fact]
     public void Shuffle_deals_every_tile_onto_its_own_recorded_position()
     {
-        using var driver = new BoardDriver([BoardDriver.Template(LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "pro", "005-pro-5x5.level")), "pro")]);
+        using var driver = new BoardDriver([BoardDriver.Template(LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "pro", "012-pro-5x5.level")), "pro")]);
         var board = driver.Board;
         var records = board.gridsList.Select(g => g.position).ToHashSet();
 

@@ -40,6 +40,19 @@ public sealed class GeneratorTests
         }
     }
 
+    [Theory]
+    [InlineData(4, 4, 6.0, 8.0)]
+    [InlineData(5, 5, 12.0, 14.0)]
+    public void A_difficulty_target_keeps_only_levels_whose_figure_lies_in_it(int cols, int rows, double low, double high)
+    {
+        var options = new GeneratorOptions { Cols = cols, Rows = rows, MinSlides = 2, MaxSlides = 14, MinDifficulty = low, MaxDifficulty = high, Seed = 3 };
+
+        IReadOnlyList<Level> levels = new LevelGenerator(options).Generate(3);
+
+        Assert.Equal(3, levels.Count);
+        Assert.All(levels, level => Assert.InRange(new DifficultyAnalysis().Analyse(level).Figure, low, high));
+    }
+
     [Fact]
     public void Scrambling_a_finished_board_gives_a_start_of_the_wanted_difficulty()
     {
@@ -62,6 +75,17 @@ public sealed class GeneratorTests
     public void Impossible_requests_are_refused(int cols, int rows, int min, int max)
     {
         var options = new GeneratorOptions { Cols = cols, Rows = rows, MinSlides = min, MaxSlides = max };
+
+        Assert.Throws<ArgumentException>(() => new LevelGenerator(options));
+    }
+
+    [Theory]
+    [InlineData(-1.0, null)]
+    [InlineData(8.0, 6.0)]
+    [InlineData(null, -2.0)]
+    public void Impossible_difficulty_ranges_are_refused(double? low, double? high)
+    {
+        var options = new GeneratorOptions { MinDifficulty = low, MaxDifficulty = high };
 
         Assert.Throws<ArgumentException>(() => new LevelGenerator(options));
     }

@@ -50,16 +50,9 @@ public sealed class SolverTests
         // Random 3 x 2 boards with one or two empty cells: breadth first and iterative deepening
         // must agree on the fewest slides up to a depth of 7.
         const int Depth = 7;
-        var boards =
-            from player in Gen.Int[0, 9]
-            from thief in Gen.Int[0, 9]
-            from cells in Gen.Int[0, 8].Array[6]
-            where player != thief
-            select (player, thief, cells);
-
-        boards.Sample(sample =>
+        SmallBoards.Samples.Sample(sample =>
         {
-            Level? level = SmallLevel(sample.player, sample.thief, sample.cells);
+            Level? level = SmallBoards.Level(sample);
             if (level is null || level.Board.Wins(level.Tiles))
             {
                 return true;
@@ -79,33 +72,6 @@ public sealed class SolverTests
             tiles = level.Board.Apply(tiles, solution[i]);
             Assert.Equal(i == solution.Count - 1, level.Board.Wins(tiles));
         }
-    }
-
-    // The ring cells of a 3 x 2 board that are not corners, numbered 0..9.
-    private static BoardCell Ring(int n) => n switch
-    {
-        < 3 => new BoardCell(n, -1),
-        < 6 => new BoardCell(n - 3, 2),
-        < 8 => new BoardCell(-1, n - 6),
-        _ => new BoardCell(3, n - 8),
-    };
-
-    private static Level? SmallLevel(int player, int thief, int[] cells)
-    {
-        // 0 is an empty cell, 1..8 the tile types; at least one cell must stay empty.
-        if (cells.All(code => code != 0))
-        {
-            return null;
-        }
-
-        var board = new BoardModel(3, 2, Ring(player), Ring(thief));
-        var tiles = default(TileLayout);
-        for (int k = 0; k < cells.Length; k++)
-        {
-            tiles = tiles.With(k, cells[k] == 0 ? null : (Movement.MovementEnum)(cells[k] - 1));
-        }
-
-        return new Level(board, tiles);
     }
 
     private static int? IterativeDeepening(BoardModel board, TileLayout start, int maxDepth)

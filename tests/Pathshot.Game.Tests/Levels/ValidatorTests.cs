@@ -62,7 +62,8 @@ public sealed class ValidatorTests
 
         var text = new StringWriter();
         Assert.Equal(LevelTools.Success, tools.Validate(null, json: false, text));
-        Assert.Equal($"ok    good.level  3x1  minimum 2  par 2{Environment.NewLine}1 levels: 1 ok, 0 failed{Environment.NewLine}", text.ToString());
+        // Two slides: the only first one, then one of two; three layouts within par.
+        Assert.Equal($"ok    good.level  3x1  minimum 2  par 2  difficulty 1.5{Environment.NewLine}1 levels: 1 ok, 0 failed{Environment.NewLine}", text.ToString());
 
         folder.Write("bad.level", Boards.Text(".T.../P..^./.....", "par: 5\n"));
         var json = new StringWriter();
@@ -73,6 +74,13 @@ public sealed class ValidatorTests
         Assert.Equal("bad.level", bad.GetProperty("file").GetString());
         Assert.Equal(2, bad.GetProperty("minimum").GetInt32());
         Assert.Equal("par 5, but the minimum is 2", bad.GetProperty("problem").GetString());
+        Assert.Equal(JsonValueKind.Null, bad.GetProperty("difficulty").ValueKind);
+        JsonElement good = document.RootElement.GetProperty("levels")[1];
+        Assert.Equal(Math.Round((3 + Math.Log2(3)) / 3, 2), good.GetProperty("difficulty").GetDouble());
+        Assert.Equal(
+            [3, 1, 1, 1, 1],
+            new[] { "layoutsWithinPar", "shortestSolutions", "winningLayouts", "firstMoves", "goodFirstMoves" }.Select(key => good.GetProperty(key).GetInt32()));
+        Assert.Equal(0.5, good.GetProperty("randomChance").GetDouble());
     }
 
     [Fact]
@@ -109,17 +117,17 @@ public sealed class ValidatorTests
         string outDir = Path.Combine(folder.Path, "out");
         var tools = new LevelTools();
 
-        Assert.Equal(LevelTools.Success, tools.Generate(2, "3x3", 4, outDir, 2, 5, new StringWriter()));
+        Assert.Equal(LevelTools.Success, tools.Generate(2, "3x3", 4, outDir, 2, 5, null, null, new StringWriter()));
         ValidationReport report = new LevelValidator().ValidateDirectory(outDir);
         Assert.True(report.IsOk);
         Assert.All(report.Levels, level => Assert.InRange(level.Par!.Value, 2, 5));
 
         string before = File.ReadAllText(Path.Combine(outDir, "gen-3x3-s4-001.level"));
         var output = new StringWriter();
-        Assert.Equal(LevelTools.BadInput, tools.Generate(2, "3x3", 4, outDir, 2, 5, output));
+        Assert.Equal(LevelTools.BadInput, tools.Generate(2, "3x3", 4, outDir, 2, 5, null, null, output));
         Assert.Equal(2, Directory.GetFiles(outDir).Length);
         Assert.Equal(before, File.ReadAllText(Path.Combine(outDir, "gen-3x3-s4-001.level")));
 
-        Assert.Equal(LevelTools.BadInput, tools.Generate(1, "3by3", 1, outDir, null, null, new StringWriter()));
+        Assert.Equal(LevelTools.BadInput, tools.Generate(1, "3by3", 1, outDir, null, null, null, null, new StringWriter()));
     }
 }

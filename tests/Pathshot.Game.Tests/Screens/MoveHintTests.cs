@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathshot.Game.Board;
+using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
 using Pathshot.Game.Screens;
 using Pathshot.Game.Tests.Board;
@@ -12,7 +13,8 @@ public sealed class MoveHintTests
 {
     private static readonly LevelSolver Solver = new();
 
-    private static Level Shipped(string file) => LevelParser.ParseFile(Path.Combine(Boards.ShippedLevels(), "designed", file));
+    /// <summary>The designed puzzle at a place of the designed list (0 first).</summary>
+    private static Level Shipped(int index) => LevelParser.ParseFile(GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), "designed"))[index]);
 
     private static MoveHand Hand(BoardDriver driver, string name) =>
         driver.Game.Scene.Canvas.SceneObject.Find(name)!.GetComponent<MoveHand>()!;
@@ -51,7 +53,9 @@ public sealed class MoveHintTests
     [Fact]
     public void The_first_run_hand_shows_a_first_slide_of_the_solution_from_the_start_until_the_first_slide()
     {
-        var level = Shipped("004-two-steps.level");
+        // A level of a few slides, so that the first is not the last.
+        var level = Shipped(3);
+        Assert.True(Solver.Solve(level).MinimumSlides > 1);
         using var driver = new BoardDriver([BoardDriver.Template(level, "first")]);
         var hint = driver.Game.Scene.TutorialHint;
         var hand = Hand(driver, "FirstRunHand");
@@ -76,7 +80,7 @@ public sealed class MoveHintTests
     [Fact]
     public void After_the_idle_delay_on_a_later_level_a_hand_points_at_the_next_slide_of_a_shortest_solution_from_the_layout_now()
     {
-        var level = Shipped("012-detour.level");
+        var level = Shipped(11);
         using var driver = new BoardDriver([BoardDriver.Template(level, "first"), BoardDriver.Template(level, "later")]);
         driver.Engine.Prefs.SetInt("tutorial", 1);
         driver.LoadLevel(1);
@@ -111,7 +115,7 @@ public sealed class MoveHintTests
     [Fact]
     public void On_the_first_level_the_idle_hint_is_the_card_not_the_hand()
     {
-        var level = Shipped("004-two-steps.level");
+        var level = Shipped(3);
         using var driver = new BoardDriver([BoardDriver.Template(level, "first")]);
         driver.Engine.Prefs.SetInt("tutorial", 1);
         driver.LoadLevel(0);
@@ -126,7 +130,7 @@ public sealed class MoveHintTests
     [Fact]
     public void The_first_levels_words_go_when_the_winning_shot_starts()
     {
-        var level = Shipped("001-first-steps.level");
+        var level = Shipped(0);
         using var driver = new BoardDriver([BoardDriver.Template(level, "first")]);
         Play(driver);
         var words = driver.Game.Scene.Canvas.SceneObject.Find("SwipeBadge")!;

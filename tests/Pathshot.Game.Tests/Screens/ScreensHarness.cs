@@ -17,9 +17,10 @@ internal sealed class ScreensHarness : IDisposable
         Func<GameConfig, GameConfig>? configure = null,
         bool developerPanel = false,
         HeadlessHostOptions? options = null,
+        IReadOnlyList<Template>? designed = null,
         params (string Key, int Value)[] stored)
     {
-        Game = new GameHarness(options: options, configure: configure, developerPanel: developerPanel);
+        Game = new GameHarness(designed: designed, options: options, configure: configure, developerPanel: developerPanel);
         foreach (var (key, value) in stored)
         {
             Game.Engine.Prefs.SetInt(key, value);
