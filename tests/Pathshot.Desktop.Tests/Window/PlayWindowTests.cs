@@ -7,11 +7,23 @@ namespace Pathshot.Desktop.Tests.Window;
 [Collection(DesktopCollection.Name)]
 public sealed class PlayWindowTests(VirtualScreen screen)
 {
+    // The up-arrow in front of the character sends the path up into an empty cell.
+    private const string TwoSteps = """
+        name: Two steps
+        grid:
+          .  .  .  .  .
+          .  #  >  >  T
+          .  .  .  #  .
+          .  ^  ^  #  .
+          .  .  P  .  .
+        """;
+
     [Fact]
     public void A_click_leaves_the_tiles_a_drag_slides_one_and_redraws_the_preview_ctrl_z_takes_it_back_and_esc_pauses_without_closing()
     {
-        // The fourth level: the up-arrow in front of the character sends the path into an empty cell.
-        using var game = GameWindow.WithPrefs(screen.Require(), "{\"level\": 3, \"tutorial\": 1}");
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Combine("two-steps.level"), TwoSteps);
+        using var game = GameWindow.WithPrefs(screen.Require(), "{\"tutorial\": 1}", "--level-file", folder.Combine("two-steps.level"));
         var start = game.WaitForAutomation(j => StartClickable(j) && Preview(j).GetProperty("drawn").GetBoolean(), "the fourth level's start screen with its path drawn");
         var startCells = Cells(start);
         Assert.Equal(["(1,0)"], startCells);
