@@ -113,6 +113,12 @@ public sealed class RaylibInputSource : IInputSource
                 if ((int)known == key)
                 {
                     frame.PressKey(input);
+
+                    // Up again before the frame saw it held: the tap's release is in this frame too.
+                    if (!Raylib.IsKeyDown(known))
+                    {
+                        frame.ReleaseKey(input);
+                    }
                 }
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Platform.Curves;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Services;
 using Pathshot.Platform.Timing;
@@ -45,6 +46,13 @@ public sealed class GameManager : Singleton<GameManager>
     public void RebuildLevel()
     {
         GameActive = false;
+
+        // A run along a curve stops as at a loss, which stops the player's follower.
+        if (PlayerObject?.GetComponent<SplineFollower>() is { } follower)
+        {
+            follower.FollowSpeed = 0f;
+        }
+
         LevelManager.Instance.LevelRestart = true;
         StateMachineGame.ChangeState(4);
     }

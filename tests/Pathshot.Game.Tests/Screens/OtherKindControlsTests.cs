@@ -1,3 +1,4 @@
+using Pathshot.Game.Tests.Mechanics;
 using Pathshot.Platform.Input;
 using Pathshot.Platform.Services;
 
@@ -39,5 +40,33 @@ public sealed class OtherKindControlsTests
         Assert.DoesNotContain(screens.Engine.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
         Assert.False(screens.Find("PanelLose").ActiveSelf);
         Assert.Equal(1, screens.Stored("level"));
+    }
+
+    [Fact]
+    public void A_chase_restarted_by_R_stands_at_the_start_of_its_road_until_the_next_start_tap()
+    {
+        using var chase = new ChaseDriver("""
+            kind: chase
+            speed: 8
+            spacing: 12
+            objects: coins-left
+            track: 0,0 0,14 0,60
+            """);
+        chase.PressPlay();
+        chase.Game.Host.StepSeconds(1);
+        Assert.True(chase.Follower.Distance > 1f);
+
+        chase.Game.Host.Pointer.PressKey(InputKey.R);
+        chase.Game.Host.Step();
+        chase.Game.Host.StepSeconds(2);
+
+        Assert.Empty(chase.Results);
+        Assert.Equal(0, chase.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(0f, chase.Follower.Distance, 0.01f);
+        Assert.DoesNotContain(chase.Engine.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+
+        chase.PressPlay();
+        chase.Game.Host.StepSeconds(1);
+        Assert.True(chase.Follower.Distance > 1f);
     }
 }
