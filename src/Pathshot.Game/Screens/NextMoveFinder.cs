@@ -22,6 +22,8 @@ internal sealed class NextMoveFinder
     private BoardModel? _model;
     private Task<SolveResult>? _search;
     private CancellationTokenSource? _cancel;
+    private TileLayout? _now;
+    private int _nowVersion = -1;
     private TileLayout _searched;
     private TileLayout _answered;
     private Slide? _answer;
@@ -43,9 +45,22 @@ internal sealed class NextMoveFinder
             _board = board;
             _model = ModelOf(board);
             _hasAnswer = false;
+            _nowVersion = -1;
         }
 
-        if (_model is null || board.HasSlidesUnderWay || LayoutOf(board) is not { } now)
+        if (_model is null || board.HasSlidesUnderWay)
+        {
+            return false;
+        }
+
+        // The tiles are read again only after a trace, which follows every change of the layout.
+        if (board.Path.Version != _nowVersion)
+        {
+            _now = LayoutOf(board);
+            _nowVersion = board.Path.Version;
+        }
+
+        if (_now is not { } now)
         {
             return false;
         }
