@@ -1,5 +1,4 @@
 using Pathshot.Game.Board;
-using Pathshot.Game.Levels;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -31,7 +30,6 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int _level;
     private int _theme;
     private int _enviroment;
-    private SceneObject? _inPlay;
     private LevelController? _board;
 
     /// <summary>Index of the template cloned at the last load, in whichever list it came from.</summary>
@@ -41,14 +39,8 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     internal int LastEnvironmentIndex => _enviroment;
 
-    /// <summary>The clone of the level being played, or null before the first load.</summary>
-    public SceneObject? LevelInPlay => _inPlay;
-
     /// <summary>The board of the puzzle being played, or null when the level in play is of another kind.</summary>
     public LevelController? BoardInPlay => _board;
-
-    /// <summary>What kind of level is being played (a level without a mark is a puzzle).</summary>
-    public LevelKind KindInPlay => _inPlay?.GetComponent<LevelInfo>()?.Kind ?? LevelKind.Puzzle;
 
     /// <summary>True from the moment a puzzle's winning shot starts until the next level is built.</summary>
     public bool ShotStarted => _board is { IsGameOver: true };
@@ -90,7 +82,6 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Destroy(GarbageObject.GetChild(i));
         }
 
-        _inPlay = null;
         _board = null;
 
         if (levelList.Count == 0 && levelProList.Count == 0)
@@ -128,11 +119,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         Clone(ChooseTemplate());
     }
 
-    private void Clone(Template template)
-    {
-        _inPlay = Engine.Instantiate(template, GarbageObject);
-        _board = _inPlay.GetComponent<LevelController>();
-    }
+    private void Clone(Template template) =>
+        _board = Engine.Instantiate(template, GarbageObject).GetComponent<LevelController>();
 
     private Template ChooseTemplate()
     {

@@ -70,11 +70,8 @@ public sealed partial class UIManager
     /// <summary>Path preview switch: the choice is stored, and the board shows or hides the path at once.</summary>
     public void PreviewOnOff()
     {
-        bool on = !previewState;
-        previewState = on;
-        Progress.PathPreviewOn = on;
-        imgPreviewON.SceneObject.SetActive(on);
-        imgPreviewOFF.SceneObject.SetActive(!on);
+        Progress.PathPreviewOn = !previewState;
+        ApplyStoredPreview();
     }
 
     private void ApplyStoredPreview()
