@@ -118,10 +118,7 @@ public sealed class GameScene
         EnvironmentMaterial = new Material("Environment", new Color(0.55f, 0.78f, 0.45f));
 
         var garbage = new SceneObject("GarbageObject");
-        var tutorialHint = new SceneObject("TutorialHint");
-        tutorialHint.SetActive(false);
         Levels.GarbageObject = garbage;
-        Levels.tutorialObj = tutorialHint;
         Levels.levelList = [.. setup.DesignedLevels];
         Levels.levelProList = [.. setup.ProLevels];
         Levels.enviromentObjectMaterial = EnvironmentMaterial;
@@ -129,13 +126,13 @@ public sealed class GameScene
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
         var cameras = CameraRig.Build(Cameras, Engine.RenderSettings);
-        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot);
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot, out var firstRunHint);
+        Levels.tutorialObj = firstRunHint;
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
         Engine.AddToScene(machine.SceneObject);
         Engine.AddToScene(garbage);
-        Engine.AddToScene(tutorialHint);
         Engine.AddToScene(Canvas.SceneObject);
     }
 

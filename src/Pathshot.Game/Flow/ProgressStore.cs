@@ -4,10 +4,11 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// The player's progress, typed, over the preference store: the level reached, the coin total,
-/// the sound and vibration switches and whether the first-run hint was seen. Values are brought
+/// the sound, vibration and path preview switches and whether the first-run hint was seen. Values are brought
 /// into their range when read, additions stop at the ends of the range instead of wrapping, and
 /// nothing out of range is ever written. The stored keys ("level", "coin", "sound", "vibrate",
-/// "tutorial") keep their meaning, so older files read as they always did.
+/// "tutorial", "preview") keep their meaning, so older files read as they always did; a file
+/// without "preview" shows the path.
 /// <para>
 /// A new value is one more <see cref="ProgressKey"/> or <see cref="ProgressSwitch"/> field and a
 /// property over <see cref="Get(ProgressKey)"/> and <see cref="Set(ProgressKey, int)"/>; values
@@ -27,6 +28,9 @@ public sealed class ProgressStore
     public static readonly ProgressSwitch VibrationSwitch = new("vibrate", OnWhenZero: true);
 
     public static readonly ProgressSwitch FirstHintSwitch = new("tutorial", OnWhenZero: false);
+
+    /// <summary>The path preview: on unless the player has turned it off for the harder game.</summary>
+    public static readonly ProgressSwitch PathPreviewSwitch = new("preview", OnWhenZero: true);
 
     public ProgressStore(PreferenceStore store)
     {
@@ -67,6 +71,13 @@ public sealed class ProgressStore
     {
         get => Get(FirstHintSwitch);
         set => Set(FirstHintSwitch, value);
+    }
+
+    /// <summary>Whether the board shows the path of the last slide.</summary>
+    public bool PathPreviewOn
+    {
+        get => Get(PathPreviewSwitch);
+        set => Set(PathPreviewSwitch, value);
     }
 
     /// <summary>False while progress cannot reach the disk (see <see cref="PreferenceStore.CanSave"/>).</summary>

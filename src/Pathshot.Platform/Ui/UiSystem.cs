@@ -84,6 +84,7 @@ public sealed class UiSystem
         if (down)
         {
             PressedButton = ButtonAt(position);
+            PressedButton?.OnPointerDown.Invoke(PressedButton.SceneObject.Engine!);
         }
 
         if (up)
