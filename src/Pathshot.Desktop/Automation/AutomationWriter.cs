@@ -37,6 +37,7 @@ public sealed class AutomationWriter : IDisposable
     private readonly Queue<string> _log = new();
     private readonly ChaseAutomationSection _chase;
     private readonly ThrowAutomationSection _throw;
+    private readonly PuzzleAutomationSection _puzzle;
     private readonly ProgressAutomationSection _progressSection;
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
@@ -53,6 +54,7 @@ public sealed class AutomationWriter : IDisposable
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         _chase = new ChaseAutomationSection(engine);
         _throw = new ThrowAutomationSection(engine);
+        _puzzle = new PuzzleAutomationSection(engine);
         _progressSection = new ProgressAutomationSection(engine);
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
@@ -130,6 +132,7 @@ public sealed class AutomationWriter : IDisposable
         _json.WriteNumber("coin", _progress?.Coins ?? 0);
         WriteButtons(height);
         WriteTiles(height);
+        _puzzle.Write(_json);
         _chase.Write(_json, height);
         _throw.Write(_json, height);
         _progressSection.Write(_json);

@@ -125,6 +125,46 @@ internal static class SpriteArt
         return p;
     }
 
+    /// <summary>An arrow arching over to the left and down: take the last move back.</summary>
+    public static Painter Undo(int w, int h)
+    {
+        var p = new Painter(w, h);
+        float r = MathF.Min(w, h) * 0.28f;
+        float t = r * 0.34f;
+        var c = p.Centre + new Vector2(0f, r * 0.3f);
+        var arc = Arc(c, r, t, 270f, 450f);
+        Vector2 tip = c + (Direction(90f) * r);
+        Vector2 along = Direction(180f);
+        Vector2 outward = Direction(90f);
+        var head = Polygon(tip + (outward * t * 1.5f), tip - (outward * t * 1.5f), tip + (along * t * 1.9f));
+        var tail = Segment(c + (Direction(270f) * r), c + (Direction(270f) * r) + new Vector2(0f, r * 0.7f), t * 0.5f);
+        Icon(p, Union(arc, head, tail));
+        return p;
+    }
+
+    /// <summary>A dotted path that turns and ends in an arrowhead; struck through when the preview is off.</summary>
+    public static Painter PathPreview(int w, int h, bool on)
+    {
+        var p = new Painter(w, h);
+        float s = MathF.Min(w, h) / 100f;
+        var o = new Vector2((w - (100f * s)) * 0.5f, (h - (100f * s)) * 0.5f);
+        Vector2 P(float x, float y) => o + (new Vector2(x, y) * s);
+        var dots = Union(
+            Circle(P(18, 78), 7f * s),
+            Circle(P(38, 78), 7f * s),
+            Circle(P(58, 78), 7f * s),
+            Circle(P(72, 62), 7f * s),
+            Circle(P(72, 42), 7f * s),
+            Polygon(P(58, 32), P(86, 32), P(72, 12)));
+        Icon(p, dots);
+        if (!on)
+        {
+            StrikeThrough(p, P(16, 16), P(84, 84), 7f * s);
+        }
+
+        return p;
+    }
+
     public static Painter Panel(int w, int h)
     {
         var p = new Painter(w, h);

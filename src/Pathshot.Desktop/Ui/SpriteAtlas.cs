@@ -19,6 +19,9 @@ internal sealed class SpriteAtlas : IDisposable
         Add(UiSprites.VibrateOff, (w, h) => SpriteArt.Vibrate(w, h, on: false));
         Add(UiSprites.Shop, SpriteArt.Shop);
         Add(UiSprites.Restart, SpriteArt.Restart);
+        Add(UiSprites.Undo, SpriteArt.Undo);
+        Add(UiSprites.PathOn, (w, h) => SpriteArt.PathPreview(w, h, on: true));
+        Add(UiSprites.PathOff, (w, h) => SpriteArt.PathPreview(w, h, on: false));
         Add(UiSprites.Panel, SpriteArt.Panel);
         Add(UiSprites.Button, SpriteArt.Button);
         Add(UiSprites.Ribbon, SpriteArt.Ribbon);

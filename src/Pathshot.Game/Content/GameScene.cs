@@ -124,10 +124,7 @@ public sealed class GameScene
         EnvironmentMaterial = new Material("Environment", new Color(0.55f, 0.78f, 0.45f));
 
         var garbage = new SceneObject("GarbageObject");
-        var tutorialHint = new SceneObject("TutorialHint");
-        tutorialHint.SetActive(false);
         Levels.GarbageObject = garbage;
-        Levels.tutorialObj = tutorialHint;
         Levels.levelList = [.. setup.DesignedLevels];
         Levels.levelProList = [.. setup.ProLevels];
         Levels.enviromentObjectMaterial = EnvironmentMaterial;
@@ -138,13 +135,13 @@ public sealed class GameScene
         var kinds = Enumerable.Range(0, setup.DesignedLevels.Count)
             .Select(i => i < setup.DesignedKinds.Count ? setup.DesignedKinds[i] : LevelKind.Puzzle)
             .ToArray();
-        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot, new ScreensContent(kinds, Looks));
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot, new ScreensContent(kinds, Looks), out var firstRunHint);
+        Levels.tutorialObj = firstRunHint;
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
         Engine.AddToScene(machine.SceneObject);
         Engine.AddToScene(garbage);
-        Engine.AddToScene(tutorialHint);
         Engine.AddToScene(Canvas.SceneObject);
     }
 

@@ -19,7 +19,7 @@ public sealed class LevelTemplateFactory
         ArgumentNullException.ThrowIfNull(sounds);
         // One palette for every kind, so that a look given to a material shows wherever it is used.
         Palette = new ArtPalette();
-        _puzzles = new LevelTemplateBuilder(sounds.Shot[0], Palette);
+        _puzzles = new LevelTemplateBuilder(sounds.Shot[0], Palette) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
         _chases = new ChaseTemplateBuilder(Palette);
         _throws = new ThrowTemplateBuilder(sounds.Splash[0], Palette);
     }

@@ -99,6 +99,7 @@ internal static partial class ScreensBuilder
         dial.SceneObject.SetActive(false);
 
         var collect = ButtonWithLabel("CollectButton", panel.SceneObject, 0f, -235f, 580f, 190f, Palette.Green, "3x", 88f, screens.CollectMargin);
+        collect.OnPointerDown.AddListener(screens.SampleGauge);
         Icon("CollectCoinIcon", collect.SceneObject, UiSprites.Coin, -200f, 0f, 100f, raycast: false);
 
         panel.SceneObject.SetActive(false);

@@ -23,7 +23,8 @@ internal static partial class ScreensBuilder
     // Backdrops that cover the whole window, whatever its shape: a 21:9 window is 4480 canvas units wide.
     private const float FullScreen = 10000f;
 
-    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot, ScreensContent content)
+    /// <summary>Builds the screens; <paramref name="firstRunHint"/> is the first-run hint's object, for the level loader.</summary>
+    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot, ScreensContent content, out SceneObject firstRunHint)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(config);
@@ -38,6 +39,7 @@ internal static partial class ScreensBuilder
         BuildHints(root, config);
         BuildRewardBackdrop(screens, root);
         BuildGamePanel(screens, root);
+        firstRunHint = BuildMoveHints(root, config);
         BuildWinPanel(screens, root);
         BuildLosePanel(screens, root);
         BuildRewardPanel(screens, root);
@@ -47,6 +49,8 @@ internal static partial class ScreensBuilder
         BuildMarketPanel(screens, root, content.Looks);
         BuildDeveloperPanel(screens, root, saveSlot);
         BuildMapPanel(screens, root, content.DesignedKinds);
+        BuildKeyboardFocus(screens, root);
+        BuildPauseCard(screens, root, root.GetComponentInChildren<PlayControls>(includeInactive: true)!);
         BuildTransition(screens, root);
 
         var idleWatch = Node("IdleWatch", root, 0f, 0f);
@@ -116,9 +120,14 @@ internal static partial class ScreensBuilder
 
         BuildMovesBadge(panel.SceneObject);
 
-        var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, () => EventManager.Instance.GameLose(0));
+        // Restart slides the tiles home in place; undo takes the last slide back (puzzles only).
+        var controls = panel.SceneObject.AddComponent<PlayControls>();
+        var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, controls.Restart);
         Icon("RestartIcon", restart.SceneObject, UiSprites.Restart, 0f, 0f, 88f);
         restart.SceneObject.AddComponent<PlayOnlyButton>();
+        var undo = RoundButton("UndoButton", panel.SceneObject, 300f, 690f, 120f, Palette.White, controls.Undo);
+        Icon("UndoIcon", undo.SceneObject, UiSprites.Undo, 0f, 0f, 88f);
+        undo.SceneObject.AddComponent<PlayOnlyButton>().undoOnly = true;
 
         screens.panelGame = panel;
     }
@@ -139,11 +148,23 @@ internal static partial class ScreensBuilder
         screens.imgVibrateOFF = Icon("VibrateOffIcon", vibrate.SceneObject, UiSprites.VibrateOff, 0f, 0f, 84f);
         vibrate.SceneObject.SetActive(false);
 
+        var preview = RoundButton("PreviewButton", hud, x, y, 116f, Palette.White, screens.PreviewOnOff);
+        screens.imgPreviewON = Icon("PreviewOnIcon", preview.SceneObject, UiSprites.PathOn, 0f, 0f, 84f);
+        screens.imgPreviewOFF = Icon("PreviewOffIcon", preview.SceneObject, UiSprites.PathOff, 0f, 0f, 84f);
+        preview.SceneObject.SetActive(false);
+
         var settings = RoundButton("SettingsButton", hud, x, y, 136f, Palette.White, screens.SettingsOnOff);
         screens.imgSettingIcon = Icon("SettingsIcon", settings.SceneObject, UiSprites.Cog, 0f, 0f, 104f);
 
+        // The corner stops answering once a level's end has begun, until the next level.
+        foreach (var control in new[] { sound, vibrate, preview, settings })
+        {
+            control.SceneObject.AddComponent<EndLockedButton>();
+        }
+
         screens.btnSound = sound;
         screens.btnVibrate = vibrate;
+        screens.btnPreview = preview;
         screens.btnSetting = settings;
     }
 

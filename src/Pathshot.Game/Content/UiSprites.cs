@@ -17,6 +17,9 @@ public static class UiSprites
     public static readonly Sprite VibrateOff = new("vibrate_off", 100, 100);
     public static readonly Sprite Shop = new("shop", 120, 120);
     public static readonly Sprite Restart = new("restart", 110, 110);
+    public static readonly Sprite Undo = new("undo", 110, 110);
+    public static readonly Sprite PathOn = new("path_on", 100, 100);
+    public static readonly Sprite PathOff = new("path_off", 100, 100);
     public static readonly Sprite Panel = new("panel", 800, 600);
     public static readonly Sprite Button = new("button", 520, 170);
     public static readonly Sprite Ribbon = new("ribbon", 900, 220);

@@ -1,3 +1,4 @@
+using Pathshot.Game.Board;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -30,6 +31,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int _level;
     private int _theme;
     private int _enviroment;
+    private LevelController? _board;
 
     /// <summary>How many levels the designed sequence holds: the levels of the level map.</summary>
     public int DesignedLevelCount => levelList.Count;
@@ -41,13 +43,29 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     internal int LastEnvironmentIndex => _enviroment;
 
+    /// <summary>The board of the puzzle being played, or null when the level in play is of another kind.</summary>
+    public LevelController? BoardInPlay => _board;
+
+    /// <summary>True from the moment a puzzle's winning shot starts until the next level is built.</summary>
+    public bool ShotStarted => _board is { IsGameOver: true };
+
     protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
 
     protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
 
+    /// <summary>
+    /// The first-run hint goes for good with the player's first slide (and so before any shot);
+    /// on a level without a board, with the first touch.
+    /// </summary>
     protected override void Update()
     {
-        if (Engine.Input.GetButtonDown(0) && tutorialObj.ActiveSelf)
+        if (!tutorialObj.ActiveSelf)
+        {
+            return;
+        }
+
+        bool done = _board is { } board ? board.SlideCount > 0 || board.IsGameOver : Engine.Input.GetButtonDown(0);
+        if (done)
         {
             tutorialObj.SetActive(false);
             DataManager.Instance.Progress.FirstHintSeen = true;
@@ -68,6 +86,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Destroy(GarbageObject.GetChild(i));
         }
 
+        _board = null;
+
         if (levelList.Count == 0 && levelProList.Count == 0)
         {
             return;
@@ -77,7 +97,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         _level = DataManager.Instance.Replay.LevelIndex(progress.Level);
         if (LevelRestart)
         {
-            Engine.Instantiate(ChooseTemplate(), GarbageObject);
+            Clone(ChooseTemplate());
             if (enviromentObjects.Count > 0)
             {
                 Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
@@ -101,8 +121,11 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
         }
 
-        Engine.Instantiate(ChooseTemplate(), GarbageObject);
+        Clone(ChooseTemplate());
     }
+
+    private void Clone(Template template) =>
+        _board = Engine.Instantiate(template, GarbageObject).GetComponent<LevelController>();
 
     private Template ChooseTemplate()
     {

@@ -25,7 +25,8 @@ public sealed class LevelSolver
         return Solve(level.Board, level.Tiles);
     }
 
-    public SolveResult Solve(BoardModel board, TileLayout start)
+    /// <summary>Searches from <paramref name="start"/>; a cancelled search throws <see cref="OperationCanceledException"/>.</summary>
+    public SolveResult Solve(BoardModel board, TileLayout start, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         var seen = new HashSet<UInt128> { start.Packed };
@@ -36,6 +37,11 @@ public sealed class LevelSolver
         var moves = new List<int> { -1 };
         for (int head = 0; head < states.Count; head++)
         {
+            if ((head & 0x3FF) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             TileLayout state = states[head];
             for (int empty = 0; empty < board.CellCount; empty++)
             {

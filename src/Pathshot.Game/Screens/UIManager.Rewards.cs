@@ -23,11 +23,9 @@ public sealed partial class UIManager
         int bonus;
         if (isActiveMarginArrowUI)
         {
-            _calculator = false;
-            float angle = ArrowAngle();
-            _eulerX = angle;
-            int multiplier = MarginCalculate(angle);
-            Engine.Tweens.Kill(objMarginArrow);
+            // A click without a press first (a key, a tool) reads the needle here.
+            SampleGauge();
+            int multiplier = _sampledMultiplier > 0 ? _sampledMultiplier : MarginCalculate(ArrowAngle());
             bonus = Bonus(multiplier, coin);
         }
         else

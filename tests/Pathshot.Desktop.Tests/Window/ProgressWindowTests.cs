@@ -19,7 +19,7 @@ public sealed class ProgressWindowTests(VirtualScreen screen)
     {
         // Three levels won, the second with one star; every tile card read, so no card stands in the way.
         const string prefs = """{"level": 3, "tutorial": 1, "coin": 400, "stars1": 3, "stars2": 1, "stars3": 2, "card_arrow": 1, "card_stop": 1, "card_crate": 1, "card_bolted": 1}""";
-        using var game = GameWindow.WithProgress(screen.Require(), prefs);
+        using var game = GameWindow.WithPrefs(screen.Require(), prefs);
         Press(game, "MapButton", "the start screen");
         // The map slides in; its cells are pressed where they come to rest.
         Still(game, j => ButtonOf(j, "MapLevel2")?.GetProperty("x").GetDouble());

@@ -52,6 +52,33 @@ public sealed class MoveCountTests
     }
 
     [Fact]
+    public void An_undone_slide_does_not_count_and_a_restart_starts_the_count_again()
+    {
+        using var driver = BoardDriver.FromText(OneSlideLevel);
+        var ui = driver.Game.Scene.Screens;
+        driver.HarmlessTap();
+        driver.Game.Host.Tap(ui.btnStart.UiRect.ScreenRect().Center);
+        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
+        var arrow = driver.TileAt(new BoardCell(1, 0))!;
+
+        driver.Slide(arrow, SlideDirection.Left);
+        driver.Slide(arrow, SlideDirection.Right);
+        Press(driver, "UndoButton");
+        Assert.Equal((1, new BoardCell(0, 0)), (counter.Moves, driver.CellOf(arrow)));
+
+        driver.Slide(arrow, SlideDirection.Right);
+        driver.Slide(arrow, SlideDirection.Left);
+        Assert.Equal(3, counter.Moves);
+        Press(driver, "RestartButton");
+        Assert.Equal((0, new BoardCell(1, 0)), (counter.Moves, driver.CellOf(arrow)));
+
+        // After the restart, the one slide of par wins three stars.
+        driver.Slide(arrow, SlideDirection.Up);
+        driver.Game.Host.StepUntil(() => driver.Wins.Count == 1);
+        Assert.Equal((1, 3), (counter.Moves, ui.StarsEarned));
+    }
+
+    [Fact]
     public void Swipes_on_the_market_over_the_board_neither_slide_a_tile_nor_count()
     {
         using var driver = BoardDriver.FromText(OneSlideLevel);
@@ -68,5 +95,39 @@ public sealed class MoveCountTests
         driver.Slide(arrow, SlideDirection.Left);
         Assert.Equal(new BoardCell(0, 0), driver.CellOf(arrow));
         Assert.Equal(1, counter.Moves);
+    }
+
+    [Fact]
+    public void The_undo_and_restart_keys_leave_the_board_alone_while_the_market_lies_over_it()
+    {
+        using var driver = BoardDriver.FromText(OneSlideLevel);
+        var ui = driver.Game.Scene.Screens;
+        driver.HarmlessTap();
+        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
+        var arrow = driver.TileAt(new BoardCell(1, 0))!;
+        driver.Slide(arrow, SlideDirection.Left);
+
+        ui.MarketOnOff();
+        driver.Game.Host.Step();
+        driver.Game.Host.Pointer.PressKey(Platform.Input.InputKey.R);
+        driver.Game.Host.Pointer.PressKey(Platform.Input.InputKey.Backspace);
+        driver.Game.Host.StepSeconds(0.5);
+
+        Assert.Equal((1, new BoardCell(0, 0)), (counter.Moves, driver.CellOf(arrow)));
+        ui.MarketOnOff();
+        driver.Game.Host.Step();
+        driver.Game.Host.Pointer.PressKey(Platform.Input.InputKey.Backspace);
+        driver.Game.Host.StepSeconds(0.5);
+        Assert.Equal((0, new BoardCell(1, 0)), (counter.Moves, driver.CellOf(arrow)));
+    }
+
+    /// <summary>Presses a HUD control and waits for the slides it starts to end.</summary>
+    private static void Press(BoardDriver driver, string name)
+    {
+        var button = driver.Game.Scene.Canvas.SceneObject.Find(name)!.GetComponent<Platform.Ui.Button>()!;
+        driver.Game.Host.StepUntil(() => button.IsClickable);
+        driver.Game.Host.Tap(button.UiRect.ScreenRect().Center);
+        driver.Game.Host.StepSeconds(0.1);
+        driver.FinishSlides();
     }
 }
