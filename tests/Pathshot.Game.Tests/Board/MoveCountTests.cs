@@ -15,12 +15,8 @@ public sealed class MoveCountTests
     [InlineData(2, 5, 1)]
     public void The_slides_of_a_win_against_its_par_give_its_stars_which_the_result_lights_one_by_one(int detours, int slides, int stars)
     {
-        using var driver = BoardDriver.FromText(OneSlideLevel);
+        using var driver = Board(pressPlay: true, out var counter, out var arrow);
         var ui = driver.Game.Scene.Screens;
-        driver.HarmlessTap();
-        driver.Game.Host.Tap(ui.btnStart.UiRect.ScreenRect().Center);
-        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
-        var arrow = driver.TileAt(new BoardCell(1, 0))!;
         for (int i = 0; i < detours; i++)
         {
             driver.Slide(arrow, SlideDirection.Left);
@@ -54,12 +50,8 @@ public sealed class MoveCountTests
     [Fact]
     public void An_undone_slide_does_not_count_and_a_restart_starts_the_count_again()
     {
-        using var driver = BoardDriver.FromText(OneSlideLevel);
+        using var driver = Board(pressPlay: true, out var counter, out var arrow);
         var ui = driver.Game.Scene.Screens;
-        driver.HarmlessTap();
-        driver.Game.Host.Tap(ui.btnStart.UiRect.ScreenRect().Center);
-        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
-        var arrow = driver.TileAt(new BoardCell(1, 0))!;
 
         driver.Slide(arrow, SlideDirection.Left);
         driver.Slide(arrow, SlideDirection.Right);
@@ -81,11 +73,8 @@ public sealed class MoveCountTests
     [Fact]
     public void Swipes_on_the_market_over_the_board_neither_slide_a_tile_nor_count()
     {
-        using var driver = BoardDriver.FromText(OneSlideLevel);
+        using var driver = Board(pressPlay: false, out var counter, out var arrow);
         var ui = driver.Game.Scene.Screens;
-        driver.HarmlessTap();
-        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
-        var arrow = driver.TileAt(new BoardCell(1, 0))!;
 
         ui.MarketOnOff();
         driver.Slide(arrow, SlideDirection.Left);
@@ -100,11 +89,8 @@ public sealed class MoveCountTests
     [Fact]
     public void The_undo_and_restart_keys_leave_the_board_alone_while_the_market_lies_over_it()
     {
-        using var driver = BoardDriver.FromText(OneSlideLevel);
+        using var driver = Board(pressPlay: false, out var counter, out var arrow);
         var ui = driver.Game.Scene.Screens;
-        driver.HarmlessTap();
-        var counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
-        var arrow = driver.TileAt(new BoardCell(1, 0))!;
         driver.Slide(arrow, SlideDirection.Left);
 
         ui.MarketOnOff();
@@ -119,6 +105,21 @@ public sealed class MoveCountTests
         driver.Game.Host.Pointer.PressKey(Platform.Input.InputKey.Backspace);
         driver.Game.Host.StepSeconds(0.5);
         Assert.Equal((0, new BoardCell(1, 0)), (counter.Moves, driver.CellOf(arrow)));
+    }
+
+    /// <summary>The one-slide level on its start screen (or in play), its slides' counter and its ^ tile.</summary>
+    private static BoardDriver Board(bool pressPlay, out MoveCounter counter, out Platform.Scene.SceneObject arrow)
+    {
+        var driver = BoardDriver.FromText(OneSlideLevel);
+        driver.HarmlessTap();
+        if (pressPlay)
+        {
+            driver.Game.Host.Tap(driver.Game.Scene.Screens.btnStart.UiRect.ScreenRect().Center);
+        }
+
+        counter = driver.Board.SceneObject.GetComponent<MoveCounter>()!;
+        arrow = driver.TileAt(new BoardCell(1, 0))!;
+        return driver;
     }
 
     /// <summary>Presses a HUD control and waits for the slides it starts to end.</summary>
