@@ -12,8 +12,8 @@ namespace Pathshot.Desktop.Automation;
 /// <summary>
 /// Keeps a JSON picture of the game's state on disk for outside drivers (tests that click with
 /// xdotool): the window size, the game state, the level and coins, every active button and tile
-/// with its place in window pixels (y down), a section for each other kind of level, and the
-/// newest log lines. It is written only when something
+/// with its place in window pixels (y down), a section for each other kind of level, the stars,
+/// replays and looks, and the newest log lines. It is written only when something
 /// changed, at most a few times a second, each time to a temporary file renamed over the old one,
 /// so a reader never sees half a file.
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class AutomationWriter : IDisposable
     private readonly ChaseAutomationSection _chase;
     private readonly ThrowAutomationSection _throw;
     private readonly PuzzleAutomationSection _puzzle;
+    private readonly ProgressAutomationSection _progressSection;
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
     private bool _reportedFailure;
@@ -54,6 +55,7 @@ public sealed class AutomationWriter : IDisposable
         _chase = new ChaseAutomationSection(engine);
         _throw = new ThrowAutomationSection(engine);
         _puzzle = new PuzzleAutomationSection(engine);
+        _progressSection = new ProgressAutomationSection(engine);
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
             Remember(line);
@@ -133,6 +135,7 @@ public sealed class AutomationWriter : IDisposable
         _puzzle.Write(_json);
         _chase.Write(_json, height);
         _throw.Write(_json, height);
+        _progressSection.Write(_json);
         _json.WriteStartArray("log");
         foreach (var line in _log)
         {

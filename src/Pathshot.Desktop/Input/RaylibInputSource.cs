@@ -77,6 +77,7 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        frame.Wheel = Raylib.GetMouseWheelMove();
         PollKeys(frame);
         PollGamepad(frame);
     }

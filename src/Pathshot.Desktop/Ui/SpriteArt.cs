@@ -10,8 +10,8 @@ namespace Pathshot.Desktop.Ui;
 internal static class SpriteArt
 {
     private static readonly Vector4 White = Hex(0xFFFFFF);
-    private static readonly Vector4 Ink = Hex(0x2B3350);
-    private static readonly Vector4 Shadow = Hex(0x1B2140, 0.35f);
+    internal static readonly Vector4 Ink = Hex(0x2B3350);
+    internal static readonly Vector4 Shadow = Hex(0x1B2140, 0.35f);
     private static readonly Vector4 Strike = Hex(0xFF4D4D);
 
     public static Painter Coin(int w, int h)
@@ -362,7 +362,7 @@ internal static class SpriteArt
     }
 
     /// <summary>A white icon with a dark edge and a soft drop shadow.</summary>
-    private static void Icon(Painter p, Func<Vector2, float> shape)
+    internal static void Icon(Painter p, Func<Vector2, float> shape)
     {
         float edge = MathF.Max(3f, MathF.Min(p.Width, p.Height) * 0.045f);
         p.Fill(Moved(Grow(shape, edge), new Vector2(0f, edge * 0.8f)), Shadow, edge);
@@ -377,7 +377,7 @@ internal static class SpriteArt
         p.Fill(Segment(a, b, width * 0.5f), Strike);
     }
 
-    private static Vector4 Vertical(Vector2 q, float top, float bottom, Vector4 a, Vector4 b) =>
+    internal static Vector4 Vertical(Vector2 q, float top, float bottom, Vector4 a, Vector4 b) =>
         Vector4.Lerp(a, b, Math.Clamp((q.Y - top) / MathF.Max(bottom - top, 1f), 0f, 1f));
 
     private static Vector4 Horizontal(Vector2 q, float left, float right, Vector4 a, Vector4 b) =>
@@ -393,7 +393,7 @@ internal static class SpriteArt
     public static Vector4 Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
-    private sealed record Palette(Vector4 Main, Vector4 MainLight, Vector4 MainDark, Vector4 Dark, Vector4 Accent, Vector4 Accent2)
+    internal sealed record Palette(Vector4 Main, Vector4 MainLight, Vector4 MainDark, Vector4 Dark, Vector4 Accent, Vector4 Accent2)
     {
         public static readonly Palette Gold = new(Hex(0xFFB703), Hex(0xFFE066), Hex(0xE07A00), Hex(0x6B3A10), Hex(0xE8590C), Hex(0x4DABF7));
 

@@ -40,9 +40,25 @@ internal sealed class SpriteAtlas : IDisposable
             Add(UiSprites.ProgressEmpty[i], (w, h) => paint(w, h, false));
             Add(UiSprites.ProgressFull[i], (w, h) => paint(w, h, true));
         }
+
+        AddProgressArt();
     }
 
     public IReadOnlyCollection<string> Names => _textures.Keys;
+
+    private void AddProgressArt()
+    {
+        Add(UiSprites.ChestOpen, ProgressArt.ChestOpen);
+        Add(UiSprites.Map, ProgressArt.Map);
+        Add(UiSprites.Lock, ProgressArt.Lock);
+        Add(UiSprites.LookFigure, ProgressArt.LookFigure);
+        Add(UiSprites.LookCap, ProgressArt.LookCap);
+        Add(UiSprites.LookShirt, ProgressArt.LookShirt);
+        Add(UiSprites.LookShorts, ProgressArt.LookShorts);
+        Add(UiSprites.LookTile, ProgressArt.LookTile);
+        Add(UiSprites.LookArrow, ProgressArt.LookArrow);
+        Add(UiSprites.LookDrop, ProgressArt.LookDrop);
+    }
 
     public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
 

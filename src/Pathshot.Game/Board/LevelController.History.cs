@@ -75,6 +75,7 @@ public sealed partial class LevelController
         _historyTiles.Add(tile);
         _historyFrom.Add(tile.Transform.Position);
         SlideCount++;
+        moveCounter?.Slid();
         _slid = true;
         BeginSlide(tile, target, SlideSeconds);
     }
@@ -106,12 +107,14 @@ public sealed partial class LevelController
         Vector3 from = _historyFrom[last];
         _historyTiles.RemoveAt(last);
         _historyFrom.RemoveAt(last);
+        moveCounter?.Undone();
         BeginSlide(tile, from, SlideSeconds);
     }
 
     private void SlideEveryTileHome()
     {
         ForgetHistory();
+        moveCounter?.Restarted();
         selectedObject = null;
         _restartSlideFinished ??= FinishRestartSlide;
         bool any = false;

@@ -71,6 +71,9 @@ public sealed partial class LevelController : Component
     // Level data: the curve of the winning shot; its first follower carries the projectile.
     internal Curve _spline = null!;
 
+    // Level data: what the player's slides are counted on, for the stars.
+    internal MoveCounter? moveCounter;
+
     // The frame on which the start's preview is traced, 0 once it has been.
     private int _previewFrame;
 
@@ -146,6 +149,11 @@ public sealed partial class LevelController : Component
 
         RunPendingTakeBacks();
         var input = Engine.Input;
+        if (PointerIsShielded(input))
+        {
+            return;
+        }
+
         if (input.GetButtonDown(0))
         {
             SelectObject();

@@ -23,6 +23,9 @@ public static class GameContent
 
     public const string LevelPattern = "*.level";
 
+    // Layouts the solver may look at to find the par of a puzzle whose file gives none.
+    private const int ParSearchLimit = 200_000;
+
     /// <summary>The scene's setup; a broken file stops here with a message naming it.</summary>
     public static GameSceneSetup Load(GameContentOptions? options = null)
     {
@@ -33,11 +36,14 @@ public static class GameContent
         var factory = new LevelTemplateFactory(sounds);
         if (options.LevelFile is { } single)
         {
+            var (template, kind) = LoadLevel(factory, single, single, expected: null);
             return new GameSceneSetup
             {
                 Config = config,
                 Sounds = sounds,
-                DesignedLevels = [LoadLevel(factory, single, single, expected: null)],
+                Palette = factory.Palette,
+                DesignedLevels = [template],
+                DesignedKinds = [kind],
                 DeveloperPanel = options.DeveloperPanel,
             };
         }
@@ -52,7 +58,9 @@ public static class GameContent
         {
             Config = config,
             Sounds = sounds,
+            Palette = factory.Palette,
             DesignedLevels = sequence.Designed,
+            DesignedKinds = sequence.Kinds,
             ProLevels = sequence.Pool,
             DeveloperPanel = options.DeveloperPanel,
         };
@@ -84,14 +92,14 @@ public static class GameContent
         for (int i = 0; i < files.Count; i++)
         {
             string file = Path.GetRelativePath(levels, files[i]).Replace('\\', '/');
-            templates[i] = LoadLevel(factory, files[i], file, kind);
+            templates[i] = LoadLevel(factory, files[i], file, kind).Template;
         }
 
         return templates;
     }
 
     /// <param name="expected">The kind the file's folder holds; null for a file given on its own.</param>
-    private static Template LoadLevel(LevelTemplateFactory factory, string path, string file, LevelKind? expected)
+    private static (Template Template, LevelKind Kind) LoadLevel(LevelTemplateFactory factory, string path, string file, LevelKind? expected)
     {
         LevelDefinition level;
         try
@@ -107,12 +115,18 @@ public static class GameContent
             throw new ContentException($"{path}: cannot be read ({e.Message}).", e);
         }
 
+        if (level is Level { Par: null } puzzle)
+        {
+            // The stars need a par: a file that claims none gets the fewest slides the solver finds.
+            level = puzzle with { Par = new LevelSolver(ParSearchLimit).Solve(puzzle).MinimumSlides };
+        }
+
         if (expected is { } kind && level.Kind != kind)
         {
             throw new ContentException(
                 $"{path}: a {LevelKindNames.Of(level.Kind)} level in the folder of {LevelKindNames.Of(kind)} levels.");
         }
 
-        return factory.Build(level, Path.GetFileNameWithoutExtension(path), file);
+        return (factory.Build(level, Path.GetFileNameWithoutExtension(path), file), level.Kind);
     }
 }

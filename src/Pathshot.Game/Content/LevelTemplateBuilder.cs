@@ -61,19 +61,22 @@ public sealed class LevelTemplateBuilder
     public Template Build(Level level, string name)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return new Template(name, () => BuildLevel(level, name));
+        int par = level.Par ?? 0;
+        return new Template(name, () => BuildLevel(level, name, par));
     }
 
     /// <summary>The layout origin that puts the middle of a board of that size on the world origin.</summary>
     internal static Vector3 CentredStart(int cols, int rows, float spacing) =>
         new(-(cols + 1) * spacing / 2f, 0f, -(rows + 1) * spacing / 2f);
 
-    private SceneObject BuildLevel(Level level, string name)
+    private SceneObject BuildLevel(Level level, string name, int par)
     {
         var model = level.Board;
         float d = level.Spacing;
         var root = new SceneObject(name);
         var board = root.AddComponent<LevelController>();
+        board.moveCounter = root.AddComponent<MoveCounter>();
+        board.moveCounter.par = par;
         board.gridLength = new Vector2(model.Cols, model.Rows);
         board.gridStartPos = CentredStart(model.Cols, model.Rows, d);
         board.distanceBetweenGrids = d;

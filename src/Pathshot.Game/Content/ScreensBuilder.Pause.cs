@@ -60,7 +60,7 @@ internal static partial class ScreensBuilder
     {
         var focus = Node("KeyboardFocus", root, 0f, 0f).AddComponent<KeyboardFocus>();
         focus.frame = BuildFocusFrame("ScreenFocus", root);
-        foreach (string name in new[] { "MarketCloseButton", "TryAgainButton", "CollectButton" })
+        foreach (string name in new[] { "MapCloseButton", "MarketCloseButton", "TryAgainButton", "CollectButton" })
         {
             focus.buttons.Add(root.Find(name)!.GetComponent<Button>()!);
         }

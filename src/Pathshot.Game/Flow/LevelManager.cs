@@ -6,8 +6,9 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// Builds the level about to be played at every level load: clears the last level's clones,
-/// clones the template chosen from the saved progress with an environment, and dresses the sky
-/// with a random theme on a fresh load. A lost level is rebuilt with the same look.
+/// clones the template chosen from the saved progress (or the level the map is replaying) with an
+/// environment, and dresses the sky with a random theme on a fresh load. A lost level is rebuilt
+/// with the same look.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -31,6 +32,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int _theme;
     private int _enviroment;
     private LevelController? _board;
+
+    /// <summary>How many levels the designed sequence holds: the levels of the level map.</summary>
+    public int DesignedLevelCount => levelList.Count;
 
     /// <summary>Index of the template cloned at the last load, in whichever list it came from.</summary>
     internal int LastLevelIndex => _level;
@@ -89,7 +93,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
-        _level = progress.Level;
+        // A replay builds the replayed level; the stored one waits.
+        _level = DataManager.Instance.Replay.LevelIndex(progress.Level);
         if (LevelRestart)
         {
             Clone(ChooseTemplate());

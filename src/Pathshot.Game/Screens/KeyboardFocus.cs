@@ -6,7 +6,8 @@ namespace Pathshot.Game.Screens;
 
 /// <summary>
 /// Enter, Space and the gamepad's A press the screen's main control: the first of
-/// <see cref="buttons"/> that can be clicked now (the market's close, try again, collect, play).
+/// <see cref="buttons"/> that can be clicked now (the map's close, the market's close, try again,
+/// collect, play).
 /// The control goes down with the key, as under a finger (so the collect reads its needle then),
 /// and clicks when the key comes up, so that a key held into the next screen does nothing there.
 /// A frame marks the control once a key has been used, until the pointer is. The pause card

@@ -10,7 +10,8 @@ namespace Pathshot.Game.Screens;
 /// (the round arrow or R) slides a puzzle's tiles home in place, and builds a level of another
 /// kind afresh. Neither is a loss: nothing is reported as failed. On a puzzle they act whenever
 /// its board answers swipes (before the start tap too), on other kinds only in play; neither does
-/// anything once the level's end has begun, or while the pause card has the keys.
+/// anything once the level's end has begun, or while the pause card has the keys or a panel (the
+/// level map, the market) lies over the board.
 /// </summary>
 public sealed class PlayControls : Component
 {
@@ -19,7 +20,8 @@ public sealed class PlayControls : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (Time.Paused || pause is { HoldsKeys: true })
+        // The keys are not the board's while the map or the market lies over it.
+        if (Time.Paused || pause is { HoldsKeys: true } || Engine.Ui.IsAnyShieldShown)
         {
             return;
         }

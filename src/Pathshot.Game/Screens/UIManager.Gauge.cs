@@ -48,7 +48,7 @@ public sealed partial class UIManager
         _eulerX = angle;
         _sampledMultiplier = MarginCalculate(angle);
         Engine.Tweens.Kill(objMarginArrow);
-        textCollect.SetNumber(_sampledMultiplier * coin);
+        textCollect.SetNumber(Bonus(_sampledMultiplier, coin));
     }
 
     private void MarginArrowAnimation()
@@ -71,7 +71,7 @@ public sealed partial class UIManager
 
         float angle = ArrowAngle();
         _eulerX = angle;
-        textCollect.SetNumber(MarginCalculate(angle) * coin);
+        textCollect.SetNumber(Bonus(MarginCalculate(angle), coin));
     }
 
     private float ArrowAngle() => objMarginArrow.Transform.LocalEulerAngles.Z;

@@ -18,10 +18,10 @@ namespace Pathshot.Game.Tests.Automation;
 /// pause card, the cursor and its slides, Enter), and now and then the solver's next slide, so
 /// that levels are won and the result screens are gone through. After every event it checks that
 /// no exception escaped the frame, that tiles at rest each stand on a cell of their own inside
-/// the board, that the stored level never decreases and that the coins never do either (nothing
-/// can be bought yet, so no price is ever taken). Now and then, on a board at rest, it checks
-/// that a click leaves the tiles where they are, that an undo takes a slide back and that a
-/// restart brings back the level's start.
+/// the board, that the stored level never decreases and that the coins decrease only by a
+/// purchase in the market, by exactly the price of what was bought. Now and then, on a board at
+/// rest, it checks that a click leaves the tiles where they are, that an undo takes a slide back
+/// and that a restart brings back the level's start.
 /// </summary>
 internal sealed class Monkey : IDisposable
 {
@@ -39,6 +39,10 @@ internal sealed class Monkey : IDisposable
     private int _level;
     private int _coins;
 
+    // What the purchases since the last check cost, and what they were.
+    private int _spent;
+    private readonly List<string> _bought = [];
+
     public Monkey(int seed)
     {
         _random = new Random(seed);
@@ -51,6 +55,12 @@ internal sealed class Monkey : IDisposable
         int[] starts = [0, 2, 8, 21, 31, 32, 45];
         _game.Scene.Progress.Level = starts[_random.Next(starts.Length)];
         _game.Scene.Progress.FirstHintSeen = _random.Next(2) == 0;
+        _game.Scene.Data.Wardrobe.Bought += look =>
+        {
+            _spent += look.Price;
+            _bought.Add($"{look.Id} at {look.Price}");
+            Purchases++;
+        };
         Step(1);
         _level = _game.Scene.Progress.Level;
     }
@@ -69,6 +79,9 @@ internal sealed class Monkey : IDisposable
     public HashSet<string> LevelsSeen { get; } = [];
 
     public int ResultScreens { get; private set; }
+
+    /// <summary>Looks bought in the market.</summary>
+    public int Purchases { get; private set; }
 
     private Platform.Engine Engine => _game.Engine;
 
@@ -398,12 +411,18 @@ internal sealed class Monkey : IDisposable
             throw Broken($"the stored level went down from {_level} to {level}");
         }
 
-        if (coins < _coins)
+        if (_spent > 0 && coins != _coins - _spent)
+        {
+            throw Broken($"the coins went from {_coins} to {coins} when {string.Join(", ", _bought)} was bought");
+        }
+
+        if (coins < _coins - _spent)
         {
             throw Broken($"the coins went down from {_coins} to {coins} with nothing bought");
         }
 
-        (_level, _coins) = (level, coins);
+        (_level, _coins, _spent) = (level, coins, 0);
+        _bought.Clear();
         if (Board() is { } board && !AnySliding(board))
         {
             LevelsSeen.Add(board.SceneObject.Name);
