@@ -102,6 +102,12 @@ public sealed class Engine : IDisposable
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>True once the game has asked to end; the host closes its window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game, as closing the window does.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Failures caught in the frame loop (a Start, an Update, a sequence step, a tween callback).</summary>
     public event Action<Exception>? UnhandledException;
 

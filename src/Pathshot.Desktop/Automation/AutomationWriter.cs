@@ -12,8 +12,8 @@ namespace Pathshot.Desktop.Automation;
 /// <summary>
 /// Keeps a JSON picture of the game's state on disk for outside drivers (tests that click with
 /// xdotool): the window size, the game state, the level and coins, every active button and tile
-/// with its place in window pixels (y down), a section for each other kind of level, and the
-/// newest log lines. It is written only when something
+/// with its place in window pixels (y down), a section for each other kind of level, the stars,
+/// replays and looks, and the newest log lines. It is written only when something
 /// changed, at most a few times a second, each time to a temporary file renamed over the old one,
 /// so a reader never sees half a file.
 /// </summary>
@@ -37,6 +37,8 @@ public sealed class AutomationWriter : IDisposable
     private readonly Queue<string> _log = new();
     private readonly ChaseAutomationSection _chase;
     private readonly ThrowAutomationSection _throw;
+    private readonly PuzzleAutomationSection _puzzle;
+    private readonly ProgressAutomationSection _progressSection;
     private byte[] _written = [];
     private double _lastWriteTime = double.NegativeInfinity;
     private bool _reportedFailure;
@@ -52,6 +54,8 @@ public sealed class AutomationWriter : IDisposable
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         _chase = new ChaseAutomationSection(engine);
         _throw = new ThrowAutomationSection(engine);
+        _puzzle = new PuzzleAutomationSection(engine);
+        _progressSection = new ProgressAutomationSection(engine);
         foreach (var line in engine.Log.Lines.TakeLast(LogLineCount))
         {
             Remember(line);
@@ -128,8 +132,10 @@ public sealed class AutomationWriter : IDisposable
         _json.WriteNumber("coin", _progress?.Coins ?? 0);
         WriteButtons(height);
         WriteTiles(height);
+        _puzzle.Write(_json);
         _chase.Write(_json, height);
         _throw.Write(_json, height);
+        _progressSection.Write(_json);
         _json.WriteStartArray("log");
         foreach (var line in _log)
         {

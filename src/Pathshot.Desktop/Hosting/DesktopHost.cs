@@ -20,7 +20,7 @@ namespace Pathshot.Desktop.Hosting;
 /// <summary>
 /// The game in a desktop window: opens the window (or explains why it cannot), builds the engine
 /// and the game scene, and runs one engine step and one drawing per frame until the player closes
-/// the window, presses Esc, or the picture of a screenshot run is taken.
+/// the window, quits from the pause card, or the picture of a screenshot run is taken.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -204,7 +204,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetWindowTitle(WindowTitle);
 
-        // Esc is the game's to handle (it closes the window the same way), not raylib's.
+        // Esc is the game's to handle (it opens the pause card), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, after the swap, so that raylib's wait does not hide
         // inside the frame the statistics measure.
@@ -327,9 +327,9 @@ public sealed class DesktopHost : IDisposable
             _timer.Begin();
             FollowWindowSize();
             engine.Step(StepFor(MeasureStep()));
-            if (engine.Input.GetKeyDown(InputKey.Escape))
+            if (engine.QuitRequested)
             {
-                engine.Log.Info("Esc: the window is closed.");
+                engine.Log.Info("Quit: the window is closed.");
                 return ExitCodes.Success;
             }
 

@@ -12,7 +12,8 @@ namespace Pathshot.Desktop.Input;
 /// at 34 move 270 300       # move the pointer (a swipe when the button is held)
 /// at 38 release 270 300
 /// at 60 click StartButton  # press and, one frame later, release on the named button's centre
-/// at 90 key F3             # a key: Escape, Space, Enter, Left, Right, Up, Down, F3, F11, F12, Tab
+/// at 90 key F3             # a key: Escape, Space, Enter, Left, Right, Up, Down, F3, F11, F12, Tab, R, Z, Backspace
+/// at 95 key Ctrl+Z         # a key with Shift or Ctrl held
 /// </code>
 /// Frames count from 1, the first frame the game draws.
 /// </summary>
@@ -106,7 +107,7 @@ public sealed class InputScript
             "move" => Pointer(frame, ScriptActionKind.Move, words),
             "click" when words.Length == 4 => new ScriptAction(frame, ScriptActionKind.Click, 0f, 0f, words[3], default),
             "click" => throw new FormatException("'click' takes one button name."),
-            "key" when words.Length == 4 => new ScriptAction(frame, ScriptActionKind.Key, 0f, 0f, null, ParseKey(words[3])),
+            "key" when words.Length == 4 => KeyAction(frame, words[3]),
             "key" => throw new FormatException("'key' takes one key name."),
             _ => throw new FormatException($"unknown action '{words[2]}'. {FormatHelp}"),
         };
@@ -126,6 +127,24 @@ public sealed class InputScript
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f
             ? value
             : throw new FormatException($"a coordinate is a number of pixels from 0 up, not '{word}'.");
+
+    /// <summary>A key, or a chord of a modifier and a key ("Shift+Left", "Ctrl+Z").</summary>
+    private static ScriptAction KeyAction(int frame, string word)
+    {
+        int plus = word.IndexOf('+', StringComparison.Ordinal);
+        if (plus < 0)
+        {
+            return new ScriptAction(frame, ScriptActionKind.Key, 0f, 0f, null, ParseKey(word));
+        }
+
+        InputKey modifier = word[..plus].ToLowerInvariant() switch
+        {
+            "shift" => InputKey.Shift,
+            "ctrl" or "control" => InputKey.Control,
+            _ => throw new FormatException($"unknown modifier '{word[..plus]}'; modifiers: Shift, Ctrl."),
+        };
+        return new ScriptAction(frame, ScriptActionKind.Key, 0f, 0f, null, ParseKey(word[(plus + 1)..]), modifier);
+    }
 
     private static InputKey ParseKey(string word) =>
         Enum.TryParse(word, ignoreCase: true, out InputKey key) && Enum.IsDefined(key)

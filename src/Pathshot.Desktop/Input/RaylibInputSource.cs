@@ -29,6 +29,16 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F11, InputKey.F11),
         (KeyboardKey.F12, InputKey.F12),
         (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.Backspace, InputKey.Backspace),
+        (KeyboardKey.R, InputKey.R),
+        (KeyboardKey.Z, InputKey.Z),
+    ];
+
+    // Either key of a pair holds the modifier.
+    private static readonly (KeyboardKey Left, KeyboardKey Right, InputKey Input)[] Modifiers =
+    [
+        (KeyboardKey.LeftShift, KeyboardKey.RightShift, InputKey.Shift),
+        (KeyboardKey.LeftControl, KeyboardKey.RightControl, InputKey.Control),
     ];
 
     private static readonly (GamepadButton Button, InputKey Input)[] PadButtons =
@@ -36,9 +46,17 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.RightFaceDown, InputKey.GamepadA),
         (GamepadButton.LeftTrigger1, InputKey.GamepadLeftShoulder),
         (GamepadButton.RightTrigger1, InputKey.GamepadRightShoulder),
+        (GamepadButton.RightFaceRight, InputKey.GamepadB),
+        (GamepadButton.MiddleRight, InputKey.GamepadStart),
+        (GamepadButton.LeftFaceUp, InputKey.GamepadUp),
+        (GamepadButton.LeftFaceDown, InputKey.GamepadDown),
+        (GamepadButton.LeftFaceLeft, InputKey.GamepadLeft),
+        (GamepadButton.LeftFaceRight, InputKey.GamepadRight),
     ];
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly bool[] _modifierHeld = new bool[Modifiers.Length];
 
     public void Poll(InputFrame frame)
     {
@@ -59,12 +77,25 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        frame.Wheel = Raylib.GetMouseWheelMove();
         PollKeys(frame);
         PollGamepad(frame);
     }
 
-    private static void PollKeys(InputFrame frame)
+    /// <summary>
+    /// Keys, and the modifiers held with them. A quick chord (Ctrl+Z typed fast, or sent by a tool)
+    /// may let the modifier go before the frame that sees the letter, so a modifier counts as held
+    /// for one frame more than it was.
+    /// </summary>
+    private void PollKeys(InputFrame frame)
     {
+        Span<bool> heldNow = stackalloc bool[Modifiers.Length];
+        for (int i = 0; i < Modifiers.Length; i++)
+        {
+            var (left, right, _) = Modifiers[i];
+            heldNow[i] = Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
+        }
+
         foreach (var (known, input) in Keys)
         {
             frame.SetKeyHeld(input, Raylib.IsKeyDown(known));
@@ -74,7 +105,8 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        // The queue keeps a key that went down and up again within one frame, as a quick tap does.
+        // The queue keeps a key that went down and up again within one frame, as a quick tap does;
+        // a modifier tapped with it counts as held for that frame.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             foreach (var (known, input) in Keys)
@@ -82,8 +114,25 @@ public sealed class RaylibInputSource : IInputSource
                 if ((int)known == key)
                 {
                     frame.PressKey(input);
+
+                    // Up again before the frame saw it held: the tap's release is in this frame too.
+                    if (!Raylib.IsKeyDown(known))
+                    {
+                        frame.ReleaseKey(input);
+                    }
                 }
             }
+
+            for (int i = 0; i < Modifiers.Length; i++)
+            {
+                heldNow[i] |= (int)Modifiers[i].Left == key || (int)Modifiers[i].Right == key;
+            }
+        }
+
+        for (int i = 0; i < Modifiers.Length; i++)
+        {
+            frame.SetKeyHeld(Modifiers[i].Input, heldNow[i] || _modifierHeld[i]);
+            _modifierHeld[i] = heldNow[i];
         }
     }
 

@@ -86,7 +86,13 @@ public sealed class ScriptedInputSource : IInputSource
                 _held = _held is null ? null : position;
                 break;
             case ScriptActionKind.Key:
-                // A scripted key is a quick tap: down and up within the frame.
+                // A scripted key is a quick tap: down and up within the frame; its modifier is held
+                // for that frame (the window's own keyboard lets it go in the next).
+                if (action.Modifier is { } modifier)
+                {
+                    frame.SetKeyHeld(modifier, true);
+                }
+
                 frame.PressKey(action.Key);
                 frame.ReleaseKey(action.Key);
                 break;

@@ -37,6 +37,37 @@ internal struct QuadWriter(int screenHeight)
         Count++;
     }
 
+    /// <summary>
+    /// The part <paramref name="area"/> (a share of the rectangle, y up) of <paramref name="rect"/>
+    /// showing the whole of <paramref name="picture"/>, cut to <paramref name="fill"/>, turned and
+    /// moved as <see cref="Quad"/> does. Panels are drawn in such parts from one corner mask.
+    /// </summary>
+    public void Part(Rect rect, Vector2 pivot, float angle, Vector2 offset, Rect area, Rect fill, Vector4 picture, GameColor color)
+    {
+        float left = MathF.Max(area.X, fill.X), right = MathF.Min(area.XMax, fill.XMax);
+        float bottom = MathF.Max(area.Y, fill.Y), top = MathF.Min(area.YMax, fill.YMax);
+        if (right <= left || top <= bottom)
+        {
+            return;
+        }
+
+        // The picture's share of the part that the fill leaves, y up as the area is.
+        var kept = new Rect(
+            (left - area.X) / area.Width, (bottom - area.Y) / area.Height,
+            (right - left) / area.Width, (top - bottom) / area.Height);
+        var turn = new Turn(pivot, angle, offset, ScreenHeight);
+        float x0 = rect.X + (left * rect.Width), x1 = rect.X + (right * rect.Width);
+        float y0 = rect.Y + (bottom * rect.Height), y1 = rect.Y + (top * rect.Height);
+        float u0 = U(picture, kept.X), u1 = U(picture, kept.XMax);
+        float v0 = V(picture, kept.Y), v1 = V(picture, kept.YMax);
+        Colour(color);
+        Vertex(turn, x0, y1, u0, v1);
+        Vertex(turn, x0, y0, u0, v0);
+        Vertex(turn, x1, y0, u1, v0);
+        Vertex(turn, x1, y1, u1, v1);
+        Count++;
+    }
+
     /// <summary>A triangle of points given as shares of <paramref name="rect"/> (y up), as a quad with two corners in one place.</summary>
     public void Triangle(Rect rect, Vector2 pivot, float angle, Vector2 a, Vector2 b, Vector2 c, Vector4 picture, GameColor color)
     {

@@ -7,8 +7,8 @@ namespace Pathshot.Desktop.Ui;
 /// <summary>
 /// Everything the UI samples, in one texture, so that the whole UI is one batch with the plainest
 /// shader: the screens' pictures, the font's glyphs, a white block for plain panels, and the
-/// rounded panels and soft shadows (<see cref="PanelMask"/>), made the first time a size is asked
-/// for. The pictures are painted (or taken from the cache) by the game's <see cref="SpriteLibrary"/>;
+/// corner masks of rounded panels and soft shadows (<see cref="PanelMask"/>), made the first time
+/// a corner is asked for. The pictures are painted (or taken from the cache) by the game's <see cref="SpriteLibrary"/>;
 /// the atlas places them and uploads the texture. Pictures and glyphs are kept at about the size
 /// the canvas shows them (natural size halved as often as the canvas scale allows) and sampled
 /// without mipmaps, which costs a software rasterizer far less; the atlas is laid out again at a
@@ -30,6 +30,7 @@ internal sealed class SpriteAtlas : IDisposable
     private Slot _white = null!;
     private ShelfPacker _maskPacker = null!;
     private int _maskTop;
+    private bool _masksFull;
     private byte[]? _pixels;
     private Texture2D _texture;
     private bool _dirty;
@@ -91,32 +92,29 @@ internal sealed class SpriteAtlas : IDisposable
     public Vector4 Glyph(int index) => (uint)index < (uint)_glyphs.Length ? _glyphs[index].Uv : White;
 
     /// <summary>
-    /// A rounded panel or soft shadow of <paramref name="size"/> pixels (its edge's reach
-    /// included), made and placed the first time it is asked for.
+    /// The corner mask of a rounded panel or soft shadow (<see cref="PanelMask.PaintCorners"/>),
+    /// made and placed the first time it is asked for. When the band for masks is full the panel
+    /// is drawn square for this frame and the band starts afresh before the next, so that no mask
+    /// already drawn this frame is painted over.
     /// </summary>
-    public Vector4 Mask(Vector2 size, Vector2 half, float radius, float softness)
+    public Vector4 Mask(float inset, float radius, float softness)
     {
-        var key = new MaskKey((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), Quantise(half.X), Quantise(half.Y), Quantise(radius), Quantise(softness));
+        int side = PanelMask.Side(inset, radius, softness);
+        var key = new MaskKey(side, Quantise(inset), Quantise(radius), Quantise(softness));
         if (_masks.TryGetValue(key, out var uv))
         {
             return uv;
         }
 
-        if (!_maskPacker.TryPlace(key.Width, key.Height, out int x, out int y))
+        if (!_maskPacker.TryPlace(side, side, out int x, out int y))
         {
-            // The corner for panels is full (sizes kept changing): start it afresh.
-            _masks.Clear();
-            _maskPacker.Reset();
-            if (!_maskPacker.TryPlace(key.Width, key.Height, out x, out y))
-            {
-                return White;
-            }
+            _masksFull = true;
+            return White;
         }
 
         y += _maskTop;
-        byte[] mask = PanelMask.Paint(key.Width, key.Height, half, radius, softness);
-        WriteRegion(mask, x, y, key.Width, key.Height);
-        uv = new Vector4((float)x / Width, (float)y / Height, (float)(x + key.Width) / Width, (float)(y + key.Height) / Height);
+        WriteRegion(PanelMask.PaintCorners(inset, radius, softness), x, y, side, side);
+        uv = new Vector4((float)x / Width, (float)y / Height, (float)(x + side) / Width, (float)(y + side) / Height);
         _masks[key] = uv;
         return uv;
     }
@@ -132,6 +130,14 @@ internal sealed class SpriteAtlas : IDisposable
         {
             Shift = wanted;
             Layout();
+        }
+
+        if (_masksFull)
+        {
+            // Sizes kept changing: make the masks still in use again.
+            _masksFull = false;
+            _masks.Clear();
+            _maskPacker.Reset();
         }
 
         // Shown much smaller than held, pictures need their mipmaps to stay smooth.
@@ -438,7 +444,7 @@ internal sealed class SpriteAtlas : IDisposable
         return p;
     }
 
-    private readonly record struct MaskKey(int Width, int Height, int HalfX, int HalfY, int Radius, int Softness);
+    private readonly record struct MaskKey(int Side, int Inset, int Radius, int Softness);
 
     private sealed class Slot(int x, int y, int width, int height, Vector4 uv)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Ui;
 using Raylib_cs;
@@ -10,7 +11,7 @@ namespace Pathshot.Desktop.Ui;
 /// <summary>
 /// Draws every canvas's images and labels in the UI's draw order, then the screen fade, as one
 /// batch of textured quads from the <see cref="SpriteAtlas"/>: pictures, plain panels (rounded
-/// and shadowed ones as pictures the atlas makes for them), fills cut out of the quads, rotation,
+/// and shadowed ones in nine parts of a corner mask the atlas makes for them), fills cut out of the quads, rotation,
 /// and labels in the system font scaled with the canvas. Software GL draws such quads with the
 /// plainest shader several times faster than quads that work out their shape per pixel.
 /// A picture given rounded corners is drawn square: no screen asks for one.
@@ -19,6 +20,9 @@ internal sealed class UiRenderer : IDisposable
 {
     // Share of the smaller side that an unknown picture's stand-in panel rounds.
     private const float StandInRoundness = 0.18f;
+
+    // Pixels either side of a panel's edge over which it fades, so that its corners are smooth.
+    private const float PanelSoftness = 0.75f;
 
     // Degrees between the points of a radial fill's edge.
     private const float RadialStepDegrees = 10f;
@@ -121,14 +125,9 @@ internal sealed class UiRenderer : IDisposable
         if (image.SoftShadow)
         {
             float blur = MathF.Max(6f, 28f * scale);
-            var shadow = _sprites.Mask(rest + new Vector2(2f * blur), rest * 0.5f, radius + (blur * 0.5f), blur);
             var grown = new Rect(rect.X - blur, rect.Y - blur, rect.Width + (2f * blur), rect.Height + (2f * blur));
-            quads.Quad(grown, pivot, angle, new Vector2(0f, -10f * scale), WholeImage, shadow, new GameColor(0f, 0f, 0f, 90f / 255f * image.Color.A));
-        }
-
-        if (!hasPicture && radius > 0f)
-        {
-            picture = _sprites.Mask(rest, rest * 0.5f, radius, 0.75f);
+            var shadow = new GameColor(0f, 0f, 0f, 90f / 255f * image.Color.A);
+            AddPanel(grown, rest + new Vector2(2f * blur), blur, radius + (blur * 0.5f), blur, pivot, angle, new Vector2(0f, -10f * scale), WholeImage, shadow, ref quads);
         }
 
         if (image.FillMethod == FillMethod.Radial360)
@@ -137,7 +136,59 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
+        if (!hasPicture && radius > 0f)
+        {
+            AddPanel(rect, rest, 0f, radius, PanelSoftness, pivot, angle, Vector2.Zero, image.FillArea(), image.Color, ref quads);
+            return;
+        }
+
         quads.Quad(rect, pivot, angle, Vector2.Zero, image.FillArea(), picture, image.Color);
+    }
+
+    /// <summary>
+    /// A rounded panel or shadow in nine parts of its corner mask: the corners as painted, the
+    /// sides and the middle stretched from the mask's middle row and column. <paramref name="picture"/>
+    /// is its size at rest in pixels, whose edge lies <paramref name="inset"/> inside it.
+    /// </summary>
+    private void AddPanel(
+        Rect rect, Vector2 picture, float inset, float radius, float softness, Vector2 pivot, float angle, Vector2 offset,
+        Rect fill, GameColor color, ref QuadWriter quads)
+    {
+        var mask = _sprites.Mask(inset, radius, softness);
+        int reach = PanelMask.Reach(inset, radius, softness);
+        float side = PanelMask.Side(inset, radius, softness);
+        float reachX = MathF.Min(reach, picture.X * 0.5f), reachY = MathF.Min(reach, picture.Y * 0.5f);
+        Span<float> across = [0f, reachX / picture.X, 1f - (reachX / picture.X), 1f];
+        Span<float> up = [0f, reachY / picture.Y, 1f - (reachY / picture.Y), 1f];
+        // Where each band samples the mask, as shares of its side: corner, middle line, corner.
+        Span<float> maskAcross = [0f, reachX / side, reach / side, (reach + 1f) / side, 1f - (reachX / side), 1f];
+        Span<float> maskUp = [0f, reachY / side, reach / side, (reach + 1f) / side, 1f - (reachY / side), 1f];
+        for (int row = 0; row < 3; row++)
+        {
+            if (up[row + 1] <= up[row])
+            {
+                continue;
+            }
+
+            for (int column = 0; column < 3; column++)
+            {
+                if (across[column + 1] <= across[column])
+                {
+                    continue;
+                }
+
+                var area = new Rect(across[column], up[row], across[column + 1] - across[column], up[row + 1] - up[row]);
+                var part = MaskPart(mask, maskAcross[2 * column], maskAcross[(2 * column) + 1], maskUp[2 * row], maskUp[(2 * row) + 1]);
+                quads.Part(rect, pivot, angle, offset, area, fill, part, color);
+            }
+        }
+    }
+
+    /// <summary>The texture coordinates of a share of the mask, given left to right and bottom to top.</summary>
+    private static Vector4 MaskPart(Vector4 mask, float left, float right, float bottom, float top)
+    {
+        float width = mask.Z - mask.X, height = mask.W - mask.Y;
+        return new Vector4(mask.X + (left * width), mask.W - (top * height), mask.X + (right * width), mask.W - (bottom * height));
     }
 
     /// <summary>A radial fill: the part of the quad swept from the fill's start, as a fan of triangles about its centre.</summary>

@@ -15,8 +15,9 @@ namespace Pathshot.Game.Automation;
 /// <summary>
 /// Plays the game through its real controls, as a pointer would: it presses the start button,
 /// plays the level (on a board it swipes the solver's slides on the tiles; other kinds have their
-/// own pilots), waits for the reward panel, presses collect and goes on to the next level. It is
-/// the host's input source, so it works the same in the window and headless. Each decision looks
+/// own pilots), waits for the reward panel, presses collect and reports the level once the next
+/// one is loaded (so that the chest's bonus, paid on the result screen, is counted). It is the
+/// host's input source, so it works the same in the window and headless. Each decision looks
 /// at the scene as it stands at the start of a frame.
 /// </summary>
 public sealed class Autopilot : IInputSource
@@ -289,12 +290,18 @@ public sealed class Autopilot : IInputSource
         _phase = Phase.Collected;
     }
 
+    /// <summary>Once the next level is loaded, everything the result pays (the chest's bonus too) is in the store.</summary>
     private void Report()
     {
+        if (GameManager.Instance.StateMachineGame.CurrentIndex != 0)
+        {
+            return;
+        }
+
         var ui = UIManager.Instance;
         int multiplier = ui.isActiveMarginArrowUI ? UIManager.MarginCalculate(ui._eulerX) : 2;
         int moves = _pilot?.Moves ?? _slides;
-        var result = new AutoplayLevelResult(_levelNumber, _file, _kind, moves, DataManager.Instance.Progress.Coins - _coinsBefore, multiplier);
+        var result = new AutoplayLevelResult(_levelNumber, _file, _kind, moves, DataManager.Instance.Progress.Coins - _coinsBefore, multiplier, ui.StarsEarned);
         _results.Add(result);
         _board = null;
         _pilot = null;

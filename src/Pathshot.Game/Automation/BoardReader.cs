@@ -22,9 +22,7 @@ public static class BoardReader
     public static BoardCell CellOf(LevelController board, Vector3 world)
     {
         ArgumentNullException.ThrowIfNull(board);
-        Vector3 p = world - board.gridStartPos;
-        float d = board.distanceBetweenGrids;
-        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
+        return board.CellOf(world);
     }
 
     public static BoardModel Model(LevelController board)
@@ -40,15 +38,21 @@ public static class BoardReader
     }
 
     /// <summary>Which tile type stands on each cell now.</summary>
-    public static TileLayout Tiles(LevelController board)
+    public static TileLayout Tiles(LevelController board) => Layout(board, atStart: false);
+
+    /// <summary>Which tile type stood on each cell when the level was built (and stands there again after a restart).</summary>
+    public static TileLayout StartTiles(LevelController board) => Layout(board, atStart: true);
+
+    private static TileLayout Layout(LevelController board, bool atStart)
     {
         ArgumentNullException.ThrowIfNull(board);
         int rows = (int)board.gridLength.Y;
         var layout = default(TileLayout);
-        foreach (var tile in board.levelObjects)
+        var tiles = board.levelObjects;
+        for (int k = 0; k < tiles.Count; k++)
         {
-            var cell = CellOf(board, tile.Transform.Position);
-            layout = layout.With((cell.Col * rows) + cell.Row, tile.GetComponent<Movement>()!.ReturnMovementType());
+            var cell = CellOf(board, atStart ? board.StartPositions[k] : tiles[k].Transform.Position);
+            layout = layout.With((cell.Col * rows) + cell.Row, tiles[k].GetComponent<Movement>()!.ReturnMovementType());
         }
 
         return layout;

@@ -50,6 +50,6 @@ public static class HeadlessAutoplay
         ArgumentNullException.ThrowIfNull(folder);
         using var log = new EngineLog();
         var stored = new ProgressStore(PreferenceStore.Snapshot(folder.PreferencesFile, log));
-        return new AutoplaySummary(levels, pilot.Results.Count, stored.Level, stored.Coins, pilot.Failure);
+        return new AutoplaySummary(levels, pilot.Results.Count, pilot.Results.Sum(r => r.Stars), stored.Level, stored.Coins, pilot.Failure);
     }
 }

@@ -91,6 +91,8 @@ public sealed partial class LevelController
         {
             FinishSlidesNow();
         }
+
+        ForgetHistory();
     }
 
     private void LogCharacterYaw() =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Levels;
 using Pathshot.Game.Services;
 using Pathshot.Platform.Scene;
 
@@ -26,6 +27,18 @@ public sealed partial class LevelController
         FrameBoard(view);
         view.SceneObject.SetActive(true);
     }
+
+    /// <summary>The board cell (or ring cell) a world point lies in: cell (i, j) has its centre at gridStartPos + ((i + 1) d, 0, (j + 1) d).</summary>
+    public BoardCell CellOf(Vector3 world)
+    {
+        Vector3 p = world - gridStartPos;
+        float d = distanceBetweenGrids;
+        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
+    }
+
+    /// <summary>The centre of a board (or ring) cell at the tiles' height.</summary>
+    public Vector3 CellCentre(BoardCell cell) =>
+        gridStartPos + new Vector3((cell.Col + 1) * distanceBetweenGrids, 0f, (cell.Row + 1) * distanceBetweenGrids);
 
     /// <summary>
     /// What the authoring view does each time it draws the level: lays the markers out on the

@@ -6,101 +6,133 @@ namespace Pathshot.Game.Board;
 
 /// <summary>
 /// The traced path: a chain of rays one cell long, the first from the player, each next one
-/// from the tile the last reached, in the direction of that tile's arrow.
+/// from the tile the last reached, in the direction of that tile's arrow. Every trace also
+/// records what the player is shown of it (<see cref="Path"/>). A preview trace follows the same
+/// rules without consequences: it writes no log line, leaves the path list alone and never fires.
 /// </summary>
 public sealed partial class LevelController
 {
+    private readonly BoardPath _path = new();
+    private readonly List<SceneObject> _previewPath = [];
+
+    /// <summary>The path of the last trace, for the player to see.</summary>
+    public BoardPath Path => _path;
+
+    /// <summary>Traces the path as it stands without firing: at the level's start and after a restart.</summary>
+    internal void TracePreview() => StartRay(preview: true);
+
     /// <summary>Casts the first ray from the player and follows the path to its end.</summary>
-    private void StartRay()
+    private void StartRay() => StartRay(preview: false);
+
+    private void StartRay(bool preview)
     {
         // Every trace starts from an empty path, so a loop is reported only for a trace that
         // really comes back to a tile, never for tiles left over from an earlier trace.
-        ClearPath();
+        var passed = PathList(preview);
+        passed.Clear();
+        _path.Begin();
         Vector3 origin = playerObj.Transform.Position;
         float d = distanceBetweenGrids;
         if (!Engine.Physics.Raycast(origin, playerRayDir, d, lm, out playerRayHit))
         {
+            _path.Finish(PathEnd.Nothing, origin + (playerRayDir * d), playerRayDir);
             return;
         }
 
-        Engine.Debug.DrawRay(origin, playerRayDir * d, Color.Yellow);
+        DrawRay(preview, origin, playerRayDir);
         var reached = playerRayHit.SceneObject!;
         if (!reached.TryGetComponent(out Movement movement))
         {
-            ClearPath();
+            passed.Clear();
+            _path.Finish(PathEnd.Nothing, origin + (playerRayDir * d), playerRayDir);
             return;
         }
 
         _movementEnum = movement.ReturnMovementType();
         if (reached.Layer == BoardLayers.Thief)
         {
-            Engine.Log.Info("Win");
-            ReachTarget();
+            _path.Finish(PathEnd.Thief, reached.Transform.Position, playerRayDir);
+            Log(preview, "Win");
+            ReachTarget(preview);
             return;
         }
 
+        _path.Add(reached);
         if (_movementEnum == Movement.MovementEnum.Block)
         {
-            ClearPath();
-            Engine.Log.Info("fail");
+            passed.Clear();
+            _path.Finish(PathEnd.Crate, reached.Transform.Position, playerRayDir);
+            Log(preview, "fail");
             return;
         }
 
-        movedPaths.Add(reached);
+        passed.Add(reached);
         if (IsStop(_movementEnum))
         {
+            _path.Finish(PathEnd.Stop, reached.Transform.Position, playerRayDir);
             return;
         }
 
-        NewRay(reached, ReturnDirection(_movementEnum));
+        NewRay(reached, ReturnDirection(_movementEnum), preview);
     }
 
     /// <summary>Follows the path on from a tile until a ray ends it.</summary>
-    private void NewRay(SceneObject startObj, Vector3 dir)
+    private void NewRay(SceneObject startObj, Vector3 dir, bool preview)
     {
+        var passed = PathList(preview);
         float d = distanceBetweenGrids;
         while (true)
         {
             Vector3 origin = startObj.Transform.Position;
             if (!Engine.Physics.Raycast(origin, dir, d, lm, out playerRayHit))
             {
-                Engine.Log.Info("Lose");
-                ClearPath();
+                // A bolted tile sends its ray nowhere; any other ray found an empty cell or the edge.
+                bool bolted = dir == Vector3.Zero;
+                _path.Finish(bolted ? PathEnd.Bolted : PathEnd.Nothing, bolted ? origin : origin + (dir * d), dir);
+                Log(preview, "Lose");
+                passed.Clear();
                 return;
             }
 
-            Engine.Debug.DrawRay(origin, dir * d, Color.Yellow);
+            DrawRay(preview, origin, dir);
             var reached = playerRayHit.SceneObject!;
-            if (movedPaths.Contains(reached))
+            if (passed.Contains(reached))
             {
-                Engine.Log.Info("Path Looped");
-                ClearPath();
+                _path.Finish(PathEnd.Loop, reached.Transform.Position, dir);
+                Log(preview, "Path Looped");
+                passed.Clear();
                 return;
             }
 
-            movedPaths.Add(reached);
+            passed.Add(reached);
             if (reached.Layer == BoardLayers.Thief)
             {
-                ReachTarget();
+                _path.Add(reached);
+                _path.Finish(PathEnd.Thief, reached.Transform.Position, dir);
+                ReachTarget(preview);
                 return;
             }
 
             if (!reached.TryGetComponent(out Movement movement))
             {
-                ClearPath();
+                _path.Finish(PathEnd.Nothing, origin + (dir * d), dir);
+                passed.Clear();
                 return;
             }
 
+            _path.Add(reached);
             _movementEnum = movement.ReturnMovementType();
             if (IsStop(_movementEnum))
             {
+                _path.Finish(PathEnd.Stop, reached.Transform.Position, dir);
                 return;
             }
 
             if (_movementEnum == Movement.MovementEnum.Block)
             {
-                Engine.Log.Info("fail");
-                ClearPath();
+                _path.Finish(PathEnd.Crate, reached.Transform.Position, dir);
+                Log(preview, "fail");
+                passed.Clear();
                 return;
             }
 
@@ -124,12 +156,36 @@ public sealed partial class LevelController
 
     private void ClearPath() => movedPaths.Clear();
 
+    /// <summary>A preview keeps its tiles apart from the path list, which only real traces use.</summary>
+    private List<SceneObject> PathList(bool preview) => preview ? _previewPath : movedPaths;
+
+    private void Log(bool preview, string line)
+    {
+        if (!preview)
+        {
+            Engine.Log.Info(line);
+        }
+    }
+
+    private void DrawRay(bool preview, Vector3 origin, Vector3 dir)
+    {
+        if (!preview)
+        {
+            Engine.Debug.DrawRay(origin, dir * distanceBetweenGrids, Color.Yellow);
+        }
+    }
+
     /// <summary>
     /// The path reached the thief. Only the first arrival fires: a second slide still under way
-    /// when the first one won would otherwise end the level twice.
+    /// when the first one won would otherwise end the level twice. A preview never fires.
     /// </summary>
-    private void ReachTarget()
+    private void ReachTarget(bool preview)
     {
+        if (preview)
+        {
+            return;
+        }
+
         if (!isGameOver)
         {
             StartSequence(Delay());

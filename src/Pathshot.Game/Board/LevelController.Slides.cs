@@ -39,16 +39,41 @@ public sealed partial class LevelController
         return false;
     }
 
-    private void BeginSlide(SceneObject tile, Vector3 target, float seconds)
+    /// <summary>True while any tile is on its way to another cell.</summary>
+    internal bool HasSlidesUnderWay
+    {
+        get
+        {
+            ForgetStoppedSlides();
+            return _slidingTiles.Count > 0;
+        }
+    }
+
+    /// <summary>Slides a tile to a cell; <paramref name="finished"/> runs when it gets there (by default: trace the path).</summary>
+    private void BeginSlide(SceneObject tile, Vector3 target, float seconds, Action? finished = null)
     {
         _slidingTiles.Add(tile);
         _slideTargets.Add(target);
         _slideFinished ??= FinishSlide;
-        tile.Transform.MoveTo(target, seconds).OnComplete(_slideFinished);
+        _path.Hide();
+        PlaySlideSound();
+        tile.Transform.MoveTo(target, seconds).OnComplete(finished ?? _slideFinished);
     }
 
     /// <summary>A slide has ended: the tiles that stand on their targets are done, and the path is traced.</summary>
     private void FinishSlide()
+    {
+        ForgetArrivedSlides();
+        StartRay();
+
+        // Another slide still under way makes this path out of date before anyone sees it.
+        if (_slidingTiles.Count > 0)
+        {
+            _path.Hide();
+        }
+    }
+
+    private void ForgetArrivedSlides()
     {
         float near = 1e-3f * distanceBetweenGrids;
         for (int i = _slidingTiles.Count - 1; i >= 0; i--)
@@ -58,8 +83,6 @@ public sealed partial class LevelController
                 RemoveSlide(i);
             }
         }
-
-        StartRay();
     }
 
     /// <summary>Slides whose tween no longer runs (killed with the level, or by a tool) hold nothing.</summary>

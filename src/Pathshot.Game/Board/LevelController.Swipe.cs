@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Physics;
+using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Board;
 
@@ -7,15 +9,22 @@ namespace Pathshot.Game.Board;
 /// Swipes: a press picks what lies under the pointer, the release turns the pointer's movement
 /// into one of four directions and slides the picked tile one cell that way if it may go. A tile
 /// that is still sliding is not picked and not slid again (see <c>LevelController.Slides.cs</c>).
+/// A click stays a click: a release that has moved less than a fifth of a cell from its press
+/// slides nothing, and a press over nothing (or on a control of the screens) picks nothing, so
+/// that its release cannot slide a tile the player never touched.
 /// </summary>
 public sealed partial class LevelController
 {
     private const float SlideSeconds = 0.2f;
 
-    /// <summary>Picks the object under the pointer; a press over nothing keeps the last pick, a press on a sliding tile picks nothing.</summary>
+    // A release nearer its press than this share of a cell on the screen is a click, not a swipe.
+    private const float ClickShareOfCell = 0.2f;
+
+    /// <summary>Picks the object under the pointer; a press over nothing or on a sliding tile picks nothing.</summary>
     private void SelectObject()
     {
-        if (cam is null)
+        selectedObject = null;
+        if (cam is null || Engine.Ui.ButtonAt(Engine.Input.Position) is not null)
         {
             return;
         }
@@ -25,6 +34,63 @@ public sealed partial class LevelController
         {
             selectedObject = hit.SceneObject is { } picked && IsSliding(picked) ? null : hit.SceneObject;
         }
+    }
+
+    /// <summary>Whether the pointer came up too near where it went down to mean a direction.</summary>
+    private bool IsClick()
+    {
+        if (cam is null || selectedObject is null)
+        {
+            return true;
+        }
+
+        // A cell's width on the screen, measured where the picked object stands.
+        Vector3 p = selectedObject.Transform.Position;
+        Vector3 a = cam.WorldToScreenPoint(p);
+        Vector3 b = cam.WorldToScreenPoint(p + new Vector3(distanceBetweenGrids, 0f, 0f));
+        float cell = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        return Vector2.Distance(mouseEndPos, mouseStartPos) < ClickShareOfCell * cell;
+    }
+
+    /// <summary>The release of a press: a click does nothing, a swipe slides the picked tile if it may go, or bumps it.</summary>
+    private void HandleRelease()
+    {
+        GetMouseEndPos();
+        DropLiftedTile();
+        bool ready = canMove;
+        if (IsClick())
+        {
+            ClearPath();
+        }
+        else
+        {
+            CalculateMouseDelta();
+            SlideSelected(ready);
+        }
+
+        canMove = true;
+    }
+
+    /// <summary>
+    /// Runs the swipe's tests on the picked tile in <see cref="moveDirection"/> and slides it or,
+    /// when a tile that was free to be tried is refused, bumps it. <paramref name="ready"/> is
+    /// whether this release may slide at all (the first one after the board is made may not).
+    /// </summary>
+    private bool SlideSelected(bool ready)
+    {
+        _slid = false;
+        MoveSelectedObject();
+        if (canMove)
+        {
+            CheckGrids();
+        }
+
+        if (!_slid && ready && selectedObject is { } tile && tile.TryGetComponent(out Movement _) && !IsSliding(tile))
+        {
+            Bump(tile, new Vector3(mouseDelta.X, 0f, mouseDelta.Y));
+        }
+
+        return _slid;
     }
 
     private void GetMouseStartPos() => mouseStartPos = Engine.Input.Position;
@@ -119,6 +185,7 @@ public sealed partial class LevelController
     /// <summary>Slides the picked tile one cell unless something stands in the target cell.</summary>
     private void CheckGrids()
     {
+        _slid = false;
         if (selectedObject is null)
         {
             ClearPath();
@@ -136,7 +203,47 @@ public sealed partial class LevelController
             return;
         }
 
-        BeginSlide(selectedObject, target, SlideSeconds);
+        BeginPlayerSlide(selectedObject, target);
+    }
+
+    /// <summary>
+    /// Slides the tile on a cell one cell the direction's way, from a key, by a swipe's rules (it
+    /// bumps when refused); false when it did not slide or no tile stands there at rest.
+    /// </summary>
+    internal bool SlideByKey(BoardCell cell, SlideDirection direction)
+    {
+        if (isGameOver || Time.Paused || TileOn(cell) is not { } tile)
+        {
+            return false;
+        }
+
+        selectedObject = tile;
+        moveDirection = (moveType)(int)direction;
+        mouseDelta = direction switch
+        {
+            SlideDirection.Left => new Vector2(-1f, 0f),
+            SlideDirection.Right => new Vector2(1f, 0f),
+            SlideDirection.Up => new Vector2(0f, 1f),
+            _ => new Vector2(0f, -1f),
+        };
+        canMove = true;
+        bool slid = SlideSelected(ready: true);
+        canMove = true;
+        return slid;
+    }
+
+    /// <summary>The tile standing on a cell and not on its way elsewhere, or null.</summary>
+    private SceneObject? TileOn(BoardCell cell)
+    {
+        foreach (var tile in levelObjects)
+        {
+            if (CellOf(tile.Transform.Position) == cell && !IsSliding(tile))
+            {
+                return tile;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Lets the next release slide even if the current one was refused.</summary>

@@ -71,6 +71,12 @@ public sealed partial class LevelController : Component
     // Level data: the curve of the winning shot; its first follower carries the projectile.
     internal Curve _spline = null!;
 
+    // Level data: what the player's slides are counted on, for the stars.
+    internal MoveCounter? moveCounter;
+
+    // The frame on which the start's preview is traced, 0 once it has been.
+    private int _previewFrame;
+
     /// <summary>The four directions of a swipe.</summary>
     public enum moveType
     {
@@ -110,6 +116,8 @@ public sealed partial class LevelController : Component
 
     protected override void Awake()
     {
+        RememberStartLayout();
+        FindTileArt();
         // The projectile waits, hidden, at the start of the curve until the shot.
         var bullet = _spline.Followers[0];
         bullet.Target?.SetActive(false);
@@ -120,34 +128,46 @@ public sealed partial class LevelController : Component
     protected override void Start()
     {
         cam = Engine.Cameras.Main;
-        // A path holds each tile at most once: room for them all, so that no trace in play grows the list.
-        movedPaths.EnsureCapacity(levelObjects.Count);
+        // A path holds each tile at most once, and the thief: room for them all, so that no
+        // trace in play grows a list.
+        movedPaths.EnsureCapacity(levelObjects.Count + 1);
+        _previewPath.EnsureCapacity(levelObjects.Count + 1);
+        _path.Reserve(levelObjects.Count + 1);
+        _previewFrame = Time.FrameCount + 1;
     }
 
     protected override void Update()
     {
-        if (isGameOver)
+        // A paused game leaves the board alone: its card lies over the tiles.
+        if (isGameOver || Time.Paused)
         {
             return;
         }
 
+        // The start's preview waits a frame: a level built during a frame has the last level's
+        // clones beside it until that frame ends, and its rays would find them.
+        if (_previewFrame > 0 && Time.FrameCount >= _previewFrame)
+        {
+            _previewFrame = 0;
+            TracePreview();
+        }
+
+        RunPendingTakeBacks();
         var input = Engine.Input;
+        if (PointerIsShielded(input))
+        {
+            return;
+        }
+
         if (input.GetButtonDown(0))
         {
             SelectObject();
             GetMouseStartPos();
+            LiftSelectedTile();
         }
         else if (input.GetButtonUp(0))
         {
-            GetMouseEndPos();
-            CalculateMouseDelta();
-            MoveSelectedObject();
-            if (canMove)
-            {
-                CheckGrids();
-            }
-
-            canMove = true;
+            HandleRelease();
         }
     }
 }

@@ -37,14 +37,20 @@ public sealed class ChaseTemplateBuilder
     // The road runs this high above the level's origin: over the low props of the island it starts on.
     private const float RoadHeight = 0.6f;
 
-    private readonly ArtPalette _palette = new();
+    private readonly ArtPalette _palette;
     private readonly FigureArt _figures;
     private readonly ChaseArt _art;
     private readonly ChaseRowTemplates _rows;
     private readonly Dictionary<float, Mesh> _roadPieces = [];
 
     public ChaseTemplateBuilder()
+        : this(new ArtPalette())
     {
+    }
+
+    internal ChaseTemplateBuilder(ArtPalette palette)
+    {
+        _palette = palette;
         _figures = new FigureArt(_palette);
         _art = new ChaseArt(_palette);
         _rows = new ChaseRowTemplates(_art);

@@ -17,8 +17,7 @@ internal static class Effects
         effect.Gravity = 4f;
         effect.StartSize = 0.09f;
         effect.EndSize = 0.02f;
-        effect.StartColor = palette.Water.Color;
-        effect.EndColor = palette.Water.Color.WithAlpha(0f);
+        WaterTint.Add(effect, palette, whiten: 0f);
     }
 
     public static void CoinBurst(ParticleEffect effect, ArtPalette palette)
@@ -80,7 +79,6 @@ internal static class Effects
         effect.EmissionRadius = 0.2f;
         effect.StartSize = 0.24f;
         effect.EndSize = 0.06f;
-        effect.StartColor = Color.Lerp(palette.Water.Color, Color.White, 0.35f);
-        effect.EndColor = palette.Water.Color.WithAlpha(0f);
+        WaterTint.Add(effect, palette, whiten: 0.35f);
     }
 }

@@ -23,6 +23,9 @@ public static class GameContent
 
     public const string LevelPattern = "*.level";
 
+    // Layouts the solver may look at to find the par of a puzzle whose file gives none.
+    private const int ParSearchLimit = 200_000;
+
     /// <summary>The scene's setup; a broken file stops here with a message naming it.</summary>
     public static GameSceneSetup Load(GameContentOptions? options = null)
     {
@@ -35,16 +38,19 @@ public static class GameContent
         if (only is not null)
         {
             var chosen = new Template[only.Count];
+            var kinds = new LevelKind[only.Count];
             for (int i = 0; i < chosen.Length; i++)
             {
-                chosen[i] = LoadLevel(factory, only[i], only[i], expected: null);
+                (chosen[i], kinds[i]) = LoadLevel(factory, only[i], only[i], expected: null);
             }
 
             return new GameSceneSetup
             {
                 Config = config,
                 Sounds = sounds,
+                Palette = factory.Palette,
                 DesignedLevels = chosen,
+                DesignedKinds = kinds,
                 DeveloperPanel = options.DeveloperPanel,
             };
         }
@@ -59,7 +65,9 @@ public static class GameContent
         {
             Config = config,
             Sounds = sounds,
+            Palette = factory.Palette,
             DesignedLevels = sequence.Designed,
+            DesignedKinds = sequence.Kinds,
             ProLevels = sequence.Pool,
             DeveloperPanel = options.DeveloperPanel,
         };
@@ -91,14 +99,14 @@ public static class GameContent
         for (int i = 0; i < files.Count; i++)
         {
             string file = Path.GetRelativePath(levels, files[i]).Replace('\\', '/');
-            templates[i] = LoadLevel(factory, files[i], file, kind);
+            templates[i] = LoadLevel(factory, files[i], file, kind).Template;
         }
 
         return templates;
     }
 
     /// <param name="expected">The kind the file's folder holds; null for a file given on its own.</param>
-    private static Template LoadLevel(LevelTemplateFactory factory, string path, string file, LevelKind? expected)
+    private static (Template Template, LevelKind Kind) LoadLevel(LevelTemplateFactory factory, string path, string file, LevelKind? expected)
     {
         LevelDefinition level;
         try
@@ -114,12 +122,18 @@ public static class GameContent
             throw new ContentException($"{path}: cannot be read ({e.Message}).", e);
         }
 
+        if (level is Level { Par: null } puzzle)
+        {
+            // The stars need a par: a file that claims none gets the fewest slides the solver finds.
+            level = puzzle with { Par = new LevelSolver(ParSearchLimit).Solve(puzzle).MinimumSlides };
+        }
+
         if (expected is { } kind && level.Kind != kind)
         {
             throw new ContentException(
                 $"{path}: a {LevelKindNames.Of(level.Kind)} level in the folder of {LevelKindNames.Of(kind)} levels.");
         }
 
-        return factory.Build(level, Path.GetFileNameWithoutExtension(path), file);
+        return (factory.Build(level, Path.GetFileNameWithoutExtension(path), file), level.Kind);
     }
 }

@@ -1,4 +1,5 @@
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
 using Pathshot.Game.Mechanics;
 using Pathshot.Game.Screens;
 using Pathshot.Game.Services;
@@ -56,6 +57,9 @@ public sealed class GameScene
 
     public ControllerManager Controllers { get; private set; } = null!;
 
+    /// <summary>Puts the looks worn on the levels' shared materials.</summary>
+    internal LookDresser Looks { get; private set; } = null!;
+
     /// <summary>Every synthesised sound of the game, from which the sound manager was given its clips.</summary>
     public SoundBank SoundBank { get; private set; } = null!;
 
@@ -111,6 +115,8 @@ public sealed class GameScene
         Game.PlayerChildObject = playerChild;
 
         Data.Progress = new ProgressStore(Engine.Prefs);
+        Data.Wardrobe = new Wardrobe(Data.Progress);
+        Looks = new LookDresser(setup.Palette ?? new ArtPalette(), Data.Wardrobe, Engine);
         Data.BulletSpeed = config.DataManager.BulletSpeed;
         Data.CharacterRotationSpeed = config.DataManager.CharacterRotationSpeed;
 
@@ -118,10 +124,7 @@ public sealed class GameScene
         EnvironmentMaterial = new Material("Environment", new Color(0.55f, 0.78f, 0.45f));
 
         var garbage = new SceneObject("GarbageObject");
-        var tutorialHint = new SceneObject("TutorialHint");
-        tutorialHint.SetActive(false);
         Levels.GarbageObject = garbage;
-        Levels.tutorialObj = tutorialHint;
         Levels.levelList = [.. setup.DesignedLevels];
         Levels.levelProList = [.. setup.ProLevels];
         Levels.enviromentObjectMaterial = EnvironmentMaterial;
@@ -129,13 +132,16 @@ public sealed class GameScene
         Levels.blendOne = config.LevelManager.blendOne.ToBlend();
         Levels.blendTwo = config.LevelManager.blendTwo.ToBlend();
         var cameras = CameraRig.Build(Cameras, Engine.RenderSettings);
-        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot);
+        var kinds = Enumerable.Range(0, setup.DesignedLevels.Count)
+            .Select(i => i < setup.DesignedKinds.Count ? setup.DesignedKinds[i] : LevelKind.Puzzle)
+            .ToArray();
+        Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot, new ScreensContent(kinds, Looks), out var firstRunHint);
+        Levels.tutorialObj = firstRunHint;
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);
         Engine.AddToScene(machine.SceneObject);
         Engine.AddToScene(garbage);
-        Engine.AddToScene(tutorialHint);
         Engine.AddToScene(Canvas.SceneObject);
     }
 

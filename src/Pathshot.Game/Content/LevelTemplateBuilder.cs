@@ -34,6 +34,7 @@ public sealed class LevelTemplateBuilder
     private readonly ArtPalette _palette;
     private readonly TileArt _tiles;
     private readonly FigureArt _figures;
+    private readonly BoardOverlayArt _overlay = new();
 
     /// <param name="shotClip">The sound of the winning shot.</param>
     public LevelTemplateBuilder(AudioClip shotClip)
@@ -50,23 +51,32 @@ public sealed class LevelTemplateBuilder
         _figures = new FigureArt(_palette);
     }
 
+    /// <summary>The sound of a tile sliding one cell; none when null.</summary>
+    public AudioClip? SlideClip { get; init; }
+
+    /// <summary>The soft thud of a slide the board refuses; none when null.</summary>
+    public AudioClip? BumpClip { get; init; }
+
     /// <summary>The template of a level; <paramref name="name"/> names the template and each clone's root.</summary>
     public Template Build(Level level, string name)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return new Template(name, () => BuildLevel(level, name));
+        int par = level.Par ?? 0;
+        return new Template(name, () => BuildLevel(level, name, par));
     }
 
     /// <summary>The layout origin that puts the middle of a board of that size on the world origin.</summary>
     internal static Vector3 CentredStart(int cols, int rows, float spacing) =>
         new(-(cols + 1) * spacing / 2f, 0f, -(rows + 1) * spacing / 2f);
 
-    private SceneObject BuildLevel(Level level, string name)
+    private SceneObject BuildLevel(Level level, string name, int par)
     {
         var model = level.Board;
         float d = level.Spacing;
         var root = new SceneObject(name);
         var board = root.AddComponent<LevelController>();
+        board.moveCounter = root.AddComponent<MoveCounter>();
+        board.moveCounter.par = par;
         board.gridLength = new Vector2(model.Cols, model.Rows);
         board.gridStartPos = CentredStart(model.Cols, model.Rows, d);
         board.distanceBetweenGrids = d;
@@ -96,6 +106,9 @@ public sealed class LevelTemplateBuilder
         var thief = AddThief(root, board, level);
         AddShot(root, board, thief, d);
         AddDigs(root, board, level);
+        AddFeel(root, board);
+        _overlay.Build(root, board, model.CellCount, d);
+        _overlay.BuildCursor(root, board, d);
         return root;
     }
 
@@ -226,6 +239,15 @@ public sealed class LevelTemplateBuilder
         var sound = ShapeParts.Child(root, "ShotSound", board.playerObj.Transform.Position);
         board.shoot = sound.AddComponent<AudioSource>();
         board.shoot.Clip = _shotClip;
+    }
+
+    /// <summary>The board's own sounds: a slide and the bump of a refused one.</summary>
+    private void AddFeel(SceneObject root, LevelController board)
+    {
+        var sound = ShapeParts.Child(root, "BoardSound", Vector3.Zero);
+        board.feelSounds = sound.AddComponent<AudioSource>();
+        board.slideClip = SlideClip;
+        board.bumpClip = BumpClip;
     }
 
     private void AddDigs(SceneObject root, LevelController board, Level level)

@@ -18,11 +18,14 @@ public sealed class LevelTemplateFactory
     {
         ArgumentNullException.ThrowIfNull(sounds);
         // One palette for every kind, so that a look given to a material shows wherever it is used.
-        var palette = new ArtPalette();
-        _puzzles = new LevelTemplateBuilder(sounds.Shot[0], palette);
-        _chases = new ChaseTemplateBuilder();
-        _throws = new ThrowTemplateBuilder(sounds.Splash[0], palette);
+        Palette = new ArtPalette();
+        _puzzles = new LevelTemplateBuilder(sounds.Shot[0], Palette) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
+        _chases = new ChaseTemplateBuilder(Palette);
+        _throws = new ThrowTemplateBuilder(sounds.Splash[0], Palette);
     }
+
+    /// <summary>The materials every level built here shares.</summary>
+    internal ArtPalette Palette { get; }
 
     /// <param name="level">The parsed file.</param>
     /// <param name="name">The template's name (the file's name without its extension).</param>

@@ -10,11 +10,6 @@ internal static partial class ScreensBuilder
     /// <summary>Where the hand's fingertip lies, from the middle of its picture (canvas units, y up).</summary>
     internal static readonly Vector2 HandFingertip = new(-8f, 74f);
 
-    // The first level's first slide as the 2 x 2 board's camera shows it: the arrow in the top
-    // left cell slides down into the gap in front of the player.
-    internal static readonly Vector2 FirstSlideAt = new(-116f, 30f);
-    internal static readonly Vector3 FirstSlideNudge = new(0f, -150f, 0f);
-
     private static void BuildHints(SceneObject root, GameConfig config)
     {
         var holder = Node("Hints", root, 0f, 0f);
@@ -26,10 +21,9 @@ internal static partial class ScreensBuilder
     {
         var hints = new SceneObject("FirstLevelHints");
 
+        // The first level's words only: the hand that shows a slide is the first-run hint's, which
+        // shows the first slide of a real solution instead of a made-up one.
         var swipe = Node("SwerveTutorial", hints, 0f, 0f);
-        Vector2 handAt = FirstSlideAt - HandFingertip;
-        var hand = Icon("SwipeHand", swipe, UiSprites.Hand, handAt.X, handAt.Y, raycast: false);
-        hand.SceneObject.AddComponent<HintNudge>().offset = FirstSlideNudge;
         var badge = Panel("SwipeBadge", swipe, 0f, -430f, 460f, 116f, Palette.Navy.WithAlpha(0.85f), radius: 58f, shadow: true, raycast: false);
         Label("SwipeLabel", badge.SceneObject, "Swipe a tile", 0f, 0f, 440f, 100f, 62f, Palette.White);
         HideChildren(swipe);
@@ -43,6 +37,37 @@ internal static partial class ScreensBuilder
         HideChildren(idle);
         idle.AddComponent<IdleTutorial>().tutorialAnimationPlayTime = idleHintSeconds;
         return hints;
+    }
+
+    /// <summary>
+    /// The hands that show a slide on the board: the first-run hint's (the level loader's hint
+    /// object, shown until the first slide) and the idle hint of the later levels.
+    /// </summary>
+    private static SceneObject BuildMoveHints(SceneObject root, GameConfig config)
+    {
+        // One search serves both: they ask about the same board.
+        var finder = new NextMoveFinder();
+        var firstRun = Node("FirstRunHint", root, 0f, 0f);
+        var first = firstRun.AddComponent<FirstMoveHint>();
+        first.hand = Hand("FirstRunHand", firstRun);
+        first.finder = finder;
+        firstRun.SetActive(false);
+
+        var idle = Node("NextMoveHint", root, 0f, 0f);
+        var hint = idle.AddComponent<NextMoveHint>();
+        hint.hand = Hand("NextMoveHand", idle);
+        hint.finder = finder;
+        hint.showSeconds = config.IdleTutorial.tutorialAnimationPlayTime;
+        return firstRun;
+    }
+
+    private static MoveHand Hand(string name, SceneObject parent)
+    {
+        var hand = Icon(name, parent, UiSprites.Hand, 0f, 0f, raycast: false);
+        var mover = hand.SceneObject.AddComponent<MoveHand>();
+        mover.fingertip = HandFingertip;
+        hand.SceneObject.SetActive(false);
+        return mover;
     }
 
     private static void HideChildren(SceneObject parent)

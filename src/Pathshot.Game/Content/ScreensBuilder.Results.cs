@@ -41,9 +41,14 @@ internal static partial class ScreensBuilder
         var panel = Panel("PanelWin", root, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, Palette.Clear);
         var ribbon = Icon("WinRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 630f);
         screens.textWin = Label("WinLabel", ribbon.SceneObject, "Awesome!", 0f, 10f, 820f, 160f, 92f, Palette.White);
-        Icon("WinStarLeft", panel.SceneObject, UiSprites.Star, -290f, 440f, 130f);
-        Icon("WinStarMiddle", panel.SceneObject, UiSprites.Star, 0f, 470f, 170f);
-        Icon("WinStarRight", panel.SceneObject, UiSprites.Star, 290f, 440f, 130f);
+        var stars = panel.SceneObject.AddComponent<ResultStars>();
+        stars.unlit = new Platform.Rendering.Color(0.5f, 0.48f, 0.58f, 0.45f);
+        stars.stars.Add(Icon("WinStarLeft", panel.SceneObject, UiSprites.Star, -290f, 440f, 130f));
+        stars.stars.Add(Icon("WinStarMiddle", panel.SceneObject, UiSprites.Star, 0f, 470f, 170f));
+        stars.stars.Add(Icon("WinStarRight", panel.SceneObject, UiSprites.Star, 290f, 440f, 130f));
+        screens.resultStars = stars;
+        screens.textReplayReward = Label("ReplayRewardLabel", panel.SceneObject, string.Empty, 0f, 352f, 900f, 70f, 50f, Palette.Navy);
+        screens.textReplayReward.SceneObject.SetActive(false);
 
         var fill = Node("FilledAnimation", panel.SceneObject, 0f, 110f);
         screens.imgFilledEmpty = Icon("FilledEmpty", fill, UiSprites.ProgressEmpty[0], 0f, 0f);
@@ -55,6 +60,9 @@ internal static partial class ScreensBuilder
         screens.textFilledImagePercent = Label("FilledPercent", fill, "0%", 0f, -275f, 400f, 100f, 76f, Palette.White);
         screens.listFilledSpriteEmpty.AddRange(UiSprites.ProgressEmpty);
         screens.listFilledSpriteFull.AddRange(UiSprites.ProgressFull);
+        screens.listFilledSpriteOpen.AddRange(UiSprites.ProgressOpen);
+        screens.textChestBonus = Label("ChestBonusLabel", fill, "+0", 170f, 150f, 260f, 110f, 84f, Palette.White);
+        screens.textChestBonus.SceneObject.SetActive(false);
         fill.SetActive(false);
         screens.objFilledAnimation = fill;
 
@@ -91,6 +99,7 @@ internal static partial class ScreensBuilder
         dial.SceneObject.SetActive(false);
 
         var collect = ButtonWithLabel("CollectButton", panel.SceneObject, 0f, -235f, 580f, 190f, Palette.Green, "3x", 88f, screens.CollectMargin);
+        collect.OnPointerDown.AddListener(screens.SampleGauge);
         Icon("CollectCoinIcon", collect.SceneObject, UiSprites.Coin, -200f, 0f, 100f, raycast: false);
 
         panel.SceneObject.SetActive(false);

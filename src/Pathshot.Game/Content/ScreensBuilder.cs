@@ -23,10 +23,12 @@ internal static partial class ScreensBuilder
     // Backdrops that cover the whole window, whatever its shape: a 21:9 window is 4480 canvas units wide.
     private const float FullScreen = 10000f;
 
-    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot)
+    /// <summary>Builds the screens; <paramref name="firstRunHint"/> is the first-run hint's object, for the level loader.</summary>
+    public static Canvas Build(UIManager screens, GameConfig config, bool developerPanel, JsonManager saveSlot, ScreensContent content, out SceneObject firstRunHint)
     {
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(content);
         var root = new SceneObject("UICanvas");
         var canvas = root.AddComponent<Canvas>();
 
@@ -37,13 +39,18 @@ internal static partial class ScreensBuilder
         BuildHints(root, config);
         BuildRewardBackdrop(screens, root);
         BuildGamePanel(screens, root);
+        firstRunHint = BuildMoveHints(root, config);
         BuildWinPanel(screens, root);
         BuildLosePanel(screens, root);
         BuildRewardPanel(screens, root);
         BuildRewardCoins(screens, root);
+        BuildChestCoins(screens, root);
         BuildTutorialPanel(screens, root);
-        BuildMarketPanel(screens, root);
+        BuildMarketPanel(screens, root, content.Looks);
         BuildDeveloperPanel(screens, root, saveSlot);
+        BuildMapPanel(screens, root, content.DesignedKinds);
+        BuildKeyboardFocus(screens, root);
+        BuildPauseCard(screens, root, root.GetComponentInChildren<PlayControls>(includeInactive: true)!);
         BuildTransition(screens, root);
 
         var idleWatch = Node("IdleWatch", root, 0f, 0f);
@@ -68,13 +75,19 @@ internal static partial class ScreensBuilder
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
         BuildTileCard(root, panel.SceneObject, ribbon.SceneObject);
 
-        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, "Play", 96f, screens.GameStart);
+        var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, UIManager.PlayLabel, 96f, screens.GameStart);
+        screens.textStartButton = start.SceneObject.Find("StartButtonLabel")!.GetComponent<TextLabel>()!;
         // The first level's how-to card goes away with the first press of Play.
         start.OnClick.AddListener(() => screens.panelTutorial.SceneObject.SetActive(false));
 
         var market = RoundButton("MarketButton", panel.SceneObject, 400f, -840f, 150f, Palette.Orange, screens.MarketOnOff);
         Icon("MarketIcon", market.SceneObject, UiSprites.Shop, 0f, 0f, 110f);
         market.SceneObject.AddComponent<StartOnlyButton>();
+
+        // Above the market, clear of the Play button and of the developer panel's corner.
+        var map = RoundButton("MapButton", panel.SceneObject, 400f, -670f, 150f, Palette.Blue, screens.MapOnOff);
+        Icon("MapIcon", map.SceneObject, UiSprites.Map, 0f, 0f, 110f);
+        map.SceneObject.AddComponent<StartOnlyButton>();
 
         // Between the top bar and the title, where it slides away with the rest of the start screen.
         var notice = Panel("SaveNotice", panel.SceneObject, 0f, 700f, 900f, 90f, Palette.Pink, radius: 45f, shadow: true, raycast: false);
@@ -105,9 +118,16 @@ internal static partial class ScreensBuilder
         screens.imgCoinBase = Icon("CoinIcon", counter.SceneObject, UiSprites.Coin, -112f, 0f, 92f).SceneObject;
         screens.textCoin = Label("CoinLabel", counter.SceneObject, "0", 48f, 0f, 210f, 104f, 64f, Palette.White);
 
-        var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, () => EventManager.Instance.GameLose(0));
+        BuildMovesBadge(panel.SceneObject);
+
+        // Restart slides the tiles home in place; undo takes the last slide back (puzzles only).
+        var controls = panel.SceneObject.AddComponent<PlayControls>();
+        var restart = RoundButton("RestartButton", panel.SceneObject, 440f, 690f, 120f, Palette.White, controls.Restart);
         Icon("RestartIcon", restart.SceneObject, UiSprites.Restart, 0f, 0f, 88f);
         restart.SceneObject.AddComponent<PlayOnlyButton>();
+        var undo = RoundButton("UndoButton", panel.SceneObject, 300f, 690f, 120f, Palette.White, controls.Undo);
+        Icon("UndoIcon", undo.SceneObject, UiSprites.Undo, 0f, 0f, 88f);
+        undo.SceneObject.AddComponent<PlayOnlyButton>().undoOnly = true;
 
         screens.panelGame = panel;
     }
@@ -128,11 +148,23 @@ internal static partial class ScreensBuilder
         screens.imgVibrateOFF = Icon("VibrateOffIcon", vibrate.SceneObject, UiSprites.VibrateOff, 0f, 0f, 84f);
         vibrate.SceneObject.SetActive(false);
 
+        var preview = RoundButton("PreviewButton", hud, x, y, 116f, Palette.White, screens.PreviewOnOff);
+        screens.imgPreviewON = Icon("PreviewOnIcon", preview.SceneObject, UiSprites.PathOn, 0f, 0f, 84f);
+        screens.imgPreviewOFF = Icon("PreviewOffIcon", preview.SceneObject, UiSprites.PathOff, 0f, 0f, 84f);
+        preview.SceneObject.SetActive(false);
+
         var settings = RoundButton("SettingsButton", hud, x, y, 136f, Palette.White, screens.SettingsOnOff);
         screens.imgSettingIcon = Icon("SettingsIcon", settings.SceneObject, UiSprites.Cog, 0f, 0f, 104f);
 
+        // The corner stops answering once a level's end has begun, until the next level.
+        foreach (var control in new[] { sound, vibrate, preview, settings })
+        {
+            control.SceneObject.AddComponent<EndLockedButton>();
+        }
+
         screens.btnSound = sound;
         screens.btnVibrate = vibrate;
+        screens.btnPreview = preview;
         screens.btnSetting = settings;
     }
 
@@ -144,19 +176,6 @@ internal static partial class ScreensBuilder
         Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -46f, 840f, 70f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
         panel.SceneObject.SetActive(false);
         screens.panelTutorial = panel;
-    }
-
-    private static void BuildMarketPanel(UIManager screens, SceneObject root)
-    {
-        var panel = Panel("PanelMarket", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.6f));
-        var card = Panel("MarketCard", panel.SceneObject, 0f, 0f, 860f, 920f, Palette.White, radius: 60f, shadow: true);
-        Label("MarketTitle", card.SceneObject, "Shop", 0f, 340f, 700f, 130f, 100f, Palette.Navy);
-        Icon("MarketPicture", card.SceneObject, UiSprites.Shop, 0f, 130f, 220f);
-        Label("MarketMessage", card.SceneObject, "New looks are on the way", 0f, -70f, 800f, 80f, 52f, Palette.Navy);
-        Label("MarketHint", card.SceneObject, "Keep collecting coins!", 0f, -145f, 800f, 70f, 46f, Palette.Navy.WithAlpha(0.75f), bold: false);
-        ButtonWithLabel("MarketCloseButton", card.SceneObject, 0f, -320f, 440f, 150f, Palette.Blue, "Close", 72f, screens.MarketOnOff);
-        panel.SceneObject.SetActive(false);
-        screens.panelMarket = panel;
     }
 
     private static void BuildDeveloperPanel(UIManager screens, SceneObject root, JsonManager saveSlot)

@@ -27,6 +27,8 @@ public sealed class SoundBank
         Win = [MajorFanfare(), VictoryChime()];
         Lose = [FallingMinor(), Sigh()];
         Shot = [ShotCrack(), ShotSnap()];
+        Slide = [TileSlide()];
+        Bump = [TileBump()];
         Splash = [BalloonBurst()];
     }
 
@@ -53,6 +55,12 @@ public sealed class SoundBank
 
     /// <summary>The winning shot fired by the player's character; the first is the one the levels use.</summary>
     public IReadOnlyList<AudioClip> Shot { get; }
+
+    /// <summary>A tile sliding one cell on the tray: a short soft swish with a click as it lands.</summary>
+    public IReadOnlyList<AudioClip> Slide { get; }
+
+    /// <summary>A slide the board refuses: a muffled knock, softer than an obstacle.</summary>
+    public IReadOnlyList<AudioClip> Bump { get; }
 
     /// <summary>A water balloon bursting on the thief: a pop, then the water.</summary>
     public IReadOnlyList<AudioClip> Splash { get; }
@@ -165,6 +173,18 @@ public sealed class SoundBank
             .Noise(0f, 0.06f, 0.8f, seed: 13, envelope: Tick)
             .Sweep(0f, 0.14f, Waveform.Triangle, 900f, 120f, 0.7f, Envelope.Pluck)
             .ToClip("shot snap");
+
+    private static AudioClip TileSlide() =>
+        new AudioSynth()
+            .Noise(0f, 0.14f, 0.35f, lowPassFrequency: 1800f, seed: 29, envelope: Soft)
+            .Tone(0.15f, 0.04f, Waveform.Triangle, Note(79), 0.35f, Tick)
+            .ToClip("tile slide");
+
+    private static AudioClip TileBump() =>
+        new AudioSynth()
+            .Sweep(0f, 0.09f, Waveform.Sine, 180f, 110f, 0.7f, Thump)
+            .Noise(0f, 0.03f, 0.2f, lowPassFrequency: 600f, seed: 31, envelope: Tick)
+            .ToClip("tile bump");
 
     private static AudioClip BalloonBurst() =>
         new AudioSynth()

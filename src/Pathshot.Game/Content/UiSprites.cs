@@ -17,6 +17,9 @@ public static class UiSprites
     public static readonly Sprite VibrateOff = new("vibrate_off", 100, 100);
     public static readonly Sprite Shop = new("shop", 120, 120);
     public static readonly Sprite Restart = new("restart", 110, 110);
+    public static readonly Sprite Undo = new("undo", 110, 110);
+    public static readonly Sprite PathOn = new("path_on", 100, 100);
+    public static readonly Sprite PathOff = new("path_off", 100, 100);
     public static readonly Sprite Panel = new("panel", 800, 600);
     public static readonly Sprite Button = new("button", 520, 170);
     public static readonly Sprite Ribbon = new("ribbon", 900, 220);
@@ -45,4 +48,39 @@ public static class UiSprites
 
     public static readonly IReadOnlyList<Sprite> ProgressFull =
         [new("progress_1_full", 420, 420), new("progress_2_full", 420, 420), new("progress_3_full", 420, 420)];
+
+    /// <summary>The first group's chest once its fifth level has opened it: the lid up, coins showing.</summary>
+    public static readonly Sprite ChestOpen = new("progress_1_open", 420, 420);
+
+    /// <summary>
+    /// Each group's picture once its fifth level has opened it: the chest with its lid up; the later
+    /// pictures have no lid and stay as they are full while their coins burst out.
+    /// </summary>
+    public static readonly IReadOnlyList<Sprite> ProgressOpen = [ChestOpen, ProgressFull[1], ProgressFull[2]];
+
+    /// <summary>The level map's icon: a folded map with a dotted way to a star.</summary>
+    public static readonly Sprite Map = new("map", 120, 120);
+
+    /// <summary>A padlock, for the map's levels not reached yet.</summary>
+    public static readonly Sprite Lock = new("lock", 100, 100);
+
+    // The market's pictures of a look: white shapes that the look's colours tint, over an untinted figure.
+
+    /// <summary>The character's head, hands and shoes in their own colours, behind the outfit's tinted parts.</summary>
+    public static readonly Sprite LookFigure = new("look_figure", 160, 160);
+
+    public static readonly Sprite LookCap = new("look_cap", 160, 160);
+
+    public static readonly Sprite LookShirt = new("look_shirt", 160, 160);
+
+    public static readonly Sprite LookShorts = new("look_shorts", 160, 160);
+
+    /// <summary>One tile seen from above, tinted by a tile colour of the look.</summary>
+    public static readonly Sprite LookTile = new("look_tile", 80, 80);
+
+    /// <summary>The arrow on a tile, pointing up, in its own colour.</summary>
+    public static readonly Sprite LookArrow = new("look_arrow", 80, 80);
+
+    /// <summary>A water balloon, tinted by the projectile's colour.</summary>
+    public static readonly Sprite LookDrop = new("look_drop", 160, 160);
 }

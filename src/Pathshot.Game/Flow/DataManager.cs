@@ -2,7 +2,10 @@ using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Flow;
 
-/// <summary>Tuning values the levels share, the collectible rewards gathered in this level, and the player's saved progress.</summary>
+/// <summary>
+/// Tuning values the levels share, the collectible rewards gathered in this level, the player's
+/// saved progress with the looks they own, and the level being replayed, if any.
+/// </summary>
 public sealed class DataManager : Singleton<DataManager>
 {
     public int CollectedMoney;
@@ -13,6 +16,12 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>The player's saved progress; every component reads and writes it through this one store.</summary>
     public ProgressStore Progress { get; internal set; } = null!;
+
+    /// <summary>The looks owned and worn, over <see cref="Progress"/>.</summary>
+    public Wardrobe Wardrobe { get; internal set; } = null!;
+
+    /// <summary>The level picked again from the level map, while it is played.</summary>
+    public LevelReplay Replay { get; } = new();
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Platform.Curves;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Services;
 using Pathshot.Platform.Timing;
@@ -36,6 +37,24 @@ public sealed class GameManager : Singleton<GameManager>
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
         hub.OnTapToPlay -= TapToPlay;
+    }
+
+    /// <summary>
+    /// Builds the level in play afresh, as a loss would but without one: the level is left (no
+    /// longer active) and the next load rebuilds it.
+    /// </summary>
+    public void RebuildLevel()
+    {
+        GameActive = false;
+
+        // A run along a curve stops as at a loss, which stops the player's follower.
+        if (PlayerObject?.GetComponent<SplineFollower>() is { } follower)
+        {
+            follower.FollowSpeed = 0f;
+        }
+
+        LevelManager.Instance.LevelRestart = true;
+        StateMachineGame.ChangeState(4);
     }
 
     private void LoadLevel()

@@ -1,3 +1,4 @@
+using Pathshot.Game.Board;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -5,8 +6,9 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// Builds the level about to be played at every level load: clears the last level's clones,
-/// clones the template chosen from the saved progress with an environment, and dresses the sky
-/// with a random theme on a fresh load. A lost level is rebuilt with the same look.
+/// clones the template chosen from the saved progress (or the level the map is replaying) with an
+/// environment, and dresses the sky with a random theme on a fresh load. A lost level is rebuilt
+/// with the same look.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -29,6 +31,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     private int _level;
     private int _theme;
     private int _enviroment;
+    private LevelController? _board;
+
+    /// <summary>How many levels the designed sequence holds: the levels of the level map.</summary>
+    public int DesignedLevelCount => levelList.Count;
 
     /// <summary>Index of the template cloned at the last load, in whichever list it came from.</summary>
     internal int LastLevelIndex => _level;
@@ -37,13 +43,29 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     internal int LastEnvironmentIndex => _enviroment;
 
+    /// <summary>The board of the puzzle being played, or null when the level in play is of another kind.</summary>
+    public LevelController? BoardInPlay => _board;
+
+    /// <summary>True from the moment a puzzle's winning shot starts until the next level is built.</summary>
+    public bool ShotStarted => _board is { IsGameOver: true };
+
     protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
 
     protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
 
+    /// <summary>
+    /// The first-run hint goes for good with the player's first slide (and so before any shot);
+    /// on a level without a board, with the first touch.
+    /// </summary>
     protected override void Update()
     {
-        if (Engine.Input.GetButtonDown(0) && tutorialObj.ActiveSelf)
+        if (!tutorialObj.ActiveSelf)
+        {
+            return;
+        }
+
+        bool done = _board is { } board ? board.SlideCount > 0 || board.IsGameOver : Engine.Input.GetButtonDown(0);
+        if (done)
         {
             tutorialObj.SetActive(false);
             DataManager.Instance.Progress.FirstHintSeen = true;
@@ -64,15 +86,18 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Destroy(GarbageObject.GetChild(i));
         }
 
+        _board = null;
+
         if (levelList.Count == 0 && levelProList.Count == 0)
         {
             return;
         }
 
-        _level = progress.Level;
+        // A replay builds the replayed level; the stored one waits.
+        _level = DataManager.Instance.Replay.LevelIndex(progress.Level);
         if (LevelRestart)
         {
-            Engine.Instantiate(ChooseTemplate(), GarbageObject);
+            Clone(ChooseTemplate());
             if (enviromentObjects.Count > 0)
             {
                 Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
@@ -96,8 +121,11 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Instantiate(enviromentObjects[_enviroment], GarbageObject);
         }
 
-        Engine.Instantiate(ChooseTemplate(), GarbageObject);
+        Clone(ChooseTemplate());
     }
+
+    private void Clone(Template template) =>
+        _board = Engine.Instantiate(template, GarbageObject).GetComponent<LevelController>();
 
     private Template ChooseTemplate()
     {

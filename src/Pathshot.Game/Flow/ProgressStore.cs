@@ -4,10 +4,13 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// The player's progress, typed, over the preference store: the level reached, the coin total,
-/// the sound and vibration switches and whether the first-run hint was seen. Values are brought
+/// the sound, vibration and path preview switches, whether the first-run hint was seen, the best
+/// stars of each level of the designed sequence, and the looks owned and worn. Values are brought
 /// into their range when read, additions stop at the ends of the range instead of wrapping, and
 /// nothing out of range is ever written. The stored keys ("level", "coin", "sound", "vibrate",
-/// "tutorial") keep their meaning, so older files read as they always did.
+/// "tutorial", "preview") keep their meaning, so older files read as they always did; a file
+/// without "preview" shows the path, and one without the keys of the stars and looks ("stars1",
+/// "stars2", ..., "looks", "outfit", "tiles", "shot") has no stars and the free looks.
 /// <para>
 /// A new value is one more <see cref="ProgressKey"/> or <see cref="ProgressSwitch"/> field and a
 /// property over <see cref="Get(ProgressKey)"/> and <see cref="Set(ProgressKey, int)"/>; values
@@ -27,6 +30,18 @@ public sealed class ProgressStore
     public static readonly ProgressSwitch VibrationSwitch = new("vibrate", OnWhenZero: true);
 
     public static readonly ProgressSwitch FirstHintSwitch = new("tutorial", OnWhenZero: false);
+
+    /// <summary>The path preview: on unless the player has turned it off for the harder game.</summary>
+    public static readonly ProgressSwitch PathPreviewSwitch = new("preview", OnWhenZero: true);
+
+    /// <summary>The looks bought, one bit per look at its place in <see cref="LookCatalog.All"/>.</summary>
+    public static readonly ProgressKey OwnedLooksKey = new("looks", 0, int.MaxValue);
+
+    public static readonly ProgressKey OutfitKey = new("outfit", 0, LookCatalog.OfKind(LookKind.Outfit).Count - 1);
+
+    public static readonly ProgressKey TilesKey = new("tiles", 0, LookCatalog.OfKind(LookKind.Tiles).Count - 1);
+
+    public static readonly ProgressKey ShotKey = new("shot", 0, LookCatalog.OfKind(LookKind.Projectile).Count - 1);
 
     public ProgressStore(PreferenceStore store)
     {
@@ -68,6 +83,31 @@ public sealed class ProgressStore
         get => Get(FirstHintSwitch);
         set => Set(FirstHintSwitch, value);
     }
+
+    /// <summary>Whether the board shows the path of the last slide.</summary>
+    public bool PathPreviewOn
+    {
+        get => Get(PathPreviewSwitch);
+        set => Set(PathPreviewSwitch, value);
+    }
+
+    /// <summary>The key of the best stars of the level at <paramref name="levelIndex"/> (from 0): "stars1" for the first level.</summary>
+    public static ProgressKey StarsKey(int levelIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        return new(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"stars{levelIndex + 1}"), 0, StarRating.Most);
+    }
+
+    /// <summary>The key of the look worn of a kind: its place among that kind's looks.</summary>
+    public static ProgressKey WornLookKey(LookKind kind) => kind switch
+    {
+        LookKind.Outfit => OutfitKey,
+        LookKind.Tiles => TilesKey,
+        _ => ShotKey,
+    };
+
+    /// <summary>The best stars the level at <paramref name="levelIndex"/> was ever won with; 0 for a level not won yet.</summary>
+    public int BestStars(int levelIndex) => Get(StarsKey(levelIndex));
 
     /// <summary>False while progress cannot reach the disk (see <see cref="PreferenceStore.CanSave"/>).</summary>
     public bool CanSave => Store.CanSave;

@@ -43,7 +43,8 @@ public sealed class LevelSolver
         return Solve(level.Board, level.Tiles);
     }
 
-    public SolveResult Solve(BoardModel board, TileLayout start)
+    /// <summary>Searches from <paramref name="start"/>; a cancelled search throws <see cref="OperationCanceledException"/>.</summary>
+    public SolveResult Solve(BoardModel board, TileLayout start, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         Array.Clear(_table);
@@ -51,6 +52,11 @@ public sealed class LevelSolver
         Add(start, NoState);
         for (int head = 0; head < _count; head++)
         {
+            if ((head & 0x3FF) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             TileLayout state = _states[head];
             for (int empty = 0; empty < board.CellCount; empty++)
             {

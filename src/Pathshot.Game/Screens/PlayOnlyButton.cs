@@ -6,13 +6,17 @@ namespace Pathshot.Game.Screens;
 
 /// <summary>
 /// Keeps the button on its object pressable only while a level is being played: the in-game
-/// restart means nothing on the start screen, and during a result it would cut across the reward.
-/// Out of play it also fades out, with its icon, so that it neither looks pressable nor crowds
-/// the title and the result ribbons that share its corner.
+/// restart and undo mean nothing on the start screen, and from the moment the winning shot starts
+/// (or a result comes) they would cut across it. Out of play it also fades out, with its icon, so
+/// that it neither looks pressable nor crowds the title and the result ribbons that share its
+/// corner. The undo shows on puzzles only and answers only when there is a slide to take back;
+/// nothing answers while the game is paused.
 /// </summary>
 public sealed class PlayOnlyButton : Component
 {
     private const float FadeSeconds = 0.2f;
+
+    internal bool undoOnly;
 
     private readonly List<Graphic> _graphics = [];
     private readonly List<float> _opaque = [];
@@ -34,8 +38,10 @@ public sealed class PlayOnlyButton : Component
 
     protected override void Update()
     {
-        bool playing = GameManager.Instance.GameActive;
-        _button?.Interactable = playing;
+        var levels = LevelManager.Instance;
+        var board = levels.BoardInPlay;
+        bool playing = GameManager.Instance.GameActive && !levels.ShotStarted && (!undoOnly || board is not null);
+        _button?.Interactable = playing && !Time.Paused && (!undoOnly || board!.UndoDepth > 0);
         float wanted = playing ? 1f : 0f;
         if (_shown != wanted)
         {

@@ -6,7 +6,8 @@ namespace Pathshot.Game.Screens;
 /// <summary>
 /// Builds the first-level hints afresh with every level load, under its own object, and removes
 /// the last level's copy, so that each hint decides on its first frame whether this level is the
-/// first one.
+/// first one. The hints go when the winning shot starts: they have nothing to say over the shot
+/// or the result.
 /// </summary>
 public sealed class TutorialSpawner : Component
 {
@@ -20,6 +21,14 @@ public sealed class TutorialSpawner : Component
     protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
 
     protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+
+    protected override void Update()
+    {
+        if (_current is { ActiveSelf: true } hints && LevelManager.Instance.ShotStarted)
+        {
+            hints.SetActive(false);
+        }
+    }
 
     private void LoadLevel()
     {

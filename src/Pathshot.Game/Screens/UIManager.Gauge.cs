@@ -28,8 +28,32 @@ public sealed partial class UIManager
         return 5;
     }
 
+    // The multiplier read when the collect button went down, or 0 while none has been read.
+    private int _sampledMultiplier;
+
+    /// <summary>
+    /// Reads the needle once, when the collect button goes down: the needle stops there, the
+    /// button's label shows that bonus, and the collect pays exactly it, however the needle would
+    /// have moved before the button comes up.
+    /// </summary>
+    public void SampleGauge()
+    {
+        if (!isActiveMarginArrowUI || !_calculator)
+        {
+            return;
+        }
+
+        _calculator = false;
+        float angle = ArrowAngle();
+        _eulerX = angle;
+        _sampledMultiplier = MarginCalculate(angle);
+        Engine.Tweens.Kill(objMarginArrow);
+        textCollect.SetNumber(Bonus(_sampledMultiplier, coin));
+    }
+
     private void MarginArrowAnimation()
     {
+        _sampledMultiplier = 0;
         objMarginArrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, ArrowSwing);
         _calculator = true;
         imgMarginSlider.SceneObject.SetActive(true);
@@ -47,7 +71,7 @@ public sealed partial class UIManager
 
         float angle = ArrowAngle();
         _eulerX = angle;
-        textCollect.SetNumber(MarginCalculate(angle) * coin);
+        textCollect.SetNumber(Bonus(MarginCalculate(angle), coin));
     }
 
     private float ArrowAngle() => objMarginArrow.Transform.LocalEulerAngles.Z;

@@ -33,7 +33,11 @@ public sealed partial class UIManager
 
         imgFilledEmpty.Sprite = listFilledSpriteEmpty[_calculatedImageIndex];
         imgFilledFull.Sprite = listFilledSpriteFull[_calculatedImageIndex];
-        imgFilledFull.FillTo(_calculatedImageFilledIndex * PercentPerLevel * 0.01f, 1f);
+        var fill = imgFilledFull.FillTo(_calculatedImageFilledIndex * PercentPerLevel * 0.01f, 1f);
+        if (ChestOpensAfterFill)
+        {
+            fill.OnComplete(OpenChest);
+        }
 
         var label = textFilledImagePercent;
         float stepTime = coinTextTime;

@@ -23,16 +23,14 @@ public sealed partial class UIManager
         int bonus;
         if (isActiveMarginArrowUI)
         {
-            _calculator = false;
-            float angle = ArrowAngle();
-            _eulerX = angle;
-            int multiplier = MarginCalculate(angle);
-            Engine.Tweens.Kill(objMarginArrow);
-            bonus = multiplier * coin;
+            // A click without a press first (a key, a tool) reads the needle here.
+            SampleGauge();
+            int multiplier = _sampledMultiplier > 0 ? _sampledMultiplier : MarginCalculate(ArrowAngle());
+            bonus = Bonus(multiplier, coin);
         }
         else
         {
-            bonus = 2 * coin;
+            bonus = Bonus(2, coin);
         }
 
         EventManager.Instance.JustGainCoin(bonus, Vector3.Zero);
@@ -40,14 +38,19 @@ public sealed partial class UIManager
         StartSequence(WaitCoinAnim());
     }
 
+    /// <summary>
+    /// The multiplier times the reward base, stopped at the largest whole number: past it the product
+    /// would wrap round to a negative bonus, and the collect would take coins instead of giving them.
+    /// </summary>
+    internal static int Bonus(int multiplier, int rewardBase) => (int)Math.Clamp((long)multiplier * rewardBase, 0L, int.MaxValue);
+
     private void GameWin(int GainedCoin)
     {
         GetSavedProgress();
-        level = ProgressStore.LevelKey.Add(level, 1);
-        Progress.Set((ProgressStore.LevelKey, level), (ProgressStore.CoinKey, ProgressStore.CoinKey.Add(coin, GainedCoin)));
+        int reward = RecordWin(GainedCoin);
         btnCollect.SceneObject.SetActive(true);
         textCollect.SetText("3x");
-        StartSequence(RewardBackgroundAnimation(true, GainedCoin, panelRewardWaitTime));
+        StartSequence(RewardBackgroundAnimation(true, reward, panelRewardWaitTime));
     }
 
     private void GameLose(int GainedCoin)
@@ -174,6 +177,7 @@ public sealed partial class UIManager
 
     private void WinReward(int GainedCoin)
     {
+        ShowWinStars(GainedCoin);
         ResetCoinPool();
         _coinImageAnimationTime = 0.5f;
         if (isActiveMarginArrowUI)

@@ -5,12 +5,18 @@ using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Screens;
 
-/// <summary>The settings corner: the cog that unfolds the sound and vibration switches, and the market toggle.</summary>
+/// <summary>The settings corner: the cog that unfolds the sound, vibration and path preview switches, and the market toggle.</summary>
 public sealed partial class UIManager
 {
     private const float SoundSwitchDrop = 115f;
     private const float VibrateSwitchDrop = 240f;
+    private const float PreviewSwitchDrop = 365f;
     private const float SwitchSlideSeconds = 0.5f;
+
+    internal Button btnPreview = null!;
+    internal Image imgPreviewON = null!;
+    internal Image imgPreviewOFF = null!;
+    internal bool previewState;
 
     /// <summary>Cog button: folds or unfolds the two switches; locked while the cog spins.</summary>
     public void SettingsOnOff()
@@ -24,12 +30,14 @@ public sealed partial class UIManager
         if (settingState)
         {
             settingState = false;
+            FoldSwitch(btnPreview, anchor);
             FoldSwitch(btnVibrate, anchor);
             FoldSwitch(btnSound, anchor);
         }
         else
         {
             settingState = true;
+            UnfoldSwitch(btnPreview, anchor - PreviewSwitchDrop);
             UnfoldSwitch(btnVibrate, anchor - VibrateSwitchDrop);
             UnfoldSwitch(btnSound, anchor - SoundSwitchDrop);
         }
@@ -57,6 +65,21 @@ public sealed partial class UIManager
         Progress.VibrationOn = on;
         imgVibrateOFF.SceneObject.SetActive(!on);
         imgVibrateON.SceneObject.SetActive(on);
+    }
+
+    /// <summary>Path preview switch: the choice is stored, and the board shows or hides the path at once.</summary>
+    public void PreviewOnOff()
+    {
+        Progress.PathPreviewOn = !previewState;
+        ApplyStoredPreview();
+    }
+
+    private void ApplyStoredPreview()
+    {
+        bool on = Progress.PathPreviewOn;
+        previewState = on;
+        imgPreviewON.SceneObject.SetActive(on);
+        imgPreviewOFF.SceneObject.SetActive(!on);
     }
 
     /// <summary>Market button: shows or hides the market panel.</summary>

@@ -10,9 +10,9 @@ using Pathshot.Platform.Ui;
 namespace Pathshot.Game.Screens;
 
 /// <summary>
-/// Owns every screen of the game (start, play, win, lose, reward, market, settings, tutorial and
-/// developer panels) and is the only writer of the player's progress: the level reached and the
-/// coin total. One cycle per level: the level load lays out the start screen, the start tap slides
+/// Owns every screen of the game (start, play, win, lose, reward, market, level map, settings,
+/// tutorial and developer panels) and writes the player's progress: the level reached, the coin
+/// total and the best stars (the market's purchases go through the wardrobe). One cycle per level: the level load lays out the start screen, the start tap slides
 /// it away, a win or a loss runs the result screens, and the next-or-restart control hands the game
 /// back to the state machine for the next load.
 /// </summary>
@@ -32,7 +32,10 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal TextLabel textCoin = null!;
     internal TextLabel textLevel = null!;
 
-    /// <summary>The stored level index; from a win on, the index of the next level (already stored).</summary>
+    /// <summary>
+    /// The index of the level in play: the stored one, or during a replay the replayed one; from a
+    /// win on, one more (the next level, already stored unless this was a replay).
+    /// </summary>
     public int level;
 
     /// <summary>The coin total as last read; while a result panel is up, the reward base of that result.</summary>
@@ -159,7 +162,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void GetSavedProgress()
     {
-        level = Progress.Level;
+        level = Replay.LevelIndex(Progress.Level);
         coin = Progress.Coins;
     }
 
@@ -171,14 +174,17 @@ public sealed partial class UIManager : Singleton<UIManager>
         StopAllSequences();
         ApplyStoredVibration();
         ApplyStoredSound();
+        ApplyStoredPreview();
         GetSavedProgress();
         textLevel.SetNumber(level + 1, LevelPrefix);
         textCoin.SetNumber(coin);
         ShowSaveNotice();
+        ResetProgressScreens();
 
         panelLose.SceneObject.SetActive(false);
         panelWin.SceneObject.SetActive(false);
         panelMarket.SceneObject.SetActive(false);
+        panelMap.SceneObject.SetActive(false);
         panelRewardsBackground.SceneObject.SetActive(false);
         panelStart.SceneObject.SetActive(true);
         panelGame.SceneObject.SetActive(true);
@@ -256,6 +262,12 @@ public sealed partial class UIManager : Singleton<UIManager>
     private IEnumerator waitFinishFader()
     {
         yield return Wait.ForSeconds(FaderSeconds);
+        if (Replay.Won)
+        {
+            // A won replay's result is over: the next level is the stored one again.
+            Replay.End();
+        }
+
         GameManager.Instance.StateMachineGame.ChangeState(4);
     }
 }

@@ -13,39 +13,44 @@ public sealed class AudioSystem
     private readonly GameTime _time;
     private IAudioOutput? _output;
     private bool _paused;
+    private bool _suspended;
+    private bool _silenced;
     private double _pausedSince;
     private double _pausedTotal;
 
     internal AudioSystem(GameTime time) => _time = time;
 
     /// <summary>
-    /// The global pause. Setting it silences every source at once; clearing it lets every sound
-    /// continue where it stood. Sounds started while paused are recorded as not audible and wait
-    /// for the pause to end like the others.
+    /// The global pause (the player's sound switch). Setting it silences every source at once;
+    /// clearing it lets every sound continue where it stood. Sounds started while paused are
+    /// recorded as not audible and wait for the pause to end like the others.
     /// </summary>
     public bool Paused
     {
         get => _paused;
         set
         {
-            if (_paused == value)
-            {
-                return;
-            }
-
-            if (value)
-            {
-                _pausedSince = _time.UnscaledTime;
-            }
-            else
-            {
-                _pausedTotal += _time.UnscaledTime - _pausedSince;
-            }
-
             _paused = value;
-            _output?.SetPaused(value);
+            Apply();
         }
     }
+
+    /// <summary>
+    /// A second hold on every sound, for a game that is paused: it silences like <see cref="Paused"/>,
+    /// independently of it, so that the end of a game pause leaves a switched-off sound off.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            _suspended = value;
+            Apply();
+        }
+    }
+
+    /// <summary>True while either hold silences the output.</summary>
+    public bool IsSilenced => _silenced;
 
     /// <summary>Where sounds are heard; a new output is told the current pause at once.</summary>
     public IAudioOutput? Output
@@ -54,7 +59,7 @@ public sealed class AudioSystem
         set
         {
             _output = value;
-            _output?.SetPaused(_paused);
+            _output?.SetPaused(_silenced);
         }
     }
 
@@ -65,13 +70,34 @@ public sealed class AudioSystem
     /// Seconds of sound the output has played: real time that stands still during the pause. Sources
     /// measure their sounds against it.
     /// </summary>
-    public double PlaybackTime => (_paused ? _pausedSince : _time.UnscaledTime) - _pausedTotal;
+    public double PlaybackTime => (_silenced ? _pausedSince : _time.UnscaledTime) - _pausedTotal;
 
     internal void Play(AudioSource source, AudioClip clip, float volume, AudioPlayKind kind)
     {
-        Plays.Add(new AudioPlay(clip.Name, source.Name, kind, volume, _time.FrameCount, _time.Time, Audible: !_paused));
+        Plays.Add(new AudioPlay(clip.Name, source.Name, kind, volume, _time.FrameCount, _time.Time, Audible: !_silenced));
         _output?.Play(clip, volume, source, kind);
     }
 
     internal void Stop(AudioSource source) => _output?.Stop(source);
+
+    private void Apply()
+    {
+        bool silenced = _paused || _suspended;
+        if (silenced == _silenced)
+        {
+            return;
+        }
+
+        if (silenced)
+        {
+            _pausedSince = _time.UnscaledTime;
+        }
+        else
+        {
+            _pausedTotal += _time.UnscaledTime - _pausedSince;
+        }
+
+        _silenced = silenced;
+        _output?.SetPaused(silenced);
+    }
 }

@@ -5,8 +5,8 @@ namespace Pathshot.Platform.Hosting;
 
 /// <summary>
 /// Pointer input from a script: presses, moves and releases queued between frames are all
-/// reported in the next frame, in the order they were queued. Held keys and the stick stay as
-/// they are set until they are set again.
+/// reported in the next frame, in the order they were queued, with the wheel turned meanwhile.
+/// Held keys and the stick stay as they are set until they are set again.
 /// </summary>
 public sealed class ScriptedPointer : IInputSource
 {
@@ -15,6 +15,7 @@ public sealed class ScriptedPointer : IInputSource
     private readonly List<(PointerAction Action, Vector2 Position, int Button)> _queue = [];
     private readonly List<InputKey> _keys = [];
     private readonly HashSet<InputKey> _held = [];
+    private float _wheel;
 
     private enum PointerAction
     {
@@ -25,6 +26,9 @@ public sealed class ScriptedPointer : IInputSource
 
     /// <summary>A game controller's left stick from the next frame on.</summary>
     public Vector2 Stick { get; set; }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> in the next frame (positive scrolls up).</summary>
+    public void Turn(float notches) => _wheel += notches;
 
     public void Press(Vector2 position, int button = 0) => _queue.Add((PointerAction.Press, position, button));
 
@@ -81,6 +85,8 @@ public sealed class ScriptedPointer : IInputSource
         }
 
         frame.Stick = Stick;
+        frame.Wheel = _wheel;
+        _wheel = 0f;
         _queue.Clear();
         _keys.Clear();
     }

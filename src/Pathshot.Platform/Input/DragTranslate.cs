@@ -7,7 +7,7 @@ namespace Pathshot.Platform.Input;
 /// follows the pointer's horizontal motion, <see cref="UnitsPerScreenWidth"/> world units for a
 /// drag across the whole screen, kept within [<see cref="MinX"/>, <see cref="MaxX"/>]. The motion
 /// counts from the frame after the press, so a press that lands far from the last pointer position
-/// does not jump the target. It moves nothing while disabled.
+/// does not jump the target. It moves nothing while disabled or while the game is paused.
 /// </summary>
 public sealed class DragTranslate : Component
 {
@@ -39,7 +39,7 @@ public sealed class DragTranslate : Component
         var input = Engine.Input;
         bool dragging = (input.GetButton(0) || input.GetButtonUp(0)) && !input.GetButtonDown(0);
         float width = Engine.Screen.Width;
-        if (!dragging || input.Delta.X == 0f || !(width > 0f))
+        if (!dragging || Time.Paused || input.Delta.X == 0f || !(width > 0f))
         {
             return;
         }

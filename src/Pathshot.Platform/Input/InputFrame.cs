@@ -4,8 +4,8 @@ namespace Pathshot.Platform.Input;
 
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
-/// screen position in pixels with y growing upwards, the keys that went down, are held or came
-/// up, and a game controller's left stick.
+/// screen position in pixels with y growing upwards, the mouse wheel, the keys that went down, are
+/// held or came up, and a game controller's left stick.
 /// </summary>
 public sealed class InputFrame
 {
@@ -20,6 +20,9 @@ public sealed class InputFrame
 
     /// <summary>A game controller's left stick, each axis in [-1, 1], y up; zero without one. It holds until the host changes it.</summary>
     public Vector2 Stick { get; set; }
+
+    /// <summary>Notches the mouse wheel turned this frame, positive away from the user (scrolling up).</summary>
+    public float Wheel { get; set; }
 
     public ref PointerButton Button(int index) => ref _buttons[index];
 
@@ -62,6 +65,7 @@ public sealed class InputFrame
 
         _keysDown.Clear();
         _keysUp.Clear();
+        Wheel = 0f;
     }
 
     public void Press(int button, Vector2 position)

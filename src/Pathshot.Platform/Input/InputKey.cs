@@ -21,4 +21,25 @@ public enum InputKey
     GamepadLeftShoulder,
 
     GamepadRightShoulder,
+
+    Backspace,
+    R,
+    Z,
+
+    /// <summary>Either shift key, held.</summary>
+    Shift,
+
+    /// <summary>Either control key, held.</summary>
+    Control,
+
+    /// <summary>The gamepad's right face button (B on most pads).</summary>
+    GamepadB,
+
+    /// <summary>The gamepad's start (menu) button.</summary>
+    GamepadStart,
+
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
 }

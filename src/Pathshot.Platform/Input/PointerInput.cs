@@ -38,6 +38,9 @@ public sealed class PointerInput
     /// <summary>The gamepad's left stick, each axis from -1 to 1 (y up).</summary>
     public Vector2 Stick => _frame.Stick;
 
+    /// <summary>Notches the mouse wheel turned this frame, positive when scrolling up.</summary>
+    public float Wheel => _frame.Wheel;
+
     /// <summary>True when a button edge, a key or pointer motion happened this frame.</summary>
     public bool AnyActivity { get; private set; }
 
@@ -91,6 +94,6 @@ public sealed class PointerInput
             anyButton |= b.WentDown || b.WentUp;
         }
 
-        AnyActivity = anyButton || Delta != Vector2.Zero || _frame.KeysDown.Count > 0 || _frame.Stick != Vector2.Zero;
+        AnyActivity = anyButton || Delta != Vector2.Zero || _frame.KeysDown.Count > 0 || _frame.Stick != Vector2.Zero || _frame.Wheel != 0f;
     }
 }

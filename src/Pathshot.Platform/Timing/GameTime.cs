@@ -2,8 +2,10 @@ namespace Pathshot.Platform.Timing;
 
 /// <summary>
 /// The engine's clocks. Game time runs at <see cref="TimeScale"/> times real time; a change of
-/// the scale takes effect from the next frame. The host reads <see cref="TargetFrameRate"/> and
-/// <see cref="SleepTimeout"/>; the game only sets them.
+/// the scale takes effect from the next frame. While <see cref="Paused"/> game time stands still
+/// whatever the scale, and the scale keeps its value, so that a resume goes on at the speed the
+/// game had. The host reads <see cref="TargetFrameRate"/> and <see cref="SleepTimeout"/>; the
+/// game only sets them.
 /// </summary>
 public sealed class GameTime
 {
@@ -29,7 +31,13 @@ public sealed class GameTime
         }
     }
 
-    /// <summary>Game seconds of the current frame: real seconds times the time scale.</summary>
+    /// <summary>
+    /// Stops game time from the next frame on: tweens, timed sequences and physics that run on it
+    /// wait, and so does everything that moves by <see cref="DeltaTime"/>. Real time runs on.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Game seconds of the current frame: real seconds times the time scale, 0 while paused.</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Real seconds of the current frame.</summary>
@@ -59,7 +67,7 @@ public sealed class GameTime
 
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = Paused ? 0f : realDelta * _timeScale;
         UnscaledTime += realDelta;
         Time += DeltaTime;
     }

@@ -50,6 +50,12 @@ public sealed class SequenceRunner
                 continue;
             }
 
+            // A pause holds every sequence that waits on game time, a wait for the next frame included.
+            if (_time.Paused && !sequence.WaitsRealTime)
+            {
+                continue;
+            }
+
             double now = sequence.WaitsRealTime ? _time.UnscaledTime : _time.Time;
             if (now + Tolerance >= sequence.ResumeTime)
             {

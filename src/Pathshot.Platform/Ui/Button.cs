@@ -18,6 +18,9 @@ public sealed class Button : Component
 
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Runs when the primary pointer button goes down on the button, before any click it may become.</summary>
+    public UiEvent OnPointerDown { get; } = new();
+
     /// <summary>The graphic that shows the button's state (dimmed while not interactable); by default the first graphic on its object.</summary>
     public Graphic? TargetGraphic
     {
@@ -41,6 +44,18 @@ public sealed class Button : Component
         }
 
         OnClick.Invoke(Engine);
+        return true;
+    }
+
+    /// <summary>Goes down as a press on it would (its press-down listeners run), for keys and automation; returns whether it could.</summary>
+    public bool PressDown()
+    {
+        if (!IsClickable)
+        {
+            return false;
+        }
+
+        OnPointerDown.Invoke(Engine);
         return true;
     }
 

@@ -15,6 +15,7 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
     private long _nextJoinSequence;
+    private int _shieldsShown;
 
     internal UiSystem()
     {
@@ -70,6 +71,31 @@ public sealed class UiSystem
         return button is not null && button.IsClickable ? button : null;
     }
 
+    /// <summary>Whether a <see cref="PointerShield"/> panel is shown (active and enabled) anywhere.</summary>
+    public bool IsAnyShieldShown => _shieldsShown > 0;
+
+    /// <summary>
+    /// Whether a press at a window point (pixels, y up) lands on a panel that keeps the pointer
+    /// from the scene: the topmost object hit there is, or lies inside, an enabled <see cref="PointerShield"/>.
+    /// </summary>
+    public bool IsShielded(Vector2 screenPoint)
+    {
+        for (var o = HitTest(screenPoint); o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<PointerShield>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+
+            if (o.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Turns this frame's pointer presses and releases into button clicks.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
@@ -84,6 +110,7 @@ public sealed class UiSystem
         if (down)
         {
             PressedButton = ButtonAt(position);
+            PressedButton?.OnPointerDown.Invoke(PressedButton.SceneObject.Engine!);
         }
 
         if (up)
@@ -96,6 +123,8 @@ public sealed class UiSystem
             }
         }
     }
+
+    internal void CountShield(int change) => _shieldsShown += change;
 
     internal void Add(Canvas canvas)
     {

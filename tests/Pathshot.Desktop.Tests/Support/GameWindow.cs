@@ -14,10 +14,21 @@ public sealed class GameWindow : IDisposable
     private readonly TempFolder _folder = new();
 
     public GameWindow(string display, params string[] extraArgs)
+        : this(display, null, extraArgs)
+    {
+    }
+
+    private GameWindow(string display, string? prefs, string[] extraArgs)
     {
         Display = display;
         DataFolder = _folder.Combine("data");
         AutomationFile = _folder.Combine("automation.json");
+        if (prefs is not null)
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(Path.Combine(DataFolder, "prefs.json"), prefs);
+        }
+
         Process = PathshotProcess.Start(display, ["play", "--data-dir", DataFolder, "--automation", AutomationFile, .. extraArgs]);
         Automation = WaitForAutomation(json => true, "the first automation file");
         WindowId = FindWindow();
@@ -32,6 +43,9 @@ public sealed class GameWindow : IDisposable
     public PathshotProcess Process { get; }
 
     public ulong WindowId { get; }
+
+    /// <summary>A window that starts from a preference file, as a player who has got somewhere.</summary>
+    public static GameWindow WithPrefs(string display, string prefs, params string[] extraArgs) => new(display, prefs, extraArgs);
 
     /// <summary>The automation file as last read.</summary>
     public JsonElement Automation { get; private set; }
@@ -65,6 +79,22 @@ public sealed class GameWindow : IDisposable
         Tool.Run(Display, "xdotool", "mousemove", "--window", id, sx, sy, "sleep", "0.3", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
     }
 
+    /// <summary>Presses at a window pixel (y down), moves to another in a few steps and lets go there, as a finger's swipe.</summary>
+    public void Drag(double fromX, double fromY, double toX, double toY)
+    {
+        string id = WindowId.ToString(CultureInfo.InvariantCulture);
+        var args = new List<string> { "mousemove", "--window", id, Pixel(fromX), Pixel(fromY), "sleep", "0.2", "mousedown", "1", "sleep", "0.2" };
+        for (int step = 1; step <= 4; step++)
+        {
+            double t = step / 4.0;
+            args.AddRange(["mousemove", "--window", id, Pixel(fromX + ((toX - fromX) * t)), Pixel(fromY + ((toY - fromY) * t)), "sleep", "0.1"]);
+        }
+
+        args.AddRange(["sleep", "0.2", "mouseup", "1"]);
+        Tool.Run(Display, "xdotool", [.. args]);
+    }
+
+    /// <summary>A key or a chord as xdotool names them ("Escape", "ctrl+z"), with the window focused.</summary>
     public void PressKey(string key)
     {
         string id = WindowId.ToString(CultureInfo.InvariantCulture);
@@ -93,6 +123,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
     }
+
+    private static string Pixel(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
 
     private ulong FindWindow()
     {

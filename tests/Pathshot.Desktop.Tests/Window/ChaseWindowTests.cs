@@ -43,7 +43,7 @@ public sealed class ChaseWindowTests(VirtualScreen screen)
         game.WaitForAutomation(j => j.GetProperty("gameActive").GetBoolean(), "the run to start");
 
         // A drag to the left: a fifth of the window's width moves the runner into the left lane.
-        Drag(game, 270, 620, 170, 620);
+        game.Drag(270, 620, 170, 620);
 
         var steered = game.WaitForAutomation(j => Chase(j).GetProperty("character").GetProperty("offset").GetDouble() < -1.0, "the runner in the left lane");
         Assert.True(Chase(steered).GetProperty("character").GetProperty("screen").GetProperty("x").GetDouble() < 270, "the runner shows left of the middle");
@@ -99,21 +99,6 @@ public sealed class ChaseWindowTests(VirtualScreen screen)
     {
         var button = automation.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name);
         return (button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2), button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2));
-    }
-
-    /// <summary>A finger's drag: down, across in a few steps, up, each step held long enough for the window to see it.</summary>
-    private static void Drag(GameWindow game, double fromX, double fromY, double toX, double toY)
-    {
-        string id = game.WindowId.ToString(CultureInfo.InvariantCulture);
-        var args = new List<string> { "mousemove", "--window", id, Pixel(fromX), Pixel(fromY), "sleep", "0.2", "mousedown", "1", "sleep", "0.2" };
-        for (int step = 1; step <= 4; step++)
-        {
-            double t = step / 4.0;
-            args.AddRange(["mousemove", "--window", id, Pixel(fromX + ((toX - fromX) * t)), Pixel(fromY + ((toY - fromY) * t)), "sleep", "0.1"]);
-        }
-
-        args.AddRange(["sleep", "0.2", "mouseup", "1"]);
-        Tool.Run(game.Display, "xdotool", [.. args]);
     }
 
     private static string Pixel(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);

@@ -23,15 +23,23 @@ public sealed class PointerTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void A_real_mouse_press_reaches_the_game()
+    public void A_real_press_and_drag_reach_the_game_and_the_first_slide_dismisses_the_first_run_hint()
     {
         using var game = new GameWindow(screen.Require());
         string prefs = Path.Combine(game.DataFolder, "prefs.json");
-        game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
+        var ready = game.WaitForAutomation(j => StartButton(j) is { } b && b.GetProperty("clickable").GetBoolean(), "the first level's start screen");
         Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"tutorial\"", StringComparison.Ordinal), "the first-run hint is already dismissed");
 
-        // The first touch while the first-run hint shows dismisses it and stores "tutorial" = 1.
-        game.Click(270, 480);
+        // A press alone leaves the first-run hint up: only the first slide dismisses it.
+        var start = StartButton(ready)!.Value;
+        game.Click(start.GetProperty("x").GetDouble() + (start.GetProperty("width").GetDouble() / 2), start.GetProperty("y").GetDouble() + (start.GetProperty("height").GetDouble() / 2));
+        var started = game.WaitForAutomation(j => j.GetProperty("gameActive").GetBoolean(), "play after the press on Play");
+        Assert.False(File.Exists(prefs) && ReadInt(prefs, "tutorial") == 1, "a press dismissed the first-run hint");
+
+        // The first level's tile: a real drag down slides it, and the hint goes for good.
+        var tile = started.GetProperty("tiles").EnumerateArray().First(t => t.GetProperty("cell").GetProperty("row").GetInt32() == 1);
+        double x = tile.GetProperty("screen").GetProperty("x").GetDouble(), y = tile.GetProperty("screen").GetProperty("y").GetDouble();
+        game.Drag(x, y, x, y + 90);
 
         Tool.WaitFor(
             () => File.Exists(prefs) && ReadInt(prefs, "tutorial") == 1 ? prefs : null,

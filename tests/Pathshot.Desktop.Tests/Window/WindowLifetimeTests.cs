@@ -8,13 +8,21 @@ public sealed class WindowLifetimeTests(VirtualScreen screen)
     private static readonly TimeSpan ExitPatience = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void Escape_closes_the_window_with_success()
+    public void Escape_opens_the_pause_card_whose_quit_closes_the_window_with_success()
     {
         using var game = new GameWindow(screen.Require());
+        game.WaitForAutomation(j => j.GetProperty("state").GetInt32() == 0, "the first level load");
 
         game.PressKey("Escape");
+        var paused = game.WaitForAutomation(
+            j => j.GetProperty("paused").GetBoolean() && j.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "QuitButton"),
+            "the pause card");
+        Assert.False(game.Process.HasExited);
+        var quit = paused.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == "QuitButton");
+        game.Click(quit.GetProperty("x").GetDouble() + (quit.GetProperty("width").GetDouble() / 2), quit.GetProperty("y").GetDouble() + (quit.GetProperty("height").GetDouble() / 2));
 
         Assert.Equal(0, game.Process.WaitForExit(ExitPatience));
+        Assert.Contains("Quit: the window is closed.", File.ReadAllText(Path.Combine(game.DataFolder, "player.log")), StringComparison.Ordinal);
     }
 
     [Fact]

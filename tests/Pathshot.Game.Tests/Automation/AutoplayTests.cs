@@ -10,7 +10,7 @@ public sealed partial class AutoplayTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Forty_levels_are_won_through_the_real_controls_and_the_file_holds_the_sum_of_the_coins()
+    public void Forty_levels_are_won_through_the_real_controls_every_puzzle_with_three_stars_and_the_file_holds_the_sum_of_the_coins()
     {
         var output = new StringWriter();
 
@@ -26,7 +26,11 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal(summary.Coin, levels.Sum(m => int.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture)));
         Assert.All(levels, m => Assert.Contains(m.Groups[6].Value, new[] { "2", "3", "5" }));
         Assert.Equal("designed/001-first-slide.level", levels[0].Groups[2].Value);
-        Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
+        // The solver's slides are the fewest there are, so every puzzle is won at par.
+        Assert.All(levels.Where(m => m.Groups[3].Value == "puzzle"), m => Assert.Equal("3", m.Groups[7].Value));
+        int stars = levels.Sum(m => int.Parse(m.Groups[7].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(stars, summary.Stars);
+        Assert.Equal($"{{\"levels\": 40, \"won\": 40, \"stars\": {stars}, \"level\": 40, \"coin\": {summary.Coin}}}", lines[40]);
     }
 
     [Fact]
@@ -45,6 +49,6 @@ public sealed partial class AutoplayTests : IDisposable
             names);
     }
 
-    [GeneratedRegex(@"^level (\d+): (\S+\.level) \((puzzle|chase|throw)\), \d+ (slides|drags|throws), (\d+) coins, (\d)x$")]
+    [GeneratedRegex(@"^level (\d+): (\S+\.level) \((puzzle|chase|throw)\), \d+ (slides|drags|throws), (\d+) coins, (\d)x, ([123]) stars?$")]
     private static partial Regex LevelLine();
 }

@@ -33,7 +33,7 @@ public sealed class MonkeyTests
                 CultureInfo.InvariantCulture,
                 $"seed {seed}: {monkey.Events} pointer events, {monkey.Frames} frames, {monkey.Checks} boards at rest checked, 0 faults, "
                 + $"levels from {monkey.FirstLevel} on: {monkey.LevelsWon} won, {monkey.LevelsSeen.Count} different boards, "
-                + $"{monkey.ResultScreens} result-screen presses, {watch.Elapsed.TotalSeconds:F0} s{Environment.NewLine}"));
+                + $"{monkey.ResultScreens} result-screen presses, {monkey.Purchases} looks bought, {watch.Elapsed.TotalSeconds:F0} s{Environment.NewLine}"));
         }
     }
 }

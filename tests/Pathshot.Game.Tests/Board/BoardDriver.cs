@@ -18,7 +18,11 @@ internal sealed class BoardDriver : IDisposable
     /// <summary>How far a scripted swipe moves the pointer, in pixels.</summary>
     public const float SwipePixels = Autopilot.SwipePixels;
 
-    private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() => new LevelTemplateBuilder(new SoundBank().Shot[0]));
+    private static readonly Lazy<LevelTemplateBuilder> SharedBuilder = new(() =>
+    {
+        var sounds = new SoundBank();
+        return new LevelTemplateBuilder(sounds.Shot[0]) { SlideClip = sounds.Slide[0], BumpClip = sounds.Bump[0] };
+    });
     private int _logMark;
 
     public BoardDriver(
@@ -50,6 +54,9 @@ internal sealed class BoardDriver : IDisposable
             .OfType<LevelController>()
             .Single();
 
+    /// <summary>The path preview of the board in play.</summary>
+    public PathPreview Preview => Board.SceneObject.GetComponentInChildren<PathPreview>(includeInactive: true)!;
+
     public Camera MainCamera => Game.Scene.Cameras.MainCamera;
 
     public CameraBrain Brain => MainCamera.SceneObject.GetComponent<CameraBrain>()!;
@@ -64,8 +71,13 @@ internal sealed class BoardDriver : IDisposable
 
     public static Template Template(Level level, string name) => Builder.Build(level, name);
 
-    /// <summary>Runs frames until the main camera has taken the board's framing and stopped blending.</summary>
-    public void Settle() => Game.Host.StepUntil(() => Brain.ActiveVirtualCamera is { } view && view.Name.StartsWith("Cam", StringComparison.Ordinal) && !Brain.IsBlending);
+    /// <summary>Runs frames until the main camera has taken the board's framing and stopped blending, and the board has shown its start's path.</summary>
+    public void Settle()
+    {
+        Game.Host.StepUntil(() => Brain.ActiveVirtualCamera is { } view && view.Name.StartsWith("Cam", StringComparison.Ordinal) && !Brain.IsBlending
+            && Board.Path.Version > 0);
+        Game.Host.Step();
+    }
 
     /// <summary>The release that follows a board's creation never slides; spend it on a tap beside the board.</summary>
     public void HarmlessTap() => Game.Host.Tap(new Vector2(20f, 20f));
@@ -108,6 +120,33 @@ internal sealed class BoardDriver : IDisposable
     public void FinishSlides() => Game.Host.StepUntil(() => Board.levelObjects.All(t => !Engine.Tweens.IsTweening(t)));
 
     public static Vector2 Offset(SlideDirection direction) => Autopilot.Offset(direction);
+
+    /// <summary>The end the preview shows for a trace of the rules: a ray that went nowhere from a bolted tile has its own.</summary>
+    public static PathEnd EndOf(TraceResult trace, BoardModel model, TileLayout tiles) => trace.Outcome switch
+    {
+        TraceOutcome.Stopped => PathEnd.Stop,
+        TraceOutcome.Fail => PathEnd.Crate,
+        TraceOutcome.Looped => PathEnd.Loop,
+        TraceOutcome.Win => PathEnd.Thief,
+        TraceOutcome.Lose when trace.Cells.Count > 0 && model.TileAt(tiles, trace.Cells[^1]) == Movement.MovementEnum.CantMove => PathEnd.Bolted,
+        _ => PathEnd.Nothing,
+    };
+
+    /// <summary>The preview as drawn now shows the rules' trace of the tiles as they stand: the same cells, the same end, its marker.</summary>
+    public void AssertPreviewShowsTrace(BoardModel model, string context)
+    {
+        // The preview redraws in the frame after the trace.
+        Game.Host.Step();
+        var tiles = Layout();
+        var trace = model.Trace(tiles);
+        var cells = new List<BoardCell>();
+        Preview.GetCells(cells);
+        var end = EndOf(trace, model, tiles);
+        Assert.True(Preview.IsDrawn, $"{context}: no path is drawn");
+        Assert.True(trace.Cells.SequenceEqual(cells), $"{context}: the preview shows {string.Join(" ", cells)}, the trace passes {string.Join(" ", trace.Cells)}");
+        Assert.Equal(end, Board.Path.End);
+        Assert.Equal($"Marker {end}", Preview.MarkerDrawn?.Name);
+    }
 
     /// <summary>Forgets the log so far; <see cref="NewLog"/> returns what is written after this.</summary>
     public void MarkLog() => _logMark = (int)Engine.Log.TotalWritten;

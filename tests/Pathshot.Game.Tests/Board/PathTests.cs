@@ -30,7 +30,7 @@ public sealed class PathTests
     [InlineData("...T./P><../.#.../.....", "Path Looped", false)] // an arrow pointing back
     [InlineData("...../.v<../P>^../.#.../...T.", "Path Looped", false)] // four arrows in a square
     [InlineData("...T./P.>../.#.../.....", null, false)] // no tile in front of the player: nothing at all
-    public void A_slide_traces_the_path_and_logs_its_verdict(string rows, string? verdict, bool wins)
+    public void A_slide_traces_the_path_logs_its_verdict_and_shows_it_with_its_own_marker(string rows, string? verdict, bool wins)
     {
         var level = Boards.Parse(rows);
         using var driver = new BoardDriver([BoardDriver.Template(level, "case")]);
@@ -43,6 +43,7 @@ public sealed class PathTests
         var after = level.Board.Apply(level.Tiles, new Slide(Spare, SlideDirection.Right));
         Assert.Equal(level.Board.Trace(after).LogLine, verdict);
         Assert.Equal(wins, driver.Board.isGameOver);
+        driver.AssertPreviewShowsTrace(level.Board, rows);
         driver.Game.Host.StepSeconds(2.5);
         Assert.Equal(wins ? 1 : 0, driver.Wins.Count);
     }

@@ -11,7 +11,7 @@ public sealed class ShippedPlayTests
     [Theory]
     [InlineData("designed")]
     [InlineData("pro")]
-    public void The_solvers_solution_of_every_shipped_level_wins_it_once_with_the_shot(string folder)
+    public void The_solvers_solution_of_every_shipped_level_wins_it_once_with_the_shot_and_the_preview_shows_every_path_on_the_way(string folder)
     {
         var files = GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), folder));
         var levels = files.Select(file => LevelParser.ParseFile(file)).ToArray();
@@ -35,6 +35,7 @@ public sealed class ShippedPlayTests
             driver.HarmlessTap();
             int winsBefore = driver.Wins.Count;
             var expected = levels[i].Tiles;
+            driver.AssertPreviewShowsTrace(levels[i].Board, $"{name} at its start");
             foreach (var slide in solution)
             {
                 Assert.False(board.isGameOver, $"{name}: won before the last slide");
@@ -42,6 +43,7 @@ public sealed class ShippedPlayTests
                 driver.Slide(tile, slide.Direction);
                 expected = levels[i].Board.Apply(expected, slide);
                 Assert.True(expected == driver.Layout(), $"{name}: the board differs from the solver after {slide}");
+                driver.AssertPreviewShowsTrace(levels[i].Board, $"{name} after {slide}");
             }
 
             Assert.True(board.isGameOver, $"{name}: the last slide did not reach the thief");

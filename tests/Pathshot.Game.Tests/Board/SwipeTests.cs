@@ -21,11 +21,10 @@ public sealed class SwipeTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, LevelController.moveType.down)] // a tap is a swipe down
     [InlineData(40f, 40f, LevelController.moveType.up)] // a tie goes to vertical
     [InlineData(-40f, -40f, LevelController.moveType.down)]
-    [InlineData(-5f, 3f, LevelController.moveType.left)]
-    [InlineData(3f, -3f, LevelController.moveType.down)]
+    [InlineData(-50f, 30f, LevelController.moveType.left)]
+    [InlineData(30f, -30f, LevelController.moveType.down)]
     [InlineData(50f, 10f, LevelController.moveType.right)]
     [InlineData(-10f, 60f, LevelController.moveType.up)]
     public void The_longer_axis_of_the_pointer_movement_decides_the_direction(float dx, float dy, LevelController.moveType expected)
@@ -157,26 +156,52 @@ public sealed class SwipeTests
         Assert.Equal(driver.TileAt(new BoardCell(2, 1))!, driver.Board.playerRayHit.SceneObject);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)] // a plain click
+    [InlineData(3f, 0f)]
+    [InlineData(0f, -4f)]
+    [InlineData(-9f, 9f)]
+    public void A_click_or_a_drag_shorter_than_a_fifth_of_a_cell_slides_nothing(float dx, float dy)
+    {
+        using var driver = OneTile(new BoardCell(1, 1));
+        driver.HarmlessTap();
+        var tile = driver.TileAt(new BoardCell(1, 1))!;
+        driver.MarkLog();
+
+        driver.Swipe(driver.ScreenOf(tile), new Vector2(dx, dy));
+        driver.FinishSlides();
+
+        Assert.Equal(new BoardCell(1, 1), driver.CellOf(tile));
+        Assert.Empty(driver.NewLog());
+
+        // The same tile still slides on a real swipe afterwards.
+        driver.Slide(tile, SlideDirection.Down);
+        Assert.Equal(new BoardCell(1, 0), driver.CellOf(tile));
+    }
+
     [Fact]
-    public void A_press_over_nothing_keeps_the_last_pick_and_a_press_on_the_character_slides_nothing()
+    public void A_press_over_nothing_clears_the_pick_so_its_swipe_slides_nothing_nor_does_a_press_on_the_character()
     {
         using var driver = Board3x3("...", ".#.", "...");
         driver.HarmlessTap();
         var crate = driver.TileAt(new BoardCell(1, 1))!;
         var board = driver.Board;
         driver.Slide(crate, SlideDirection.Right);
+        Assert.Same(crate, board.selectedObject);
 
         // The empty cell the crate left: the tray under it has no collider.
         Vector2 emptyCell = driver.ScreenOf(board.asdf[4].Transform.Position);
+        driver.MarkLog();
         driver.Swipe(emptyCell, BoardDriver.Offset(SlideDirection.Up));
         driver.FinishSlides();
-        Assert.Equal(new BoardCell(2, 2), driver.CellOf(crate));
+        Assert.Null(board.selectedObject);
+        Assert.Equal(new BoardCell(2, 1), driver.CellOf(crate));
+        Assert.Empty(driver.NewLog());
 
-        driver.MarkLog();
         driver.Swipe(driver.ScreenOf(board.characterObj.Transform.Position + new Vector3(0f, 0.4f, 0f)), BoardDriver.Offset(SlideDirection.Down));
         driver.FinishSlides();
         Assert.Same(board.characterObj, board.selectedObject);
-        Assert.Equal(new BoardCell(2, 2), driver.CellOf(crate));
+        Assert.Equal(new BoardCell(2, 1), driver.CellOf(crate));
         Assert.Empty(driver.NewLog());
     }
 
@@ -218,5 +243,50 @@ public sealed class SwipeTests
 
         Assert.Equal(new BoardCell(0, 1), driver.CellOf(other));
         Assert.Equal(new BoardCell(1, 1), driver.CellOf(arrow));
+    }
+
+    [Theory]
+    [InlineData(SlideDirection.Right, true)] // into the free cell: a slide and its sound
+    [InlineData(SlideDirection.Left, false)] // into the crate beside it
+    [InlineData(SlideDirection.Up, false)] // off the board
+    public void A_pressed_tile_lifts_and_a_refused_slide_bumps_with_a_soft_sound(SlideDirection direction, bool slides)
+    {
+        using var driver = Board3x3("...", "#^.", "...");
+        driver.HarmlessTap();
+        var tile = driver.TileAt(new BoardCell(1, 1))!;
+        if (direction == SlideDirection.Up)
+        {
+            driver.Slide(tile, SlideDirection.Up);
+        }
+
+        var art = driver.Board.ArtOf(tile)!;
+        var pointer = driver.Game.Host.Pointer;
+        Vector2 at = driver.ScreenOf(tile);
+        long sounds = driver.Engine.Audio.Plays.TotalAdded;
+
+        pointer.Press(at);
+        driver.Game.Host.Step(8);
+        Assert.True(art.Transform.LocalPosition.Y > 0.05f, "a pressed tile lifts");
+
+        pointer.Release(at + BoardDriver.Offset(direction));
+        driver.Game.Host.Step();
+        float furthest = 0f;
+        Vector3 towards = direction switch
+        {
+            SlideDirection.Left => -Vector3.UnitX,
+            SlideDirection.Right => Vector3.UnitX,
+            _ => Vector3.UnitZ,
+        };
+        for (int i = 0; i < 20; i++)
+        {
+            furthest = MathF.Max(furthest, Vector3.Dot(art.Transform.LocalPosition, towards));
+            driver.Game.Host.Step();
+        }
+
+        Assert.Equal(Vector3.Zero, art.Transform.LocalPosition);
+        Assert.Equal(slides, driver.CellOf(tile) != (direction == SlideDirection.Up ? new BoardCell(1, 2) : new BoardCell(1, 1)));
+        Assert.Equal(!slides, furthest > 0.05f);
+        var played = driver.Engine.Audio.Plays.Skip((int)(driver.Engine.Audio.Plays.Count - (driver.Engine.Audio.Plays.TotalAdded - sounds))).Select(p => p.ClipName);
+        Assert.Equal([slides ? "tile slide" : "tile bump"], played);
     }
 }

@@ -3,13 +3,13 @@ namespace Pathshot.Game.Tests.Screens;
 public sealed class LoseScreenTests
 {
     [Fact]
-    public void The_restart_control_shows_the_lose_screen_writes_nothing_and_try_again_rebuilds_the_same_level()
+    public void A_loss_without_coins_shows_the_lose_screen_writes_nothing_and_try_again_rebuilds_the_same_level()
     {
         using var screens = new ScreensHarness(stored: [("level", 1), ("coin", 30)]);
         screens.StartPlaying();
         Assert.Equal(["Level 1"], screens.Game.LiveClones());
 
-        screens.Press("RestartButton");
+        screens.Game.Scene.Events.GameLose(0);
         Assert.Equal(3, screens.Game.Scene.StateMachine.CurrentIndex);
         Assert.False(screens.Find("CollectButton").ActiveSelf);
         screens.Host.StepUntil(() => screens.Find("PanelLose").ActiveSelf && !screens.Engine.Tweens.IsTweening(screens.Ui.panelLose));

@@ -24,7 +24,9 @@ public sealed class ProgressFillTests
         Assert.Equal(fill, screens.Ui.imgFilledFull.FillAmount, 0.0001f);
         Assert.Equal(percent, screens.Text("FilledPercent"));
         Assert.Same(UiSprites.ProgressEmpty[pair], screens.Ui.imgFilledEmpty.Sprite);
-        Assert.Same(UiSprites.ProgressFull[pair], screens.Ui.imgFilledFull.Sprite);
+        // A group's fifth win opens its picture once it is full.
+        var full = won % 5 == 0 ? UiSprites.ProgressOpen[pair] : UiSprites.ProgressFull[pair];
+        Assert.Same(full, screens.Ui.imgFilledFull.Sprite);
         Assert.Equal(1f, screens.Ui.textFilledImagePercent.Transform.LocalScale.X, 0.0001f);
     }
 

@@ -25,8 +25,9 @@ public sealed class TileCardTests
         screens.Press("StartButton");
         Assert.Equal(1, screens.Stored("card_arrow"));
 
-        // A lost level is built again: its card has been read.
-        screens.Press("RestartButton");
+        // A lost level is built again: its card has been read. (A puzzle's restart is no loss;
+        // the hub's loss stands for the developer panel's Lose or a lost level of another kind.)
+        screens.Game.Scene.Events.GameLose(0);
         screens.Host.StepUntil(() => screens.Find("PanelLose").ActiveSelf && !screens.Engine.Tweens.IsTweening(screens.Ui.panelLose));
         screens.Press("TryAgainButton");
         screens.WaitForStartScreen();
@@ -57,25 +58,27 @@ public sealed class TileCardTests
     }
 
     [Fact]
-    public void The_swipe_hint_of_the_first_level_shows_the_solvers_first_slide()
+    public void The_first_levels_hand_shows_the_solvers_first_slide()
     {
         string file = GameContent.LevelFiles(Path.Combine(Boards.ShippedLevels(), "designed"))[0];
         Level level = LevelParser.ParseFile(file);
         using var driver = new BoardDriver([BoardDriver.Template(level, "first")]);
-        var hand = driver.Game.Scene.Canvas.SceneObject.Find("SwipeHand")!;
+        var hand = driver.Game.Scene.Canvas.SceneObject.Find("FirstRunHand")!.GetComponent<MoveHand>()!;
+        var finder = driver.Game.Scene.TutorialHint.GetComponent<FirstMoveHint>()!.finder;
         Slide first = new LevelSolver().Solve(level).Solution[0];
 
-        // Shown afresh, the hand stands at its home before it starts to nudge.
-        hand.SetActive(false);
-        hand.SetActive(true);
-        Vector2 fingertip = driver.Game.Scene.Canvas.CanvasToScreen(hand.Transform.Position + new Vector3(ScreensBuilder.HandFingertip, 0f));
-        SceneObject pointedAt = driver.Board.levelObjects.MinBy(tile => Vector2.Distance(driver.ScreenOf(tile), fingertip))!;
-        Vector3 nudge = hand.GetComponent<HintNudge>()!.offset;
+        driver.Game.Host.Tap(driver.Game.Scene.Screens.btnStart.UiRect.ScreenRect().Center);
+        driver.Game.Host.StepUntil(() =>
+        {
+            finder.WaitForSearch(TimeSpan.FromSeconds(5));
+            return hand.Showing is not null;
+        });
 
+        // Its fingertip starts on the tile of the slide, before it drags it the slide's way.
+        Assert.Equal(first, hand.Showing);
+        Vector2 fingertip = driver.Game.Scene.Canvas.CanvasToScreen(hand.Transform.LocalPosition + new Vector3(hand.fingertip, 0f));
+        SceneObject pointedAt = driver.Board.levelObjects.MinBy(tile => Vector2.Distance(driver.ScreenOf(tile), fingertip))!;
         Assert.Equal(first.Cell, driver.CellOf(pointedAt));
-        Assert.Equal(first.Direction, MathF.Abs(nudge.X) > MathF.Abs(nudge.Y)
-            ? (nudge.X > 0f ? SlideDirection.Right : SlideDirection.Left)
-            : (nudge.Y > 0f ? SlideDirection.Up : SlideDirection.Down));
     }
 
     private static Template[] Templates() =>

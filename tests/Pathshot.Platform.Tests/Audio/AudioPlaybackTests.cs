@@ -61,6 +61,24 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_game_pause_and_the_sound_switch_hold_the_sound_each_on_its_own()
+    {
+        Engine.Audio.Suspended = true;
+        Engine.Audio.Paused = true;
+        Engine.Audio.Suspended = false;
+        Assert.True(Engine.Audio.IsSilenced);
+        Engine.Audio.Paused = false;
+        Assert.False(Engine.Audio.IsSilenced);
+
+        Engine.Audio.Suspended = true;
+        _source.PlayOneShot(_click);
+        Assert.False(Engine.Audio.Plays.Last.Audible);
+        Engine.Audio.Suspended = false;
+
+        Assert.Equal(["pause", "resume", "pause", "play OneShot click on Speaker", "resume"], _output.Calls);
+    }
+
+    [Fact]
     public void An_output_set_during_the_pause_starts_paused()
     {
         Engine.Audio.Paused = true;

@@ -94,6 +94,38 @@ public sealed class SequenceTests : IDisposable
         Assert.Contains("Runner", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_pause_holds_game_time_waits_and_frame_waits_but_not_real_time_waits_and_keeps_the_time_scale()
+    {
+        var time = _host.Engine.Time;
+        time.TimeScale = 0.5f;
+        _host.Step();
+        var game = new List<int>();
+        var frame = new List<int>();
+        var real = new List<int>();
+        _runner.StartSequence(Steps(game, Wait.ForSeconds(0.25)));
+        _runner.StartSequence(Steps(frame, (Wait?)null));
+        _runner.StartSequence(Steps(real, Wait.ForRealSeconds(0.5)));
+        double before = time.Time;
+
+        time.Paused = true;
+        _host.Step(60);
+
+        Assert.Equal(before, time.Time);
+        Assert.Equal(0f, time.DeltaTime);
+        Assert.Equal(0.5f, time.TimeScale);
+        Assert.Single(game);
+        Assert.Single(frame);
+        Assert.Equal(2, real.Count);
+
+        time.Paused = false;
+        _host.Step();
+        Assert.Equal(2, frame.Count);
+        Assert.Equal(HeadlessHost.FrameSeconds * 0.5f, time.DeltaTime, 1e-6f);
+        _host.Step(29);
+        Assert.Equal(2, game.Count);
+    }
+
     private IEnumerator Steps(List<int> marks, params Wait?[] waits)
     {
         marks.Add(_host.Frame);

@@ -225,6 +225,26 @@ public sealed class ButtonClickTests
     }
 
     [Fact]
+    public void A_press_goes_down_on_the_button_in_its_own_frame_before_the_click_and_a_press_that_leaves_it_does_not_click()
+    {
+        using var scene = new UiScene();
+        var clicks = new List<string>();
+        var button = scene.AddButton("Collect", APosition, ButtonSize, clicks);
+        var downs = new List<int>();
+        button.OnPointerDown.AddListener(() => downs.Add(scene.Engine.Time.FrameCount));
+
+        scene.Tap(APosition);
+        Assert.Single(downs);
+        Assert.Equal(["Collect"], clicks);
+
+        Assert.True(button.PressDown());
+        button.Interactable = false;
+        Assert.False(button.PressDown());
+        Assert.Equal(2, downs.Count);
+        Assert.Equal(["Collect"], clicks);
+    }
+
+    [Fact]
     public void Listeners_run_in_order_and_a_failing_one_is_reported_without_stopping_the_rest()
     {
         using var scene = new UiScene();

@@ -10,8 +10,8 @@ namespace Pathshot.Game.Content.Sprites;
 internal static class SpriteArt
 {
     private static readonly Vector4 White = Hex(0xFFFFFF);
-    private static readonly Vector4 Ink = Hex(0x2B3350);
-    private static readonly Vector4 Shadow = Hex(0x1B2140, 0.35f);
+    internal static readonly Vector4 Ink = Hex(0x2B3350);
+    internal static readonly Vector4 Shadow = Hex(0x1B2140, 0.35f);
     private static readonly Vector4 Strike = Hex(0xFF4D4D);
 
     public static Painter Coin(int w, int h)
@@ -122,6 +122,46 @@ internal static class SpriteArt
         Vector2 outward = Direction(60f);
         var head = Polygon(tip + (outward * t * 1.5f), tip - (outward * t * 1.5f), tip + (along * t * 1.9f));
         Icon(p, Union(arc, head));
+        return p;
+    }
+
+    /// <summary>An arrow arching over to the left and down: take the last move back.</summary>
+    public static Painter Undo(int w, int h)
+    {
+        var p = new Painter(w, h);
+        float r = MathF.Min(w, h) * 0.28f;
+        float t = r * 0.34f;
+        var c = p.Centre + new Vector2(0f, r * 0.3f);
+        var arc = Arc(c, r, t, 270f, 450f);
+        Vector2 tip = c + (Direction(90f) * r);
+        Vector2 along = Direction(180f);
+        Vector2 outward = Direction(90f);
+        var head = Polygon(tip + (outward * t * 1.5f), tip - (outward * t * 1.5f), tip + (along * t * 1.9f));
+        var tail = Segment(c + (Direction(270f) * r), c + (Direction(270f) * r) + new Vector2(0f, r * 0.7f), t * 0.5f);
+        Icon(p, Union(arc, head, tail));
+        return p;
+    }
+
+    /// <summary>A dotted path that turns and ends in an arrowhead; struck through when the preview is off.</summary>
+    public static Painter PathPreview(int w, int h, bool on)
+    {
+        var p = new Painter(w, h);
+        float s = MathF.Min(w, h) / 100f;
+        var o = new Vector2((w - (100f * s)) * 0.5f, (h - (100f * s)) * 0.5f);
+        Vector2 P(float x, float y) => o + (new Vector2(x, y) * s);
+        var dots = Union(
+            Circle(P(18, 78), 7f * s),
+            Circle(P(38, 78), 7f * s),
+            Circle(P(58, 78), 7f * s),
+            Circle(P(72, 62), 7f * s),
+            Circle(P(72, 42), 7f * s),
+            Polygon(P(58, 32), P(86, 32), P(72, 12)));
+        Icon(p, dots);
+        if (!on)
+        {
+            StrikeThrough(p, P(16, 16), P(84, 84), 7f * s);
+        }
+
         return p;
     }
 
@@ -322,7 +362,7 @@ internal static class SpriteArt
     }
 
     /// <summary>A white icon with a dark edge and a soft drop shadow.</summary>
-    private static void Icon(Painter p, PaintShape shape)
+    internal static void Icon(Painter p, PaintShape shape)
     {
         float edge = MathF.Max(3f, MathF.Min(p.Width, p.Height) * 0.045f);
         p.Fill(Moved(Grow(shape, edge), new Vector2(0f, edge * 0.8f)), Shadow, edge);
@@ -337,7 +377,7 @@ internal static class SpriteArt
         p.Fill(Segment(a, b, width * 0.5f), Strike);
     }
 
-    private static Vector4 Vertical(Vector2 q, float top, float bottom, Vector4 a, Vector4 b) =>
+    internal static Vector4 Vertical(Vector2 q, float top, float bottom, Vector4 a, Vector4 b) =>
         Vector4.Lerp(a, b, Math.Clamp((q.Y - top) / MathF.Max(bottom - top, 1f), 0f, 1f));
 
     private static Vector4 Horizontal(Vector2 q, float left, float right, Vector4 a, Vector4 b) =>
@@ -353,7 +393,7 @@ internal static class SpriteArt
     public static Vector4 Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
-    private sealed record Palette(Vector4 Main, Vector4 MainLight, Vector4 MainDark, Vector4 Dark, Vector4 Accent, Vector4 Accent2)
+    internal sealed record Palette(Vector4 Main, Vector4 MainLight, Vector4 MainDark, Vector4 Dark, Vector4 Accent, Vector4 Accent2)
     {
         public static readonly Palette Gold = new(Hex(0xFFB703), Hex(0xFFE066), Hex(0xE07A00), Hex(0x6B3A10), Hex(0xE8590C), Hex(0x4DABF7));
 

@@ -7,7 +7,7 @@ namespace Pathshot.Game.Content.Sprites;
 /// <summary>Every picture the screens name (<see cref="UiSprites"/>), with how it is painted.</summary>
 public static class SpritePictures
 {
-    private static readonly Func<int, int, bool, Painter>[] ProgressArt = [SpriteArt.Chest, SpriteArt.Trophy, SpriteArt.Crown];
+    private static readonly Func<int, int, bool, Painter>[] ProgressPictures = [SpriteArt.Chest, SpriteArt.Trophy, SpriteArt.Crown];
 
     public static IReadOnlyList<SpriteRecipe> All { get; } = Build();
 
@@ -43,6 +43,9 @@ public static class SpritePictures
             new(UiSprites.VibrateOff, (w, h) => SpriteArt.Vibrate(w, h, on: false)),
             new(UiSprites.Shop, SpriteArt.Shop),
             new(UiSprites.Restart, SpriteArt.Restart),
+            new(UiSprites.Undo, SpriteArt.Undo),
+            new(UiSprites.PathOn, (w, h) => SpriteArt.PathPreview(w, h, on: true)),
+            new(UiSprites.PathOff, (w, h) => SpriteArt.PathPreview(w, h, on: false)),
             new(UiSprites.Panel, SpriteArt.Panel),
             new(UiSprites.Button, SpriteArt.Button),
             new(UiSprites.Ribbon, SpriteArt.Ribbon),
@@ -52,12 +55,22 @@ public static class SpritePictures
             new(UiSprites.TileStop, TileCardArt.Stop),
             new(UiSprites.TileCrate, TileCardArt.Crate),
             new(UiSprites.TileBolted, TileCardArt.Bolted),
+            new(UiSprites.ChestOpen, ProgressArt.ChestOpen),
+            new(UiSprites.Map, ProgressArt.Map),
+            new(UiSprites.Lock, ProgressArt.Lock),
+            new(UiSprites.LookFigure, ProgressArt.LookFigure),
+            new(UiSprites.LookCap, ProgressArt.LookCap),
+            new(UiSprites.LookShirt, ProgressArt.LookShirt),
+            new(UiSprites.LookShorts, ProgressArt.LookShorts),
+            new(UiSprites.LookTile, ProgressArt.LookTile),
+            new(UiSprites.LookArrow, ProgressArt.LookArrow),
+            new(UiSprites.LookDrop, ProgressArt.LookDrop),
             new(UiSprites.GaugeDial, SpriteArt.GaugeDial),
             new(UiSprites.GaugeArrow, SpriteArt.GaugeArrow),
         };
-        for (int i = 0; i < ProgressArt.Length && i < UiSprites.ProgressFull.Count; i++)
+        for (int i = 0; i < ProgressPictures.Length && i < UiSprites.ProgressFull.Count; i++)
         {
-            var paint = ProgressArt[i];
+            var paint = ProgressPictures[i];
             all.Add(new(UiSprites.ProgressEmpty[i], (w, h) => paint(w, h, false)));
             all.Add(new(UiSprites.ProgressFull[i], (w, h) => paint(w, h, true)));
         }

@@ -77,7 +77,8 @@ public sealed class ThrowManager : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        bool active = GameManager.Instance.GameActive;
+        // A paused game's keys and presses belong to the pause card.
+        bool active = GameManager.Instance.GameActive && !Time.Paused;
         bool pointerDown = input.GetButtonDown(0);
         bool down = pointerDown || input.GetKeyDown(InputKey.Space) || input.GetKeyDown(InputKey.GamepadA);
         bool up = input.GetButtonUp(0) || input.GetKeyUp(InputKey.Space) || input.GetKeyUp(InputKey.GamepadA);

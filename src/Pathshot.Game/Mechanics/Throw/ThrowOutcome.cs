@@ -10,9 +10,10 @@ namespace Pathshot.Game.Mechanics.Throw;
 /// <summary>
 /// Decides a throw level: the first throwable object that reaches the thief wins it (the thief
 /// stops walking and the win follows once it has toppled); when every object has been thrown
-/// and each has come to rest or left the play area without a hit, the level is lost.
+/// and each has come to rest or left the play area without a hit, the level is lost. A hit with
+/// the first object thrown is worth three stars, with the second two, later one.
 /// </summary>
-public sealed class ThrowOutcome : Component
+public sealed class ThrowOutcome : Component, IStarSource
 {
     /// <summary>Game seconds from the splash to the win: long enough to see the thief go down.</summary>
     internal const float WinDelay = 1.3f;
@@ -30,6 +31,7 @@ public sealed class ThrowOutcome : Component
 
     private bool _hit;
     private bool _decided;
+    private int _hitWith;
 
     /// <summary>A thrown object has reached the thief.</summary>
     public bool IsHit => _hit;
@@ -39,6 +41,8 @@ public sealed class ThrowOutcome : Component
 
     /// <summary>The thief's object, which walks if the level says so.</summary>
     public SceneObject Thief => thief;
+
+    public int Stars => StarRating.ForThrow(_hit ? _hitWith : ThrownCount());
 
     /// <summary>A thrown object reached the thief; only the first hit counts.</summary>
     internal void Hit()
@@ -50,6 +54,7 @@ public sealed class ThrowOutcome : Component
 
         _hit = true;
         _decided = true;
+        _hitWith = ThrownCount();
         Engine.Tweens.Kill(thief.Transform);
         StartSequence(Win());
     }
@@ -82,6 +87,18 @@ public sealed class ThrowOutcome : Component
         }
 
         return throwObjects.Count > 0;
+    }
+
+    /// <summary>How many objects have been thrown; the one thrown last is the one that hits.</summary>
+    private int ThrownCount()
+    {
+        int thrown = 0;
+        foreach (var candidate in throwObjects)
+        {
+            thrown += candidate.ObjectThrowed ? 1 : 0;
+        }
+
+        return thrown;
     }
 
     private IEnumerator Win()

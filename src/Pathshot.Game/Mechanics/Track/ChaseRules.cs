@@ -9,9 +9,10 @@ namespace Pathshot.Game.Mechanics.Track;
 /// <summary>
 /// How a chase ends: the runner that reaches the end of the road catches the thief and wins 50
 /// coins; the first obstacle he touches in a run makes him stumble (a jolt of his figure, of the
-/// camera, a puff of dust), the second loses the level.
+/// camera, a puff of dust), the second loses the level. A win is worth three stars with every
+/// coin on the road taken and no stumble, two with half of them, one otherwise.
 /// </summary>
-public sealed class ChaseRules : Component
+public sealed class ChaseRules : Component, IStarSource
 {
     public const int WinCoins = 50;
 
@@ -21,10 +22,28 @@ public sealed class ChaseRules : Component
     internal SceneObject figure = null!;
     internal ParticleEffect dust = null!;
 
+    private readonly List<CollectibleManager> _coins = [];
     private bool _won;
 
     /// <summary>Obstacles touched in this run.</summary>
     public int Stumbles { get; private set; }
+
+    public int Stars
+    {
+        get
+        {
+            // Coins taken are switched off, not destroyed, so every coin the road held is still there.
+            _coins.Clear();
+            SceneObject.GetComponentsInChildren(_coins);
+            int taken = 0;
+            foreach (var coin in _coins)
+            {
+                taken += coin.isTriggered ? 1 : 0;
+            }
+
+            return StarRating.ForChase(taken, _coins.Count, Stumbles);
+        }
+    }
 
     protected override void OnEnable() => EventManager.Instance.OnObstacle += Obstacle;
 

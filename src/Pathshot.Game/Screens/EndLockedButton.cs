@@ -1,0 +1,27 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// Keeps a control of the in-game bar (the settings corner) from answering from the moment a
+/// level's end begins (a puzzle's winning shot, or a result) until the next level is built, and
+/// while the game is paused.
+/// </summary>
+public sealed class EndLockedButton : Component
+{
+    // The game states of a won and a lost level.
+    private const int WonState = 2;
+    private const int LostState = 3;
+
+    private Button? _button;
+
+    protected override void Awake() => _button = SceneObject.GetComponent<Button>();
+
+    protected override void Update()
+    {
+        int state = GameManager.Instance.StateMachineGame.CurrentIndex;
+        _button?.Interactable = !LevelManager.Instance.ShotStarted && !Time.Paused && state != WonState && state != LostState;
+    }
+}

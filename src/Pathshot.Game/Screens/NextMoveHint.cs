@@ -1,0 +1,57 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Scene;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// The idle hint of every level after the first: when the player has been idle for the idle
+/// delay, a hand points at the tile of the next slide of a shortest solution from the layout as
+/// it stands, for <see cref="showSeconds"/> of real time or until the player acts. The first
+/// level has its own idle hint instead.
+/// </summary>
+public sealed class NextMoveHint : Component
+{
+    internal MoveHand hand = null!;
+    internal float showSeconds = 3f;
+
+    internal NextMoveFinder finder = new();
+    private double _showUntil = double.NegativeInfinity;
+
+    protected override void OnEnable() => EventManager.Instance.OnIdleMode += IdleMode;
+
+    protected override void OnDisable()
+    {
+        EventManager.Instance.OnIdleMode -= IdleMode;
+        hand.Hide();
+        finder.Cancel();
+    }
+
+    protected override void Update()
+    {
+        // The search runs ahead from the level's start and after every slide, so that the
+        // answer is there when the player stalls.
+        bool playing = GameManager.Instance.GameActive && !Time.Paused && !Engine.Input.AnyActivity;
+        if (!playing)
+        {
+            _showUntil = double.NegativeInfinity;
+        }
+
+        if (UIManager.Instance.level != 0 && LevelManager.Instance.BoardInPlay is { IsGameOver: false } board
+            && finder.TryGet(board, out var slide) && playing && Time.UnscaledTime < _showUntil)
+        {
+            hand.Show(board, slide);
+        }
+        else
+        {
+            hand.Hide();
+        }
+    }
+
+    private void IdleMode()
+    {
+        if (UIManager.Instance.level != 0)
+        {
+            _showUntil = Time.UnscaledTime + showSeconds;
+        }
+    }
+}

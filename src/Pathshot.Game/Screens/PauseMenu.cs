@@ -1,0 +1,194 @@
+using Pathshot.Game.Flow;
+using Pathshot.Platform.Input;
+using Pathshot.Platform.Scene;
+using Pathshot.Platform.Ui;
+
+namespace Pathshot.Game.Screens;
+
+/// <summary>
+/// The pause card, opened by Esc or the gamepad's start button: resume, restart, settings (sound,
+/// vibration, path preview) and quit. While it shows, game time stands still (tweens, timed
+/// sequences, physics, followers) and so does the game's sound; resuming lets both go on as they
+/// were, at the speed the game had (half speed during the winning shot). Up and down move between
+/// its controls, Enter, Space or A press one, Esc or B go back.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    internal const string SoundOn = "Sound: on";
+    internal const string SoundOff = "Sound: off";
+    internal const string VibrationOn = "Vibration: on";
+    internal const string VibrationOff = "Vibration: off";
+    internal const string PreviewOn = "Path preview: on";
+    internal const string PreviewOff = "Path preview: off";
+
+    internal SceneObject card = null!;
+    internal SceneObject mainPage = null!;
+    internal SceneObject settingsPage = null!;
+    internal List<Button> mainButtons = [];
+    internal List<Button> settingsButtons = [];
+    internal Button restartButton = null!;
+    internal TextLabel soundLabel = null!;
+    internal TextLabel vibrationLabel = null!;
+    internal TextLabel previewLabel = null!;
+    internal PlayControls controls = null!;
+    internal FocusFrame frame = null!;
+
+    private readonly KeyPress _press = new();
+    private int _focus;
+    private readonly StickPushes _stick = new();
+    private int _closedFrame = -1;
+
+    /// <summary>True while the card shows and the game stands still.</summary>
+    public bool IsOpen => card.ActiveSelf;
+
+    /// <summary>True while the card shows, and through the frame in which it closed: that frame's keys were the card's.</summary>
+    public bool HoldsKeys => IsOpen || _closedFrame == Time.FrameCount;
+
+    /// <summary>True while the settings page of the card shows.</summary>
+    public bool ShowsSettings => IsOpen && settingsPage.ActiveSelf;
+
+    /// <summary>The control the keys would press now.</summary>
+    public Button? Focused => IsOpen && Page().Count > 0 ? Page()[Math.Clamp(_focus, 0, Page().Count - 1)] : null;
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        Time.Paused = true;
+        Engine.Audio.Suspended = true;
+        card.SetActive(true);
+        ShowPage(settings: false);
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        card.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        frame.Hide();
+        _press.Cancel();
+        Time.Paused = false;
+        Engine.Audio.Suspended = false;
+    }
+
+    /// <summary>Restart from the card: the game goes on and the level starts over.</summary>
+    public void Restart()
+    {
+        Resume();
+        controls.Restart();
+    }
+
+    public void ShowSettings() => ShowPage(settings: true);
+
+    public void HideSettings() => ShowPage(settings: false);
+
+    public void Quit() => Engine.Quit();
+
+    public void ToggleSound()
+    {
+        UIManager.Instance.SoundOnOff();
+        ShowSwitches();
+    }
+
+    public void ToggleVibration()
+    {
+        UIManager.Instance.VibrateOnOff();
+        ShowSwitches();
+    }
+
+    public void TogglePreview()
+    {
+        UIManager.Instance.PreviewOnOff();
+        ShowSwitches();
+    }
+
+    protected override void OnDisable() => Resume();
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        bool back = input.GetKeyDown(InputKey.Escape) || input.GetKeyDown(InputKey.GamepadStart) || (IsOpen && input.GetKeyDown(InputKey.GamepadB));
+        if (!IsOpen)
+        {
+            if (back)
+            {
+                Open();
+            }
+
+            return;
+        }
+
+        if (back)
+        {
+            if (ShowsSettings && !input.GetKeyDown(InputKey.GamepadStart))
+            {
+                HideSettings();
+            }
+            else
+            {
+                Resume();
+                return;
+            }
+        }
+
+        restartButton.Interactable = GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
+        MoveFocus(input);
+        _press.Update(input, Focused);
+        if (IsOpen && Focused is { } focused)
+        {
+            frame.Show(focused);
+        }
+    }
+
+    private List<Button> Page() => settingsPage.ActiveSelf ? settingsButtons : mainButtons;
+
+    private void ShowPage(bool settings)
+    {
+        mainPage.SetActive(!settings);
+        settingsPage.SetActive(settings);
+        _focus = 0;
+        _press.Cancel();
+        ShowSwitches();
+    }
+
+    private void ShowSwitches()
+    {
+        var screens = UIManager.Instance;
+        soundLabel.SetText(screens.soundState ? SoundOn : SoundOff);
+        vibrationLabel.SetText(screens.vibrateState ? VibrationOn : VibrationOff);
+        previewLabel.SetText(screens.previewState ? PreviewOn : PreviewOff);
+    }
+
+    private void MoveFocus(PointerInput input)
+    {
+        float push = _stick.Read(input.Stick).Y;
+        bool stickUp = push > 0f;
+        bool stickDown = push < 0f;
+        int step = 0;
+        if (input.GetKeyDown(InputKey.Up) || input.GetKeyDown(InputKey.GamepadUp) || stickUp)
+        {
+            step = -1;
+        }
+        else if (input.GetKeyDown(InputKey.Down) || input.GetKeyDown(InputKey.GamepadDown) || stickDown)
+        {
+            step = 1;
+        }
+
+        var page = Page();
+        for (int tries = 0; step != 0 && tries < page.Count; tries++)
+        {
+            _focus = (_focus + step + page.Count) % page.Count;
+            if (page[_focus].IsClickable)
+            {
+                break;
+            }
+        }
+    }
+}
