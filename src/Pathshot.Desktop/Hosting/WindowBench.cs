@@ -22,6 +22,7 @@ internal sealed class WindowBench
     private readonly FrameSeries _game = new(KeptFrames);
     private readonly long[] _drawCalls = new long[Phases.Length];
     private readonly long[] _triangles = new long[Phases.Length];
+    private readonly long[] _stillRedraws = new long[Phases.Length];
     private readonly FrameTimer _timer = new();
 
     public WindowBench()
@@ -54,6 +55,7 @@ internal sealed class WindowBench
         _phases[index].Add(frame);
         _drawCalls[index] += stats.DrawCalls;
         _triangles[index] += stats.Triangles;
+        _stillRedraws[index] += stats.StillRedrawn ? 1 : 0;
         if (phase != PlayPhase.Loading)
         {
             _game.Add(frame);
@@ -87,7 +89,9 @@ internal sealed class WindowBench
         var phases = new Dictionary<string, object>();
         for (int i = 0; i < Phases.Length; i++)
         {
-            phases[Name(Phases[i])] = Figures(_phases[i], _drawCalls[i], _triangles[i]);
+            var figures = Figures(_phases[i], _drawCalls[i], _triangles[i]);
+            figures["still_redraws"] = _stillRedraws[i];
+            phases[Name(Phases[i])] = figures;
         }
 
         var game = Figures(_game, 0, 0);
