@@ -14,9 +14,10 @@ public static class WindowPlacement
     public static PixelRect Fit(PixelRect stored, IReadOnlyList<PixelRect> monitors)
     {
         ArgumentNullException.ThrowIfNull(monitors);
+        stored = stored with { Width = Math.Max(stored.Width, MinWidth), Height = Math.Max(stored.Height, MinHeight) };
         if (monitors.Count == 0)
         {
-            return stored with { Width = Math.Max(stored.Width, MinWidth), Height = Math.Max(stored.Height, MinHeight) };
+            return stored;
         }
 
         var monitor = monitors[0];
