@@ -141,7 +141,8 @@ public sealed class ScreenSaverGuard : IDisposable
                 if (!_heldOnce)
                 {
                     _heldOnce = true;
-                    _log.Info($"The screen is kept awake while a level is played, through {way.Name}.");
+                    string passed = problems.Count > 0 ? $" ({string.Join("; ", problems)})" : "";
+                    _log.Info($"The screen is kept awake while a level is played, through {way.Name}{passed}.");
                 }
 
                 return;
