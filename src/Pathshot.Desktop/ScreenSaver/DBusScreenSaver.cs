@@ -13,7 +13,6 @@ internal sealed unsafe class DBusScreenSaver(string library = DBusScreenSaver.Li
     public const string Library = "libdbus-1.so.3";
 
     private const string Service = "org.freedesktop.ScreenSaver";
-    private const int SessionBus = 0;
     private const int TypeString = 's';
     private const int TypeUInt32 = 'u';
     private const int ReplyMilliseconds = 2000;
@@ -109,22 +108,50 @@ internal sealed unsafe class DBusScreenSaver(string library = DBusScreenSaver.Li
             return $"{_library.Name} is not installed";
         }
 
+        // Left to find the bus itself, libdbus would start a bus of its own (through dbus-launch) when there is none.
+        if (SessionBusAddress() is not { } address)
+        {
+            return "there is no session bus";
+        }
+
         _functions ??= new Functions(_library);
         var f = _functions;
         byte* error = stackalloc byte[ErrorBytes];
         f.ErrorInit(error);
-        nint connection = f.BusGetPrivate(SessionBus, error);
+        nint text = Marshal.StringToCoTaskMemUTF8(address);
+        nint connection = f.ConnectionOpenPrivate((byte*)text, error);
+        Marshal.FreeCoTaskMem(text);
+        if (connection != 0 && f.BusRegister(connection, error) == 0)
+        {
+            f.ConnectionClose(connection);
+            f.ConnectionUnref(connection);
+            connection = 0;
+        }
+
         if (connection == 0)
         {
-            string text = f.ErrorIsSet(error) != 0 ? ErrorText(error) : "no session bus";
+            string reason = f.ErrorIsSet(error) != 0 ? ErrorText(error) : "no answer";
             f.ErrorFree(error);
-            return $"the session bus cannot be reached: {text}";
+            return $"the session bus cannot be reached: {reason}";
         }
 
         // libdbus would end the whole process when the bus goes away; the game only loses the inhibit.
         f.SetExitOnDisconnect(connection, 0);
         _connection = connection;
         return null;
+    }
+
+    /// <summary>The session bus the desktop announced, or the user's bus at its usual place, or null when there is neither.</summary>
+    private static string? SessionBusAddress()
+    {
+        if (Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 } announced)
+        {
+            return announced;
+        }
+
+        return Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } runtime && File.Exists(Path.Combine(runtime, "bus"))
+            ? "unix:path=" + Path.Combine(runtime, "bus")
+            : null;
     }
 
     /// <summary>Calls a method of the screen saver with string and unsigned arguments; the reply, or null with the error.</summary>
@@ -200,7 +227,8 @@ internal sealed unsafe class DBusScreenSaver(string library = DBusScreenSaver.Li
         public readonly delegate* unmanaged<byte*, void> ErrorInit = (delegate* unmanaged<byte*, void>)library.Function("dbus_error_init");
         public readonly delegate* unmanaged<byte*, void> ErrorFree = (delegate* unmanaged<byte*, void>)library.Function("dbus_error_free");
         public readonly delegate* unmanaged<byte*, uint> ErrorIsSet = (delegate* unmanaged<byte*, uint>)library.Function("dbus_error_is_set");
-        public readonly delegate* unmanaged<int, byte*, nint> BusGetPrivate = (delegate* unmanaged<int, byte*, nint>)library.Function("dbus_bus_get_private");
+        public readonly delegate* unmanaged<byte*, byte*, nint> ConnectionOpenPrivate = (delegate* unmanaged<byte*, byte*, nint>)library.Function("dbus_connection_open_private");
+        public readonly delegate* unmanaged<nint, byte*, uint> BusRegister = (delegate* unmanaged<nint, byte*, uint>)library.Function("dbus_bus_register");
         public readonly delegate* unmanaged<nint, uint, void> SetExitOnDisconnect = (delegate* unmanaged<nint, uint, void>)library.Function("dbus_connection_set_exit_on_disconnect");
         public readonly delegate* unmanaged<nint, void> ConnectionClose = (delegate* unmanaged<nint, void>)library.Function("dbus_connection_close");
         public readonly delegate* unmanaged<nint, void> ConnectionUnref = (delegate* unmanaged<nint, void>)library.Function("dbus_connection_unref");

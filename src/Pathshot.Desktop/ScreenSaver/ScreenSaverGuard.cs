@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pathshot.Platform.Services;
 
 namespace Pathshot.Desktop.ScreenSaver;
@@ -8,6 +9,7 @@ namespace Pathshot.Desktop.ScreenSaver;
 /// screen-saver extension; on Windows a display request; on macOS none (a log line says so). The
 /// calls go to the system on a thread of the guard's own, so a slow bus never holds up a frame.
 /// A system without any way plays on as before, with one log line; nothing is retried after that.
+/// What the thread has to say reaches the log on the frame thread, at the next frame.
 /// </summary>
 public sealed class ScreenSaverGuard : IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class ScreenSaverGuard : IDisposable
     private readonly IScreenAwake[] _ways;
     private readonly Thread? _thread;
     private readonly AutoResetEvent _signal = new(false);
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _notes = new();
     private volatile bool _wanted;
     private volatile bool _stopping;
     private bool _asked;
@@ -49,6 +52,7 @@ public sealed class ScreenSaverGuard : IDisposable
     /// <summary>Called every frame with the rule's answer; only a change reaches the system.</summary>
     public void Follow(bool keepAwake)
     {
+        PassNotes();
         if (keepAwake == _asked)
         {
             return;
@@ -77,6 +81,22 @@ public sealed class ScreenSaverGuard : IDisposable
         _signal.Set();
         _thread?.Join(TimeSpan.FromSeconds(3));
         _signal.Dispose();
+        PassNotes();
+    }
+
+    private void PassNotes()
+    {
+        while (_notes.TryDequeue(out var note))
+        {
+            if (note.Level == LogLevel.Warning)
+            {
+                _log.Warning(note.Message);
+            }
+            else
+            {
+                _log.Info(note.Message);
+            }
+        }
     }
 
     private void Work()
@@ -142,7 +162,7 @@ public sealed class ScreenSaverGuard : IDisposable
                 {
                     _heldOnce = true;
                     string passed = problems.Count > 0 ? $" ({string.Join("; ", problems)})" : "";
-                    _log.Info($"The screen is kept awake while a level is played, through {way.Name}{passed}.");
+                    _notes.Enqueue((LogLevel.Info, $"The screen is kept awake while a level is played, through {way.Name}{passed}."));
                 }
 
                 return;
@@ -152,7 +172,7 @@ public sealed class ScreenSaverGuard : IDisposable
         }
 
         _exhausted = true;
-        _log.Warning($"The screen cannot be kept awake ({string.Join("; ", problems)}); the system's own screen-saver settings apply.");
+        _notes.Enqueue((LogLevel.Warning, $"The screen cannot be kept awake ({string.Join("; ", problems)}); the system's own screen-saver settings apply."));
     }
 
     private void Quietly(Action action)
@@ -163,7 +183,7 @@ public sealed class ScreenSaverGuard : IDisposable
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            _log.Warning($"The screen saver could not be let go: {e.Message}");
+            _notes.Enqueue((LogLevel.Warning, $"The screen saver could not be let go: {e.Message}"));
         }
     }
 }

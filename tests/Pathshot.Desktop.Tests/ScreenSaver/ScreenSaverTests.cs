@@ -42,8 +42,12 @@ public sealed class ScreenSaverTests
         using var log = new EngineLog();
         var guard = new ScreenSaverGuard(log, [new DBusScreenSaver("libdbus-not-here.so.3"), new XScreenSaver("libX11-not-here.so.6")]);
 
-        guard.Follow(true);
-        Await(() => log.Lines.Any(line => line.Level == LogLevel.Warning));
+        // What the guard's thread found reaches the log with the next frame's call.
+        Await(() =>
+        {
+            guard.Follow(true);
+            return log.Lines.Any(line => line.Level == LogLevel.Warning);
+        });
         guard.Follow(false);
         guard.Follow(true);
         guard.Dispose();
