@@ -174,6 +174,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         StopAllSequences();
         ApplyStoredVibration();
         ApplyStoredSound();
+        ApplyStoredVolume();
         ApplyStoredPreview();
         GetSavedProgress();
         textLevel.SetNumber(level + 1, LevelPrefix);
