@@ -68,8 +68,9 @@ internal static partial class ScreensBuilder
     private static float SettingsRowY(int row) => SettingsRowTop - (row * SettingsRowStep);
 
     /// <summary>
-    /// The volume: a dark bar filled in blue as far as the volume, with a white handle at its end
-    /// and the figure over it. Pressed and focused as a button; dragged, or turned with left and right.
+    /// The volume: a dark bar filled in blue as far as the volume, with the figure over it; the
+    /// fill's edge is the handle, since a handle of its own would hide the figure's digits as it
+    /// passes under them. Pressed and focused as a button; dragged, or turned with left and right.
     /// </summary>
     private static Slider VolumeSlider(SceneObject page, int row, PauseMenu menu)
     {
@@ -77,13 +78,11 @@ internal static partial class ScreensBuilder
         track.SceneObject.AddComponent<Button>();
         var fill = Panel("PauseVolumeFill", track.SceneObject, 0f, 0f, CardButtonWidth, SettingsRowHeight, Palette.Blue, radius: SettingsRowHeight * 0.4f, raycast: false);
         fill.FillMethod = FillMethod.Horizontal;
-        var handle = Panel("PauseVolumeHandle", track.SceneObject, 0f, 0f, 18f, SettingsRowHeight + 16f, Palette.White, radius: 9f, shadow: true, raycast: false);
         var label = Label("PauseVolumeLabel", track.SceneObject, "Volume: 100%", 0f, 0f, CardButtonWidth - 40f, SettingsRowHeight - 20f, 56f, Palette.White);
         label.RaycastTarget = false;
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.Step = 0.1f;
         slider.Fill = fill;
-        slider.Handle = handle.SceneObject;
         slider.OnValueChanged.AddListener(menu.VolumeChanged);
         slider.OnValueSettled.AddListener(menu.VolumeSettled);
         slider.SetValueWithoutNotify(1f);
