@@ -38,6 +38,12 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// </summary>
     public int level;
 
+    /// <summary>
+    /// The index of the level the start screen was laid out for. Unlike <see cref="level"/> it does
+    /// not move on at a win, so whoever hears the win, before or after the screens, reads the level won.
+    /// </summary>
+    public int LevelInPlay { get; private set; }
+
     /// <summary>The coin total as last read; while a result panel is up, the reward base of that result.</summary>
     public int coin;
 
@@ -163,6 +169,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void GetSavedProgress()
     {
         level = Replay.LevelIndex(Progress.Level);
+        LevelInPlay = level;
         coin = Progress.Coins;
     }
 
