@@ -155,7 +155,7 @@ public sealed class LevelTemplateBuilder
         board.playerObj = player;
         board.playerRayDir = DirectionOf(model.PlayerFacing);
 
-        var character = _figures.Player(out var pistol, out var torso);
+        var character = _figures.Player(out var pistol, out board.anim);
         character.Layer = BoardLayers.Character;
         character.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
         character.Transform.LocalRotation = Rotations.FromEuler(0f, ShapeParts.YawOf(board.playerRayDir), 0f);
@@ -165,11 +165,6 @@ public sealed class LevelTemplateBuilder
         collider.Size = new Vector3(0.5f, 0.9f, 0.5f);
         collider.Center = new Vector3(0f, 0.45f, 0f);
         board.characterObj = character;
-        board.anim = character.AddComponent<Animator>();
-        var pose = character.AddComponent<ShotPose>();
-        pose.animator = board.anim;
-        pose.weapon = pistol;
-        pose.body = torso;
 
         var muzzle = ShapeParts.Child(pistol, "MuzzleFlash", FigureArt.Muzzle);
         board.bulletParticle = muzzle.AddComponent<ParticleEffect>();

@@ -2,14 +2,13 @@ using Pathshot.Game.Flow;
 using Pathshot.Platform.Curves;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Game.Mechanics.Track;
 
 /// <summary>
 /// How a chase ends: the runner that reaches the end of the road catches the thief and wins 50
-/// coins; the first obstacle he touches in a run makes him stumble (a jolt of his figure, of the
-/// camera, a puff of dust), the second loses the level. A win is worth three stars with every
+/// coins; the first obstacle he touches in a run makes him stumble (his figure trips, which the
+/// character animation acts out; the camera shakes, dust puffs up), the second loses the level. A win is worth three stars with every
 /// coin on the road taken and no stumble, two with half of them, one otherwise.
 /// </summary>
 public sealed class ChaseRules : Component, IStarSource
@@ -19,7 +18,6 @@ public sealed class ChaseRules : Component, IStarSource
     internal SplineLevelCreator creator = null!;
     internal ThiefRun thief = null!;
     internal ChaseCamera view = null!;
-    internal SceneObject figure = null!;
     internal ParticleEffect dust = null!;
 
     private readonly List<CollectibleManager> _coins = [];
@@ -74,8 +72,6 @@ public sealed class ChaseRules : Component, IStarSource
             return;
         }
 
-        figure.Transform.RotateLocalTo(new System.Numerics.Vector3(-25f, 0f, 0f), 0.12f, RotateMode.LocalAxisAdd)
-            .SetLoops(2, LoopType.Yoyo);
         view.Shake(0.25f, 0.45f);
         dust.Play();
     }
