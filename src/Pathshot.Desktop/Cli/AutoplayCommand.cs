@@ -41,11 +41,12 @@ internal static class AutoplayCommand
             result.GetValue(seed),
             result.GetValue(window.DataDir)?.FullName,
             result.GetValue(window.Width),
-            result.GetValue(window.Height)));
+            result.GetValue(window.Height),
+            window.WantsMsaa(result)));
         return command;
     }
 
-    private static int Run(int levels, bool headless, int? seed, string? dataDir, int width, int height)
+    private static int Run(int levels, bool headless, int? seed, string? dataDir, int width, int height, bool msaa)
     {
         using var temporary = dataDir is null ? AutoplayFolder.Create() : null;
         string folder = dataDir ?? temporary!.Path;
@@ -56,7 +57,7 @@ internal static class AutoplayCommand
 
         if (!headless)
         {
-            return PlayInWindow(levels, seed, folder, width, height);
+            return PlayInWindow(levels, seed, folder, width, height, msaa);
         }
 
         try
@@ -76,13 +77,14 @@ internal static class AutoplayCommand
         }
     }
 
-    private static int PlayInWindow(int levels, int? seed, string folder, int width, int height) =>
+    private static int PlayInWindow(int levels, int? seed, string folder, int width, int height, bool msaa) =>
         DesktopHost.Run(new HostOptions
         {
             Mode = HostMode.Autoplay,
             DataDirectory = folder,
             Width = width,
             Height = height,
+            Msaa = msaa,
             AutoplayLevels = levels,
             Seed = seed,
         });

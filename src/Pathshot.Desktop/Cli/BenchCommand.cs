@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Pathshot.Desktop.Hosting;
 using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
@@ -11,32 +12,83 @@ namespace Pathshot.Desktop.Cli;
 
 /// <summary>
 /// <c>pathshot bench</c>: headless measurements of the real game: the cost and the allocations of a
-/// frame while the autopilot plays, the time to build a level, and the cost of a trace.
+/// frame while the autopilot plays every shipped level (the solver's share told apart), the time
+/// to build a level, and the cost of a trace. With <c>--window</c>, the window's whole frames.
 /// </summary>
 internal static class BenchCommand
 {
-    private const int Levels = 8;
-
     public static Command Create()
     {
-        var command = new Command("bench", "Measure, headless: frame cost and allocations per frame in play, level load, path trace.");
+        var command = new Command(
+            "bench",
+            "Measure, headless: frame cost and allocations per frame in play, level load, path trace. With --window: in one run, "
+            + "an empty frame (the floor) and the game's whole frames, buffer swap included, drawn uncapped in the window.");
         var json = new Option<bool>("--json") { Description = "Print the measurements as one JSON object." };
+        var window = new Option<bool>("--window") { Description = "Measure the window's whole frames against an empty frame's." };
+        var floorFrames = new Option<int>("--floor-frames")
+        {
+            Description = "With --window: empty frames drawn as the floor, half before the game and half after.",
+            DefaultValueFactory = _ => 600,
+        };
+        floorFrames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out int n) && n < 2)
+            {
+                r.AddError("--floor-frames must be at least 2.");
+            }
+        });
+        var windowOptions = new WindowOptions();
+        windowOptions.AddTo(command);
         command.Options.Add(json);
-        command.SetAction(result => Run(result.GetValue(json)));
+        command.Options.Add(window);
+        command.Options.Add(floorFrames);
+        command.SetAction(result => result.GetValue(window)
+            ? RunWindow(result, windowOptions, result.GetValue(json), result.GetValue(floorFrames))
+            : Run(result.GetValue(json)));
         return command;
+    }
+
+    private static int RunWindow(ParseResult result, WindowOptions window, bool json, int floorFrames)
+    {
+        string content = ContentFolder.Locate();
+        var levels = new List<string>();
+        foreach (var (_, file) in WindowBenchLevels.Sequence)
+        {
+            levels.Add(Path.Combine(content, file));
+        }
+
+        return DesktopHost.Run(new HostOptions
+        {
+            Mode = HostMode.Bench,
+            DataDirectory = result.GetValue(window.DataDir)?.FullName ?? Directory.CreateTempSubdirectory("pathshot-bench-").FullName,
+            Width = result.GetValue(window.Width),
+            Height = result.GetValue(window.Height),
+            Msaa = window.WantsMsaa(result),
+            LevelFiles = levels,
+            FloorFrames = floorFrames,
+            Json = json,
+            Seed = 1,
+        });
     }
 
     private static int Run(bool json)
     {
         var setup = GameContent.Load();
-        var frames = MeasureFrames(setup);
+        var every = GameContent.Load(new GameContentOptions { LevelFiles = ShippedLevelFiles() });
+        var frames = MeasureFrames(every, every.DesignedLevels.Count);
         double idleBytes = MeasureIdleAllocations(setup);
         double loadMs = MeasureLevelLoad(setup);
         double traceUs = MeasureTrace();
         var results = new SortedDictionary<string, double>(StringComparer.Ordinal)
         {
+            ["levels"] = every.DesignedLevels.Count,
             ["frames"] = frames.Count,
             ["frame_mean_us"] = frames.MeanMicroseconds,
+            ["solver_ms_total"] = frames.Solve.TotalMilliseconds,
+            ["frame_mean_us_without_solver"] = frames.Count == 0 ? 0 : frames.MeanMicroseconds - (frames.Solve.TotalMicroseconds / frames.Count),
+            ["gen0_collections"] = frames.Collections[0],
+            ["gen1_collections"] = frames.Collections[1],
+            ["gen2_collections"] = frames.Collections[2],
             ["frame_p95_us"] = frames.Percentile95Microseconds,
             ["frame_max_us"] = frames.MaxMicroseconds,
             ["play_bytes_per_frame"] = frames.BytesPerFrame,
@@ -59,11 +111,20 @@ internal static class BenchCommand
         return 0;
     }
 
-    private static FrameCosts MeasureFrames(GameSceneSetup setup)
+    /// <summary>Every shipped level, designed ones first, in name order.</summary>
+    private static List<string> ShippedLevelFiles()
+    {
+        string content = ContentFolder.Locate();
+        var files = new List<string>(GameContent.LevelFiles(Path.Combine(content, GameContent.DesignedFolder)));
+        files.AddRange(GameContent.LevelFiles(Path.Combine(content, GameContent.ProFolder)));
+        return files;
+    }
+
+    private static FrameCosts MeasureFrames(GameSceneSetup setup, int levels)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
         GameScene.Build(host.Engine, setup);
-        var pilot = new Autopilot(host.Engine, Levels);
+        var pilot = new Autopilot(host.Engine, levels);
         host.Engine.Input.Source = pilot;
         var costs = new FrameCosts();
 
@@ -74,6 +135,8 @@ internal static class BenchCommand
         }
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var solveBefore = pilot.SolveTime;
+        int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         while (!pilot.IsDone)
         {
             long start = Stopwatch.GetTimestamp();
@@ -82,6 +145,13 @@ internal static class BenchCommand
         }
 
         costs.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        costs.Solve = pilot.SolveTime - solveBefore;
+        for (int g = 0; g < 3; g++)
+        {
+            // A collection of an older generation counts in the younger ones too.
+            costs.Collections[g] = GC.CollectionCount(g) - collectionsBefore[g] - (g < 2 ? GC.CollectionCount(g + 1) - collectionsBefore[g + 1] : 0);
+        }
+
         return costs;
     }
 
@@ -151,6 +221,12 @@ internal static class BenchCommand
         private readonly List<double> _microseconds = [];
 
         public long Bytes { get; set; }
+
+        /// <summary>The solver's time within the frames (the headless pilot waits for it in the frame it asks).</summary>
+        public TimeSpan Solve { get; set; }
+
+        /// <summary>Collections during the run by generation, each counted once in its own generation.</summary>
+        public int[] Collections { get; } = new int[3];
 
         public int Count => _microseconds.Count;
 

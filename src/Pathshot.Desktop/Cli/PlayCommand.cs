@@ -41,6 +41,7 @@ internal static class PlayCommand
             DataDirectory = result.GetValue(window.DataDir)?.FullName,
             Width = result.GetValue(window.Width),
             Height = result.GetValue(window.Height),
+            Msaa = window.WantsMsaa(result),
             Fullscreen = result.GetValue(fullscreen),
             LevelFile = result.GetValue(levelFile)?.FullName,
             DeveloperPanel = result.GetValue(developer),

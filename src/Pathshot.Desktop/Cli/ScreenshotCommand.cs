@@ -62,6 +62,7 @@ internal static class ScreenshotCommand
                 DataDirectory = result.GetValue(window.DataDir)?.FullName,
                 Width = result.GetValue(window.Width),
                 Height = result.GetValue(window.Height),
+                Msaa = window.WantsMsaa(result),
                 ScreenshotFile = result.GetValue(output)!.FullName,
                 Frames = result.GetValue(frames),
                 Script = input,

@@ -19,11 +19,28 @@ internal sealed class WindowOptions
 
     public Option<int> Height { get; } = SizeOption("--height", "Window height in pixels.", DefaultHeight);
 
+    public Option<string> Msaa { get; } = MsaaOption();
+
+    /// <summary>Whether the command line asks for 4x multisampling.</summary>
+    public bool WantsMsaa(ParseResult result) => result.GetValue(Msaa) == "on";
+
     public void AddTo(Command command)
     {
         command.Options.Add(DataDir);
         command.Options.Add(Width);
         command.Options.Add(Height);
+        command.Options.Add(Msaa);
+    }
+
+    private static Option<string> MsaaOption()
+    {
+        var option = new Option<string>("--msaa")
+        {
+            Description = "4x multisampling of the 3D edges: on or off (off by default: software GL cannot afford it and hold 60 frames a second).",
+            DefaultValueFactory = _ => "off",
+        };
+        option.AcceptOnlyFromAmong("on", "off");
+        return option;
     }
 
     private static Option<int> SizeOption(string name, string description, int defaultValue)

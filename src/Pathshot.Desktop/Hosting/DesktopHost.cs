@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pathshot.Desktop.Audio;
 using Pathshot.Desktop.Automation;
@@ -6,6 +7,7 @@ using Pathshot.Desktop.Rendering;
 using Pathshot.Desktop.Ui;
 using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Input;
 using Pathshot.Platform.Storage;
@@ -38,11 +40,20 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly List<Button> _buttons = [];
     private readonly FrameStatistics _statistics = new();
+    private readonly FrameTimer _timer = new();
+    private readonly FramePacer _pacer = new();
+    private readonly RenderStats _renderStats = new();
+    private WindowBench? _bench;
+    private PlayPhaseWatch? _phases;
+    private long _lastLoopTop;
     private Engine? _engine;
     private GameScene? _scene;
     private SceneRenderer? _sceneRenderer;
     private UiRenderer? _uiRenderer;
     private SpriteAtlas? _sprites;
+    private SpriteLibrary? _pictures;
+    private Task<Font?>? _fontGlyphs;
+    private Task<SpritePixels>? _icon;
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
@@ -70,15 +81,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         using var host = new DesktopHost(options);
+        host.StartPictures();
         return host.RunWindow();
     }
 
     public void Dispose()
     {
         _automation?.Dispose();
+        _phases?.Dispose();
         _uiRenderer?.Dispose();
         _sceneRenderer?.Dispose();
         _sprites?.Dispose();
+        _pictures?.Dispose();
         if (_audio is not null)
         {
             _audio.Dispose();
@@ -102,12 +116,31 @@ public sealed class DesktopHost : IDisposable
         _engine?.Dispose();
     }
 
+    /// <summary>
+    /// Sets the screens' pictures going on other threads (from the cache, or painted) while the
+    /// window opens and the game is built: the first frame waits only for those it shows.
+    /// </summary>
+    private void StartPictures()
+    {
+        _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
+        _pictures.Start();
+        _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));
+        var pictures = _pictures;
+        _icon = Task.Run(() => pictures.Fetch(SpritePictures.Icon(GameIcon.WindowSize)));
+    }
+
     private int RunWindow()
     {
         if (!OpenWindow())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
             return ExitCodes.NoDisplay;
+        }
+
+        if (_options.Mode == HostMode.Bench)
+        {
+            _bench = new WindowBench();
+            _bench.RunFloor(_options.FloorFrames / 2);
         }
 
         // Only now that a window exists may anything be written: the data folder, the log, prefs.
@@ -139,11 +172,13 @@ public sealed class DesktopHost : IDisposable
 
         OpenAudio();
         _engine.Haptics.Output = new GamepadHapticOutput(_engine.Log);
-        (_font, _systemFont) = FontLibrary.Load(_engine.Log.Warning);
-        var text = new TextDrawer(_font, _systemFont);
-        _sprites = new SpriteAtlas(_font);
-        _sceneRenderer = new SceneRenderer(_engine);
-        _uiRenderer = new UiRenderer(_engine, _sprites, text);
+        var glyphs = _fontGlyphs!.Result;
+        _systemFont = glyphs is not null;
+        _font = glyphs is { } system ? FontLibrary.WithStandInTexture(system) : Raylib.GetFontDefault();
+        _sprites = new SpriteAtlas(_pictures!, _font, Canvas.ScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        var text = new TextDrawer(_font, _systemFont, _sprites);
+        _sceneRenderer = new SceneRenderer(_engine, _renderStats);
+        _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
         _engine.Input.Source = MakeInput();
         if (_options.AutomationFile is { } automation)
@@ -156,8 +191,10 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // raylib writes its notes to standard output, where the bench's JSON goes; the game's own
+        // log (standard error) says what matters, such as a missing audio device.
+        Raylib.SetTraceLogLevel(_options.Json ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags((_options.Msaa ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, WindowClass);
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen)
@@ -166,11 +203,13 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetWindowTitle(WindowTitle);
-        GameIcon.SetOnWindow();
 
         // Esc is the game's to handle (it opens the pause card), not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(DefaultFrameRate);
+        // The host paces the frames itself, after the swap, so that raylib's wait does not hide
+        // inside the frame the statistics measure.
+        Raylib.SetTargetFPS(0);
+        _pacer.TargetFrameRate = DefaultFrameRate;
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -188,6 +227,7 @@ public sealed class DesktopHost : IDisposable
             {
                 ContentFolder = _options.ContentFolder,
                 LevelFile = _options.LevelFile,
+                LevelFiles = _options.LevelFiles,
                 DeveloperPanel = _options.DeveloperPanel,
             });
             _scene = GameScene.Build(engine, setup);
@@ -224,8 +264,16 @@ public sealed class DesktopHost : IDisposable
         if (_options.Mode == HostMode.Autoplay)
         {
             // The autopilot is the only pointer: the window's mouse stays out of its way.
-            _autopilot = new Autopilot(_engine!, _options.AutoplayLevels);
+            _autopilot = new Autopilot(_engine!, _options.AutoplayLevels) { WaitForSolver = false };
             _autopilot.LevelFinished += result => Console.Out.WriteLine(result.ToLine());
+            return _autopilot;
+        }
+
+        if (_options.Mode == HostMode.Bench)
+        {
+            _phases = new PlayPhaseWatch(_scene!);
+            // The start screen stands a while, so that it is measured too.
+            _autopilot = new Autopilot(_engine!, _options.LevelFiles?.Count ?? 1) { StartScreenFrames = 120, WaitForSolver = false };
             return _autopilot;
         }
 
@@ -276,11 +324,9 @@ public sealed class DesktopHost : IDisposable
                 return ExitCodes.Success;
             }
 
+            _timer.Begin();
             FollowWindowSize();
-            _statistics.BeginStep();
-            float measured = Raylib.GetFrameTime();
-            _overlay!.Measure(measured);
-            engine.Step(StepFor(measured));
+            engine.Step(StepFor(MeasureStep()));
             if (engine.QuitRequested)
             {
                 engine.Log.Info("Quit: the window is closed.");
@@ -289,22 +335,64 @@ public sealed class DesktopHost : IDisposable
 
             HandleHostKeys();
             FollowTiming();
+            var phase = _phases?.Next() ?? PlayPhase.Play;
+            _renderStats.Reset();
+            _timer.EndUpdate();
 
-            _statistics.BeginDraw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawFrame();
-            bool done = AfterDrawing();
+            bool done = DrawFrame();
             Rlgl.DrawRenderBatchActive();
-            _statistics.EndFrame();
             Raylib.EndDrawing();
+            var frame = _timer.End();
+            _statistics.Add(frame);
+            if (engine.Time.FrameCount == 1)
+            {
+                ReportFirstFrame();
+            }
+
+            _bench?.Record(phase, frame, _renderStats);
+            TakeIcon();
+            _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
             {
                 _automation?.Update(engine.Time.UnscaledTime, force: true);
                 return _exitCode;
             }
+
+            _pacer.Wait();
         }
+    }
+
+    /// <summary>The window's icon is nothing the first frame shows: it goes on once it is ready.</summary>
+    private void TakeIcon()
+    {
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            if (icon.IsCompletedSuccessfully)
+            {
+                GameIcon.SetOnWindow(icon.Result);
+            }
+        }
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process's start, wall and CPU time.</summary>
+    private void ReportFirstFrame()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double wall = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        _engine!.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {wall:0} ms after the process started, {process.TotalProcessorTime.TotalMilliseconds:0} ms of CPU time."));
+    }
+
+    /// <summary>Real seconds since the last loop top: the whole last frame with its wait.</summary>
+    private float MeasureStep()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        float seconds = _lastLoopTop == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastLoopTop, now).TotalSeconds;
+        _lastLoopTop = now;
+        return seconds;
     }
 
     /// <summary>
@@ -315,19 +403,18 @@ public sealed class DesktopHost : IDisposable
     private float StepFor(float measured) =>
         _options.Mode == HostMode.Screenshot ? 1f / DefaultFrameRate : FrameClock.Step(measured);
 
-    private void DrawFrame()
+    /// <summary>Draws the frame and takes the pictures asked for; true when the run is finished.</summary>
+    private bool DrawFrame()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         _sceneRenderer.Draw(width, height);
-        _uiRenderer!.Draw(height);
-        var fade = _engine!.Cameras.ScreenFade;
-        if (fade.IsVisible)
-        {
-            Raylib.DrawRectangle(0, 0, width, height, LitShader.ToRaylib(fade.Color));
-        }
-
+        _timer.EndScene();
+        _uiRenderer!.Draw(width, height);
         _overlay.Draw();
+        bool done = AfterDrawing();
+        _timer.EndUi();
+        return done;
     }
 
     /// <summary>Takes the pictures asked for this frame; true when a screenshot run is finished.</summary>
@@ -351,6 +438,11 @@ public sealed class DesktopHost : IDisposable
         if (_options.Mode == HostMode.Autoplay)
         {
             return _autopilot!.IsDone && FinishAutoplay();
+        }
+
+        if (_options.Mode == HostMode.Bench)
+        {
+            return _autopilot!.IsDone && FinishBench();
         }
 
         if (_options.Mode != HostMode.Screenshot || engine.Time.FrameCount < _options.Frames)
@@ -386,6 +478,20 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Draws the second half of the floor and prints the figures; always true.</summary>
+    private bool FinishBench()
+    {
+        if (_autopilot!.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"bench: the autopilot stopped: {failure}");
+            _exitCode = ExitCodes.Failure;
+        }
+
+        _bench!.RunFloor(_options.FloorFrames - (_options.FloorFrames / 2));
+        _bench.Write(Console.Out, _options.Json, _options.Msaa, _options.LevelFiles ?? []);
+        return true;
+    }
+
     /// <summary>The window's own keys, read from the engine's input so that scripted keys act like real ones.</summary>
     private void HandleHostKeys()
     {
@@ -417,10 +523,16 @@ public sealed class DesktopHost : IDisposable
     {
         var time = _engine!.Time;
         int wanted = time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
+        if (_options.Mode == HostMode.Bench)
+        {
+            // The bench draws as fast as the machine goes.
+            wanted = 0;
+        }
+
         if (wanted != _frameRate)
         {
             _frameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _pacer.TargetFrameRate = wanted;
         }
 
         if (time.SleepTimeout != _sleepTimeout)

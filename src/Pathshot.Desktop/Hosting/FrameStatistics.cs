@@ -1,60 +1,38 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Pathshot.Desktop.Hosting;
 
 /// <summary>
-/// What the frames cost: the time spent stepping the game and drawing it (the wait for the next
-/// frame left out) and the bytes allocated on the way, summed after a warm-up and reported once.
+/// What the window's frames cost, whole (loop top to after the buffer swap, the wait for the next
+/// frame left out) and by phase, after a warm-up; reported once, when the window closes.
 /// </summary>
 internal sealed class FrameStatistics
 {
     private const int WarmUpFrames = 120;
+    private const int KeptFrames = 8192;
 
+    private readonly FrameSeries _series = new(KeptFrames);
     private long _frames;
-    private long _stepTicks;
-    private long _drawTicks;
-    private long _worstTicks;
-    private long _allocated;
-    private long _frameStart;
-    private long _drawStart;
-    private long _allocatedAtStart;
 
-    public void BeginStep()
+    public void Add(in FrameTimes frame)
     {
-        _frameStart = Stopwatch.GetTimestamp();
-        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    public void BeginDraw() => _drawStart = Stopwatch.GetTimestamp();
-
-    public void EndFrame()
-    {
-        long now = Stopwatch.GetTimestamp();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (++_frames <= WarmUpFrames)
+        if (++_frames > WarmUpFrames)
         {
-            return;
+            _series.Add(frame);
         }
-
-        _stepTicks += _drawStart - _frameStart;
-        _drawTicks += now - _drawStart;
-        _worstTicks = Math.Max(_worstTicks, now - _frameStart);
-        _allocated += allocated;
     }
 
     /// <summary>One line for the log, or null when too few frames were measured.</summary>
     public string? Summary()
     {
-        long measured = _frames - WarmUpFrames;
-        if (measured <= 0)
+        if (_series.Count == 0)
         {
             return null;
         }
 
-        double ms = 1000.0 / Stopwatch.Frequency;
+        var s = _series;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"Frame cost over {measured} frames after {WarmUpFrames} of warm-up: step {_stepTicks * ms / measured:0.00} ms, draw {_drawTicks * ms / measured:0.00} ms on average, at most {_worstTicks * ms:0.00} ms; {(double)_allocated / measured:0} bytes allocated per frame.");
+            $"Whole frame over the last {s.Count} of {s.Added} frames after {WarmUpFrames} of warm-up: median {s.Whole(0.5):0.00} ms, p95 {s.Whole(0.95):0.00} ms, longest {s.Longest():0.00} ms; median by phase: update {s.Phase(FramePhase.Update, 0.5):0.00}, scene {s.Phase(FramePhase.Scene, 0.5):0.00}, UI {s.Phase(FramePhase.Ui, 0.5):0.00}, present {s.Phase(FramePhase.Present, 0.5):0.00} ms; {s.AllocatedPerFrame:0} bytes allocated per frame.");
     }
 }

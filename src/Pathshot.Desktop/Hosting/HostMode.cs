@@ -11,4 +11,7 @@ public enum HostMode
 
     /// <summary>The autopilot plays a number of levels, then the window closes.</summary>
     Autoplay,
+
+    /// <summary>An empty frame and then the autopilot's levels are drawn uncapped and measured.</summary>
+    Bench,
 }

@@ -16,7 +16,13 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Whether the window asks for 4x multisampling (costs software GL more than half a frame).</summary>
+    public bool Msaa { get; init; }
+
     public string? LevelFile { get; init; }
+
+    /// <summary>Play only these level files, in order (the window bench's sequence).</summary>
+    public IReadOnlyList<string>? LevelFiles { get; init; }
 
     public bool DeveloperPanel { get; init; }
 
@@ -35,8 +41,17 @@ public sealed class HostOptions
     /// <summary>For <see cref="HostMode.Autoplay"/>: how many levels the autopilot plays.</summary>
     public int AutoplayLevels { get; init; } = 1;
 
+    /// <summary>For <see cref="HostMode.Bench"/>: empty frames drawn as the floor, half before the game and half after.</summary>
+    public int FloorFrames { get; init; } = 600;
+
+    /// <summary>For <see cref="HostMode.Bench"/>: print the figures as one JSON object.</summary>
+    public bool Json { get; init; }
+
     /// <summary>Seed of the engine's random generator; null draws one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Cache folder for the painted pictures; null follows the usual lookup.</summary>
+    public string? CacheDirectory { get; init; }
 
     /// <summary>Content folder; null finds the shipped one.</summary>
     public string? ContentFolder { get; init; }

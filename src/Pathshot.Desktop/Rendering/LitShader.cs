@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pathshot.Platform.Rendering;
 using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 using Raylib_cs;
 using GameColor = Pathshot.Platform.Rendering.Color;
 
@@ -9,8 +8,11 @@ namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every solid is drawn with: a directional sun and ambient light that is a little
-/// brighter on surfaces facing up, vertex colours times the material colour, the material's height
-/// haze on low surfaces, and linear distance fog.
+/// brighter on surfaces facing up, vertex colours (the solids' own colours, merged in by the
+/// batches), the material's height haze on low surfaces, and linear distance fog. Light and fog
+/// are worked out per vertex, which on these faceted solids looks the same as per pixel and
+/// spares software GL most of its per-pixel work; the haze, which is cut off at a height, per
+/// pixel. The scene's light is set once a frame and the haze once per material.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,47 +24,45 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogRange;
+        out vec4 litColor;
+        out float height;
+        out float fog;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = clamp(vertexColor * colDiffuse, 0.0, 1.0);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            litColor = vec4(base.rgb * (ambientColor * sky + sunColor * sun * 0.75), base.a);
+            height = position.y;
+            float depth = distance(position, cameraPosition);
+            fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec4 tint;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
+        in vec4 litColor;
+        in float height;
+        in float fog;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;
         uniform vec4 heightFogColor;
         uniform vec2 heightFogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec4 base = clamp(fragColor * colDiffuse * tint, 0.0, 1.0);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            float sky = 0.8 + 0.2 * n.y;
-            vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun * 0.75);
             float span = max(heightFogRange.x - heightFogRange.y, 0.0001);
-            float low = clamp((heightFogRange.x - fragPosition.y) / span, 0.0, 1.0);
-            lit = mix(lit, heightFogColor.rgb, low * heightFogColor.a);
-            float depth = distance(fragPosition, cameraPosition);
-            float fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            float low = clamp((heightFogRange.x - height) / span, 0.0, 1.0);
+            vec3 lit = mix(litColor.rgb, heightFogColor.rgb, low * heightFogColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), litColor.a);
         }
         """;
 
@@ -74,7 +74,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _heightFogColor;
     private readonly int _heightFogRange;
-    private readonly int _tint;
     private Material _material;
     private Vector4 _lastHeightFog = new(-1f);
 
@@ -89,7 +88,6 @@ internal sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _heightFogColor = Raylib.GetShaderLocation(Shader, "heightFogColor");
         _heightFogRange = Raylib.GetShaderLocation(Shader, "heightFogRange");
-        _tint = Raylib.GetShaderLocation(Shader, "tint");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
         _material.Maps[0].Color = Raylib_cs.Color.White;
@@ -115,25 +113,16 @@ internal sealed class LitShader : IDisposable
         _lastHeightFog = new Vector4(-1f);
     }
 
-    /// <summary>Draws one mesh with a colour and the height haze of its material.</summary>
-    public unsafe void Draw(Mesh mesh, in Matrix4x4 worldRowVectors, GameColor color, Pathshot.Platform.Rendering.Material? material)
+    /// <summary>Draws a merged buffer, already in world space, with a height haze (colour and strength; zero for none).</summary>
+    public void Draw(SolidBuffer buffer, Vector4 heightFog)
     {
-        Vector4 heightFog = Vector4.Zero;
-        if (material is not null && material.HasColor(MaterialProperties.HeightFogColor))
-        {
-            var haze = material.GetColor(MaterialProperties.HeightFogColor);
-            heightFog = new Vector4(haze.R, haze.G, haze.B, haze.A);
-        }
-
         if (heightFog != _lastHeightFog)
         {
             Raylib.SetShaderValue(Shader, _heightFogColor, heightFog, ShaderUniformDataType.Vec4);
             _lastHeightFog = heightFog;
         }
 
-        // The colour goes in as floats: a tint may lift a dark material above 1 in a channel.
-        Raylib.SetShaderValue(Shader, _tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(worldRowVectors));
+        buffer.Draw(_material);
     }
 
     public void Dispose()

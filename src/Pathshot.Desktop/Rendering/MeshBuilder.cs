@@ -20,6 +20,9 @@ internal sealed class MeshBuilder
 
     public IReadOnlyList<int> Indices => _indices;
 
+    /// <summary>The solid as the game's own mesh type, which the batches read.</summary>
+    public Pathshot.Platform.Rendering.Mesh ToMesh(string name) => new(name, _positions, _indices, _normals);
+
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         _positions.Add(position);

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
-/// The solids of the shape renderer, made once. Unit shapes fill a box of one unit centred on the
-/// origin and are scaled when drawn; rounded boxes and capsules are made at their final size, so
-/// that their round parts stay round.
+/// The solids of the shape renderer. Unit shapes fill a box of one unit centred on the origin and
+/// are scaled when drawn; rounded boxes and capsules are made at their final size, so that their
+/// round parts stay round. Round shapes are made with as many segments around as their size on
+/// the screen needs (<see cref="ShapeDetail"/>).
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 28;
 
     public static MeshBuilder Box()
     {
@@ -32,52 +32,62 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    public static MeshBuilder Sphere()
+    /// <summary>A sphere of <paramref name="segments"/> around and <paramref name="rows"/> from pole to pole.</summary>
+    public static MeshBuilder Sphere(int segments, int rows)
     {
         var b = new MeshBuilder();
-        b.AddGrid(Segments, Segments / 2, (u, v) => 0.5f * SpherePoint(u, v), SpherePoint);
+        b.AddGrid(segments, rows, (u, v) => 0.5f * SpherePoint(u, v), SpherePoint);
         return b;
     }
 
-    public static MeshBuilder Cylinder()
+    /// <summary>A cylinder of <paramref name="segments"/> around, its ends closed when <paramref name="capped"/>.</summary>
+    public static MeshBuilder Cylinder(int segments, bool capped = true)
     {
         var b = new MeshBuilder();
-        b.AddGrid(Segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
-        Disc(b, 0.5f, 0.5f, up: true);
-        Disc(b, -0.5f, 0.5f, up: false);
+        b.AddGrid(segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
+        if (capped)
+        {
+            Disc(b, 0.5f, 0.5f, up: true, segments);
+            Disc(b, -0.5f, 0.5f, up: false, segments);
+        }
+
         return b;
     }
 
-    public static MeshBuilder Cone()
+    /// <summary>A cone of <paramref name="segments"/> around, its base closed when <paramref name="capped"/>.</summary>
+    public static MeshBuilder Cone(int segments, bool capped = true)
     {
         var b = new MeshBuilder();
         // The side's normal leans up by the slope: radius 0.5 over height 1.
         float lean = 0.5f;
         b.AddGrid(
-            Segments,
+            segments,
             1,
             (u, v) => Ring(u, 0.5f * (1f - v)) + new Vector3(0f, v - 0.5f, 0f),
             (u, _) => Vector3.Normalize(Ring(u, 1f) + new Vector3(0f, lean, 0f)));
-        Disc(b, -0.5f, 0.5f, up: false);
+        if (capped)
+        {
+            Disc(b, -0.5f, 0.5f, up: false, segments);
+        }
         return b;
     }
 
     /// <summary>A torus lying in the xz plane, outer diameter 1, tube radius <paramref name="tubeRatio"/> times the outer radius.</summary>
-    public static MeshBuilder Torus(float tubeRatio)
+    public static MeshBuilder Torus(float tubeRatio, int segments)
     {
         var b = new MeshBuilder();
         float tube = 0.5f * Math.Clamp(tubeRatio, 0.01f, 1f);
         float ring = 0.5f - tube;
         b.AddGrid(
-            Segments,
-            Segments / 2,
+            segments,
+            segments / 2,
             (u, v) => Ring(u, ring) + (TubeNormal(u, v) * tube),
             TubeNormal);
         return b;
     }
 
-    /// <summary>A box of <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>.</summary>
-    public static MeshBuilder RoundedBox(Vector3 size, float radius)
+    /// <summary>A box of <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>, <paramref name="quarter"/> segments to a quarter turn.</summary>
+    public static MeshBuilder RoundedBox(Vector3 size, float radius, int quarter)
     {
         var b = new MeshBuilder();
         Vector3 half = size * 0.5f;
@@ -85,7 +95,6 @@ internal static class PrimitiveMeshes
         Vector3 inner = half - new Vector3(radius);
         // A sphere split at its equators and pushed out to the inner box's corners: each grid
         // line that crosses an equator is doubled, so the flat faces come out as long quads.
-        const int quarter = 6;
         int around = quarter * 4;
         int stacks = quarter * 2;
         b.AddGrid(
@@ -102,13 +111,13 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>An upright capsule of <paramref name="radius"/> whose total height is <paramref name="height"/> (at least the diameter).</summary>
-    public static MeshBuilder Capsule(float radius, float height)
+    public static MeshBuilder Capsule(float radius, float height, int segments)
     {
         var b = new MeshBuilder();
         float straight = MathF.Max(0f, (height * 0.5f) - radius);
-        const int half = 8;
+        int half = (segments / 4) + 1;
         b.AddGrid(
-            Segments,
+            segments,
             (half * 2) + 1,
             (u, v) =>
             {
@@ -140,17 +149,17 @@ internal static class PrimitiveMeshes
         return (outward * -MathF.Cos(phi)) - new Vector3(0f, MathF.Sin(phi), 0f);
     }
 
-    private static void Disc(MeshBuilder b, float y, float radius, bool up)
+    private static void Disc(MeshBuilder b, float y, float radius, bool up, int segments)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
         int first = b.VertexCount;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            b.AddVertex(Ring((float)i / Segments, radius) + new Vector3(0f, y, 0f), normal);
+            b.AddVertex(Ring((float)i / segments, radius) + new Vector3(0f, y, 0f), normal);
         }
 
-        for (int i = 0; i < Segments; i++)
+        for (int i = 0; i < segments; i++)
         {
             if (up)
             {

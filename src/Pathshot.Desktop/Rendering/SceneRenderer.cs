@@ -10,8 +10,9 @@ namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as the main camera sees it: the sky gradient, every visible shape and mesh lit
-/// by one shader, a soft contact shadow under each that casts one, and the particles as soft
-/// billboards. It knows nothing of what the objects are.
+/// by one shader and merged into a few meshes per material (<see cref="SolidBatcher"/>), a soft
+/// contact shadow under each that casts one, and the particles as soft billboards. It knows
+/// nothing of what the objects are.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,19 +20,19 @@ internal sealed class SceneRenderer : IDisposable
     private const double DebugLineSeconds = 2.0;
 
     private readonly Engine _engine;
+    private readonly RenderStats _stats;
     private readonly LitShader _shader = new();
-    private readonly MeshCache _meshes;
+    private readonly SolidBatcher _batcher;
     private readonly Texture2D _shadow;
     private readonly Texture2D _particle;
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
-    private readonly List<Renderer> _translucent = [];
-    private readonly List<Drawn> _drawn = [];
     private readonly Vector3[] _corners = new Vector3[8];
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, RenderStats? stats = null)
     {
         _engine = engine;
-        _meshes = new MeshCache(engine.Log.Warning);
+        _stats = stats ?? new RenderStats();
+        _batcher = new SolidBatcher(engine, engine.Log.Warning);
         _shadow = SoftTextures.Disc(64, 0.15f, 1.6f);
         _particle = SoftTextures.Disc(64, 0.35f, 1f);
         if (!_shader.IsValid)
@@ -43,27 +44,34 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the debug view's lines and collider outlines are drawn.</summary>
     public bool ShowDebug { get; set; }
 
+    /// <summary>How many times merged scenery was rebuilt because a member changed.</summary>
+    public long StillRebuilds => _batcher.StillRebuilds;
+
     public void Draw(int width, int height)
     {
-        _meshes.BeginFrame();
         var settings = _engine.RenderSettings;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, LitShader.ToRaylib(settings.SkyTopColor), LitShader.ToRaylib(settings.SkyBottomColor));
         var camera = _engine.Cameras.Main;
         if (camera is null || width <= 0 || height <= 0)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, LitShader.ToRaylib(settings.SkyTopColor), LitShader.ToRaylib(settings.SkyBottomColor));
+            _stats.Add(1, 2);
             return;
         }
 
         Raylib.BeginMode3D(_placeholderCamera);
         Matrix4x4 view = camera.ViewMatrix;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(new Vector2(width, height))));
+        Matrix4x4 projection = camera.ProjectionMatrix(new Vector2(width, height));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        _shader.BeginFrame(settings, camera.Transform.Position);
-        CollectInView(new Frustum(view * camera.ProjectionMatrix(new Vector2(width, height))));
-        DrawSolids();
+        var eye = camera.Transform;
+        _shader.BeginFrame(settings, eye.Position);
+        var frustum = new Frustum(view * projection);
+        _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum);
+        _batcher.DrawOpaque(_shader, frustum, _stats);
+        DrawSkyBehind(settings, view, projection);
         DrawShadows(settings);
-        DrawTranslucent();
-        DrawParticles(camera.Transform.Rotation);
+        DrawTranslucent(frustum);
+        DrawParticles(eye.Rotation);
         if (ShowDebug)
         {
             // The debug view shows through the scene, so a ray under a tile is still seen.
@@ -80,76 +88,53 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
+        _batcher.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_shadow);
         Raylib.UnloadTexture(_particle);
     }
 
-    /// <summary>Keeps the visible renderers that may be in view, with their world bounds.</summary>
-    private void CollectInView(in Frustum frustum)
+    /// <summary>
+    /// The sky's gradient at the far plane, drawn after the opaque solids, so that only the pixels
+    /// they leave uncovered are filled: a whole-window layer costs software GL a good part of a frame.
+    /// </summary>
+    private void DrawSkyBehind(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        _drawn.Clear();
-        var renderers = _engine.Cameras.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer.IsVisible && TryGetBounds(renderer, out var min, out var max) && frustum.MayContain(min, max))
-            {
-                _drawn.Add(new Drawn(renderer, min, max));
-            }
-        }
+        const float farDepth = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        // The corners are given in clip space.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        var top = LitShader.ToRaylib(settings.SkyTopColor);
+        var bottom = LitShader.ToRaylib(settings.SkyBottomColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, farDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, farDepth);
+        Rlgl.Vertex3f(1f, -1f, farDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _stats.Add(1, 2);
     }
 
-    private void DrawSolids()
+    private void DrawTranslucent(in Frustum frustum)
     {
-        _translucent.Clear();
-        for (int i = 0; i < _drawn.Count; i++)
-        {
-            var renderer = _drawn[i].Renderer;
-            if (renderer.EffectiveColor.A < 0.999f)
-            {
-                _translucent.Add(renderer);
-                continue;
-            }
-
-            DrawRenderer(renderer);
-        }
-    }
-
-    private void DrawTranslucent()
-    {
-        if (_translucent.Count == 0)
+        if (!_batcher.HasTranslucent)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _translucent.Count; i++)
-        {
-            DrawRenderer(_translucent[i]);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        _batcher.DrawTranslucent(_shader, frustum, _stats);
         Rlgl.EnableDepthMask();
-    }
-
-    private void DrawRenderer(Renderer renderer)
-    {
-        GameColor color = renderer.EffectiveColor;
-        GameMaterial? material = renderer.Material;
-        if (renderer is ShapeRenderer shape)
-        {
-            if (_meshes.TryGetShape(shape, out var mesh, out var world))
-            {
-                _shader.Draw(mesh, world, color, material);
-            }
-        }
-        else if (renderer is MeshRenderer { Mesh: { } source } meshRenderer && _meshes.TryGetMesh(source, out var uploaded))
-        {
-            _shader.Draw(uploaded, meshRenderer.WorldMatrix, color, material);
-        }
     }
 
     /// <summary>A soft dark disc at the foot of every shadow caster, a little wider for taller things and nudged away from the sun.</summary>
@@ -174,9 +159,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin(DrawMode.Quads);
         var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
-        for (int i = 0; i < _drawn.Count; i++)
+        int quads = 0;
+        for (int i = 0; i < _batcher.InViewCount; i++)
         {
-            var (renderer, min, max) = _drawn[i];
+            var (renderer, min, max) = _batcher.InView(i);
             if (renderer.CastsShadows)
             {
                 float tall = max.Y - min.Y;
@@ -184,6 +170,7 @@ internal sealed class SceneRenderer : IDisposable
                 halfSize += new Vector2(MathF.Min(0.12f + (0.25f * tall), 0.7f));
                 var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * MathF.Min(0.25f * tall, 0.6f));
                 FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
+                quads++;
             }
         }
 
@@ -192,6 +179,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
     }
 
     private void DrawParticles(Quaternion cameraRotation)
@@ -204,6 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_particle.Id);
         Rlgl.Begin(DrawMode.Quads);
+        int quads = 0;
         for (int e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
@@ -216,8 +205,11 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var particle = effect.GetParticle(p);
                 Billboard(particle.Position, right * (particle.Size * 0.5f), up * (particle.Size * 0.5f), LitShader.ToRaylib(particle.Color));
+                quads++;
             }
         }
+
+        _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
 
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -276,47 +268,6 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
     }
-
-    private bool TryGetBounds(Renderer renderer, out Vector3 min, out Vector3 max)
-    {
-        Matrix4x4 world;
-        Vector3 low, high;
-        if (renderer is ShapeRenderer shape)
-        {
-            world = shape.WorldMatrix;
-            low = new Vector3(-0.5f);
-            high = new Vector3(0.5f);
-            if (shape.Shape == PrimitiveShape.Plane)
-            {
-                low.Y = high.Y = 0f;
-            }
-        }
-        else if (renderer is MeshRenderer { Mesh: { TriangleCount: > 0 } mesh } meshRenderer)
-        {
-            world = meshRenderer.WorldMatrix;
-            low = mesh.BoundsMin;
-            high = mesh.BoundsMax;
-        }
-        else
-        {
-            min = max = default;
-            return false;
-        }
-
-        min = new Vector3(float.MaxValue);
-        max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
-            var p = Vector3.Transform(corner, world);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
-        return true;
-    }
-
-    private readonly record struct Drawn(Renderer Renderer, Vector3 Min, Vector3 Max);
 
     private static void FlatQuad(Vector3 centre, Vector2 half, Raylib_cs.Color color)
     {

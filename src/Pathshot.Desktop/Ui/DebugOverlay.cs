@@ -20,7 +20,7 @@ internal sealed class DebugOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Feeds the frame's measured time, in seconds, whether the overlay shows or not.</summary>
+    /// <summary>Feeds the last whole frame's time (the wait for the next one left out), in seconds, whether the overlay shows or not.</summary>
     public void Measure(float frameSeconds)
     {
         float ms = frameSeconds * 1000f;
@@ -38,6 +38,8 @@ internal sealed class DebugOverlay
 
         float size = 22f;
         Raylib.DrawRectangle(8, 8, 330, 96, new Raylib_cs.Color(0, 0, 0, 150));
+        Rlgl.SetTexture(_text.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
         var line = new Span<char>(_line);
         int n = 0;
         n += Append(line[n..], "frame ");
@@ -45,19 +47,21 @@ internal sealed class DebugOverlay
         n += Append(line[n..], " ms  (");
         n += Number(line[n..], Raylib.GetFPS(), "0");
         n += Append(line[n..], " fps)");
-        _text.Draw(line[..n], new Vector2(16f, 14f), size, Raylib_cs.Color.White);
+        _text.Draw(line[..n], new Vector2(16f, 14f), size, Raylib_cs.Color.White, default);
 
         n = Append(line, "renderers ");
         n += Number(line[n..], _engine.Cameras.Renderers.Count, "0");
         n += Append(line[n..], "  colliders ");
         n += Number(line[n..], _engine.Physics.Colliders.Count, "0");
-        _text.Draw(line[..n], new Vector2(16f, 42f), size, Raylib_cs.Color.White);
+        _text.Draw(line[..n], new Vector2(16f, 42f), size, Raylib_cs.Color.White, default);
 
         n = Append(line, "debug lines ");
         n += Number(line[n..], _engine.Debug.Count, "0");
         n += Append(line[n..], "  frame ");
         n += Number(line[n..], _engine.Time.FrameCount, "0");
-        _text.Draw(line[..n], new Vector2(16f, 70f), size, Raylib_cs.Color.Yellow);
+        _text.Draw(line[..n], new Vector2(16f, 70f), size, Raylib_cs.Color.Yellow, default);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static int Append(Span<char> destination, string text)

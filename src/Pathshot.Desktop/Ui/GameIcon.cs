@@ -1,48 +1,21 @@
-using System.Numerics;
+using Pathshot.Game.Content.Sprites;
 using Raylib_cs;
-using static Pathshot.Desktop.Ui.Shapes;
 
 namespace Pathshot.Desktop.Ui;
 
 /// <summary>
-/// The game's icon, painted with code: a green arrow tile as it lies on the board, its arrow
-/// pointing up at the water blob the shot carries. The window shows it, and the release build
-/// ships it as a PNG for the desktop's application menu.
+/// The game's icon (painted by the game's <see cref="SpritePictures.Icon"/>) on the window, and as
+/// the PNG that the release build ships for the desktop's application menu.
 /// </summary>
 internal static class GameIcon
 {
     /// <summary>Edge of the picture handed to the window; the window manager scales it for the task bar.</summary>
     public const int WindowSize = 128;
 
-    public static Painter Paint(int size)
-    {
-        var p = new Painter(size, size);
-        float s = size / 100f;
-        Vector2 P(float x, float y) => new(x * s, y * s);
-        float corner = 18f * s;
-
-        p.Fill(Box(P(8, 14).X, P(8, 14).Y, P(88, 96).X, P(88, 96).Y, corner), SpriteArt.Hex(0x1B2140, 0.35f), 3f * s);
-        p.Fill(Box(P(8, 18).X, P(8, 18).Y, P(88, 92).X, P(88, 92).Y, corner), SpriteArt.Hex(0x23803A));
-        p.Fill(Box(P(8, 10).X, P(8, 10).Y, P(88, 82).X, P(88, 82).Y, corner), q => Vector4.Lerp(SpriteArt.Hex(0x7EE081), SpriteArt.Hex(0x3BB552), Math.Clamp(q.Y / (82f * s), 0f, 1f)));
-
-        var arrow = Union(
-            Box(P(40, 44).X, P(40, 44).Y, P(56, 72).X, P(56, 72).Y, 2f * s),
-            Grow(Polygon(P(27, 47), P(48, 24), P(69, 47)), 2f * s));
-        p.Fill(Moved(arrow, P(0, 3)), SpriteArt.Hex(0x1E6B31, 0.55f), 1.5f * s);
-        p.Fill(arrow, SpriteArt.Hex(0xFFFFFF));
-
-        var blob = P(76, 22);
-        float r = 15f * s;
-        p.Fill(Circle(blob + P(0, 2), r), SpriteArt.Hex(0x1B2140, 0.3f), 2f * s);
-        p.Fill(Circle(blob, r), q => Vector4.Lerp(SpriteArt.Hex(0x8FD0FF), SpriteArt.Hex(0x1C6FD0), Math.Clamp((Vector2.Distance(q, blob - P(4, 5)) / (r * 1.6f)), 0f, 1f)));
-        p.Fill(Ellipse(blob - P(5, 6), P(5, 3.2f)), SpriteArt.Hex(0xFFFFFF, 0.85f), 0.8f * s);
-        return p;
-    }
-
     /// <summary>Gives the open window its icon.</summary>
-    public static void SetOnWindow()
+    public static void SetOnWindow(SpritePixels icon)
     {
-        var image = ToImage(Paint(WindowSize));
+        var image = ToImage(icon);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }
@@ -59,7 +32,7 @@ internal static class GameIcon
                 Directory.CreateDirectory(folder);
             }
 
-            var image = ToImage(Paint(size));
+            var image = ToImage(SpritePictures.Icon(size).Paint());
             try
             {
                 string temporary = full + ".tmp.png";
@@ -82,10 +55,10 @@ internal static class GameIcon
         }
     }
 
-    private static unsafe Image ToImage(Painter painter)
+    private static unsafe Image ToImage(SpritePixels picture)
     {
-        byte[] rgba = painter.ToRgba();
-        var image = Raylib.GenImageColor(painter.Width, painter.Height, new Color(0, 0, 0, 0));
+        byte[] rgba = picture.Rgba;
+        var image = Raylib.GenImageColor(picture.Width, picture.Height, new Color(0, 0, 0, 0));
         fixed (byte* source = rgba)
         {
             Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);

@@ -3,19 +3,24 @@ using Raylib_cs;
 
 namespace Pathshot.Desktop.Ui;
 
-/// <summary>Draws and measures one line of characters with one font, without making strings.</summary>
+/// <summary>Draws and measures one line of characters with one font, its glyphs taken from the UI's atlas, without making strings.</summary>
 internal sealed class TextDrawer
 {
     private readonly Font _font;
+    private readonly SpriteAtlas _atlas;
     private readonly bool _pixelFont;
 
-    public TextDrawer(Font font, bool isSystemFont)
+    public TextDrawer(Font font, bool isSystemFont, SpriteAtlas atlas)
     {
         _font = font;
+        _atlas = atlas;
         _pixelFont = !isSystemFont;
     }
 
     public Font Font => _font;
+
+    /// <summary>The texture the glyphs are drawn from.</summary>
+    public uint TextureId => _atlas.TextureId;
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn <paramref name="size"/> pixels high.</summary>
     public unsafe float Measure(ReadOnlySpan<char> text, float size)
@@ -34,23 +39,45 @@ internal sealed class TextDrawer
         return width + (Spacing(size) * Math.Max(0, drawn - 1));
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws the glyphs of <paramref name="text"/> from the atlas, laid out from
+    /// <paramref name="topLeft"/> (pixels from the placement's origin, y down) and placed on the
+    /// screen by <paramref name="place"/>; returns the quads written. The caller has begun a batch
+    /// of quads with the atlas's texture.
+    /// </summary>
+    public unsafe int Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, TextPlacement place)
     {
+        var quads = default(QuadWriter);
         float scale = size / _font.BaseSize;
+        float radians = place.AngleDegrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         float x = topLeft.X;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
             int index = Raylib.GetGlyphIndex(_font, c);
             var glyph = _font.Glyphs[index];
+            var rec = _font.Recs[index];
             if (c != ' ' && c != '\t')
             {
-                Raylib.DrawTextCodepoint(_font, c, new Vector2(x, topLeft.Y), size, color);
+                // As raylib lays out one codepoint, by its offsets.
+                float left = x + (glyph.OffsetX * scale);
+                float top = topLeft.Y + (glyph.OffsetY * scale);
+                float right = left + (rec.Width * scale);
+                float bottom = top + (rec.Height * scale);
+                quads.Glyph(
+                    place.Place(new Vector2(left, top), cos, sin),
+                    place.Place(new Vector2(left, bottom), cos, sin),
+                    place.Place(new Vector2(right, bottom), cos, sin),
+                    place.Place(new Vector2(right, top), cos, sin),
+                    _atlas.Glyph(index),
+                    color);
             }
 
-            x += ((glyph.AdvanceX == 0 ? _font.Recs[index].Width : glyph.AdvanceX) * scale) + Spacing(size);
+            x += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale) + Spacing(size);
         }
+
+        return quads.Count;
     }
 
     private float Spacing(float size) => _pixelFont ? size / 10f : 0f;

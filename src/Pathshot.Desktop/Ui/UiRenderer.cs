@@ -1,60 +1,102 @@
 using System.Numerics;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Ui;
 using Raylib_cs;
+using GameColor = Pathshot.Platform.Rendering.Color;
 using Image = Pathshot.Platform.Ui.Image;
 
 namespace Pathshot.Desktop.Ui;
 
 /// <summary>
-/// Draws every canvas's images and labels in the UI's draw order: sprites from the painted atlas,
-/// plain panels with rounded corners, soft shadows, fills and rotation, and labels in the system
-/// font scaled with the canvas.
+/// Draws every canvas's images and labels in the UI's draw order, then the screen fade, as one
+/// batch of textured quads from the <see cref="SpriteAtlas"/>: pictures, plain panels (rounded
+/// and shadowed ones in nine parts of a corner mask the atlas makes for them), fills cut out of the quads, rotation,
+/// and labels in the system font scaled with the canvas. Software GL draws such quads with the
+/// plainest shader several times faster than quads that work out their shape per pixel.
+/// A picture given rounded corners is drawn square: no screen asks for one.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     // Share of the smaller side that an unknown picture's stand-in panel rounds.
     private const float StandInRoundness = 0.18f;
 
-    private static readonly Vector4 WholeImage = new(0f, 0f, 1f, 1f);
+    // Pixels either side of a panel's edge over which it fades, so that its corners are smooth.
+    private const float PanelSoftness = 0.75f;
+
+    // Degrees between the points of a radial fill's edge.
+    private const float RadialStepDegrees = 10f;
+
+    private static readonly Rect WholeImage = Rect.Unit;
 
     private readonly Engine _engine;
-    private readonly UiShader _shader = new();
     private readonly SpriteAtlas _sprites;
     private readonly TextDrawer _text;
+    private readonly Rendering.RenderStats _stats;
     private readonly List<Graphic> _drawOrder = [];
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
-    private bool _inShader;
+    private readonly Vector2[] _fan = new Vector2[64];
 
-    public UiRenderer(Engine engine, SpriteAtlas sprites, TextDrawer text)
+    public UiRenderer(Engine engine, SpriteAtlas sprites, TextDrawer text, Rendering.RenderStats? stats = null)
     {
         _engine = engine;
         _sprites = sprites;
         _text = text;
+        _stats = stats ?? new Rendering.RenderStats();
     }
 
-    public void Draw(int screenHeight)
+    public void Draw(int screenWidth, int screenHeight)
     {
+        _sprites.BeginFrame(Canvas.ScaleFor(screenWidth, screenHeight));
         _engine.Ui.CollectDrawOrder(_drawOrder);
+        FetchPictures();
+        _sprites.Upload();
+        var quads = new QuadWriter(screenHeight);
+        Rlgl.SetTexture(_sprites.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < _drawOrder.Count; i++)
         {
             switch (_drawOrder[i])
             {
                 case Image image:
-                    DrawImage(image, screenHeight);
+                    AddImage(image, ref quads);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, screenHeight);
+                    AddLabel(label, ref quads);
                     break;
             }
         }
 
-        UseShader(false);
+        var fade = _engine.Cameras.ScreenFade;
+        if (fade.IsVisible)
+        {
+            var whole = new Rect(0f, 0f, screenWidth, screenHeight);
+            quads.Quad(whole, whole.Center, 0f, Vector2.Zero, WholeImage, _sprites.White, fade.Color);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _stats.Add(quads.Count > 0 ? 1 : 0, 2L * quads.Count);
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        // The atlas belongs to the host, which disposes of it.
+    }
 
-    private void DrawImage(Image image, int screenHeight)
+    /// <summary>Makes sure the pictures this frame shows are in the atlas before it is uploaded.</summary>
+    private void FetchPictures()
+    {
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
+            if (_drawOrder[i] is Image { Sprite: { } sprite } image && image.Color.A > 0f)
+            {
+                _sprites.TryGet(sprite.Name, out _);
+            }
+        }
+    }
+
+    private void AddImage(Image image, ref QuadWriter quads)
     {
         var rect = image.UiRect.ScreenRect();
         if (!rect.HasArea || image.Color.A <= 0f || (image.FillMethod != FillMethod.None && image.FillAmount <= 0f))
@@ -62,43 +104,120 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var canvas = image.UiRect.Canvas;
-        float scale = canvas?.Scale ?? 1f;
-        float radius = MathF.Min(image.CornerRadius * scale, 0.5f * MathF.Min(rect.Width, rect.Height));
-        uint texture = Rlgl.GetTextureIdDefault();
+        float scale = image.UiRect.Canvas?.Scale ?? 1f;
+        // Masks are made for the panel at rest, so that one that grows and shrinks keeps its picture.
+        var rest = image.UiRect.Size * scale;
+        float radius = MathF.Min(image.CornerRadius * scale, 0.5f * MathF.Min(rest.X, rest.Y));
+        bool hasPicture = false;
+        Vector4 picture = _sprites.White;
         if (image.Sprite is { } sprite)
         {
-            if (_sprites.TryGet(sprite.Name, out var painted))
-            {
-                texture = painted.Id;
-            }
-            else
+            hasPicture = _sprites.TryGet(sprite.Name, out picture);
+            if (!hasPicture)
             {
                 ReportUnknown(sprite.Name);
-                radius = MathF.Max(radius, StandInRoundness * MathF.Min(rect.Width, rect.Height));
+                radius = MathF.Max(radius, StandInRoundness * MathF.Min(rest.X, rest.Y));
             }
         }
 
         var pivot = new Vector2(rect.X + (image.UiRect.Pivot.X * rect.Width), rect.Y + (image.UiRect.Pivot.Y * rect.Height));
         float angle = image.UiRect.ScreenAngle;
-        UseShader(true);
         if (image.SoftShadow)
         {
             float blur = MathF.Max(6f, 28f * scale);
-            var offset = new Vector2(0f, -10f * scale);
-            _shader.SetShape(rect.Size, new Vector2(blur), radius + (blur * 0.5f), blur, WholeImage, Vector3.Zero);
-            Quad(rect, pivot, angle, blur, offset, screenHeight, Rlgl.GetTextureIdDefault(), new Raylib_cs.Color(0, 0, 0, (int)(90 * image.Color.A)));
+            var grown = new Rect(rect.X - blur, rect.Y - blur, rect.Width + (2f * blur), rect.Height + (2f * blur));
+            var shadow = new GameColor(0f, 0f, 0f, 90f / 255f * image.Color.A);
+            AddPanel(grown, rest + new Vector2(2f * blur), blur, radius + (blur * 0.5f), blur, pivot, angle, new Vector2(0f, -10f * scale), WholeImage, shadow, ref quads);
         }
 
-        var fill = image.FillArea();
-        var radial = image.FillMethod == FillMethod.Radial360
-            ? new Vector3(image.RadialStartDegrees, image.RadialSweepDegrees, 1f)
-            : Vector3.Zero;
-        _shader.SetShape(rect.Size, Vector2.Zero, radius, radius > 0f ? 0.75f : 0.01f, new Vector4(fill.X, fill.Y, fill.XMax, fill.YMax), radial);
-        Quad(rect, pivot, angle, 0f, Vector2.Zero, screenHeight, texture, ToRaylib(image.Color));
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            AddRadial(image, rect, pivot, angle, picture, ref quads);
+            return;
+        }
+
+        if (!hasPicture && radius > 0f)
+        {
+            AddPanel(rect, rest, 0f, radius, PanelSoftness, pivot, angle, Vector2.Zero, image.FillArea(), image.Color, ref quads);
+            return;
+        }
+
+        quads.Quad(rect, pivot, angle, Vector2.Zero, image.FillArea(), picture, image.Color);
     }
 
-    private void DrawLabel(TextLabel label, int screenHeight)
+    /// <summary>
+    /// A rounded panel or shadow in nine parts of its corner mask: the corners as painted, the
+    /// sides and the middle stretched from the mask's middle row and column. <paramref name="picture"/>
+    /// is its size at rest in pixels, whose edge lies <paramref name="inset"/> inside it.
+    /// </summary>
+    private void AddPanel(
+        Rect rect, Vector2 picture, float inset, float radius, float softness, Vector2 pivot, float angle, Vector2 offset,
+        Rect fill, GameColor color, ref QuadWriter quads)
+    {
+        var mask = _sprites.Mask(inset, radius, softness);
+        int reach = PanelMask.Reach(inset, radius, softness);
+        float side = PanelMask.Side(inset, radius, softness);
+        float reachX = MathF.Min(reach, picture.X * 0.5f), reachY = MathF.Min(reach, picture.Y * 0.5f);
+        Span<float> across = [0f, reachX / picture.X, 1f - (reachX / picture.X), 1f];
+        Span<float> up = [0f, reachY / picture.Y, 1f - (reachY / picture.Y), 1f];
+        // Where each band samples the mask, as shares of its side: corner, middle line, corner.
+        Span<float> maskAcross = [0f, reachX / side, reach / side, (reach + 1f) / side, 1f - (reachX / side), 1f];
+        Span<float> maskUp = [0f, reachY / side, reach / side, (reach + 1f) / side, 1f - (reachY / side), 1f];
+        for (int row = 0; row < 3; row++)
+        {
+            if (up[row + 1] <= up[row])
+            {
+                continue;
+            }
+
+            for (int column = 0; column < 3; column++)
+            {
+                if (across[column + 1] <= across[column])
+                {
+                    continue;
+                }
+
+                var area = new Rect(across[column], up[row], across[column + 1] - across[column], up[row + 1] - up[row]);
+                var part = MaskPart(mask, maskAcross[2 * column], maskAcross[(2 * column) + 1], maskUp[2 * row], maskUp[(2 * row) + 1]);
+                quads.Part(rect, pivot, angle, offset, area, fill, part, color);
+            }
+        }
+    }
+
+    /// <summary>The texture coordinates of a share of the mask, given left to right and bottom to top.</summary>
+    private static Vector4 MaskPart(Vector4 mask, float left, float right, float bottom, float top)
+    {
+        float width = mask.Z - mask.X, height = mask.W - mask.Y;
+        return new Vector4(mask.X + (left * width), mask.W - (top * height), mask.X + (right * width), mask.W - (bottom * height));
+    }
+
+    /// <summary>A radial fill: the part of the quad swept from the fill's start, as a fan of triangles about its centre.</summary>
+    private void AddRadial(Image image, Rect rect, Vector2 pivot, float angle, Vector4 picture, ref QuadWriter quads)
+    {
+        float start = image.RadialStartDegrees, sweep = image.RadialSweepDegrees;
+        int steps = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweep) / RadialStepDegrees), 1, _fan.Length - 2);
+        int points = 0;
+        for (int i = 0; i <= steps; i++)
+        {
+            _fan[points++] = EdgePoint(start + (sweep * i / steps));
+        }
+
+        for (int i = 0; i + 1 < points; i++)
+        {
+            quads.Triangle(rect, pivot, angle, new Vector2(0.5f), _fan[i], _fan[i + 1], picture, image.Color);
+        }
+    }
+
+    /// <summary>Where a ray from the middle of the unit square at <paramref name="degrees"/> (counter-clockwise from the right) leaves it.</summary>
+    private static Vector2 EdgePoint(float degrees)
+    {
+        float radians = degrees * (MathF.PI / 180f);
+        var direction = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        float reach = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+        return new Vector2(0.5f) + (direction * reach);
+    }
+
+    private void AddLabel(TextLabel label, ref QuadWriter quads)
     {
         var chars = label.Chars;
         var rect = label.UiRect.ScreenRect();
@@ -107,9 +226,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        UseShader(false);
-        var canvas = label.UiRect.Canvas;
-        float size = label.FontSize * (canvas?.Scale ?? 1f) * MathF.Abs(label.Transform.LossyScale.Y);
+        float size = label.FontSize * (label.UiRect.Canvas?.Scale ?? 1f) * MathF.Abs(label.Transform.LossyScale.Y);
         if (size < 1f)
         {
             return;
@@ -131,64 +248,13 @@ internal sealed class UiRenderer : IDisposable
             _ => rect.Center.X - (width * 0.5f),
         };
 
-        // Text is laid out about the pivot, so a turned label turns about the same point as an image.
+        // Text is laid out about the pivot (y down from it), so a turned label turns about the same point as an image.
         var topLeft = new Vector2(left - pivot.X, -((rect.Center.Y + (size * 0.5f)) - pivot.Y));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(pivot.X, screenHeight - pivot.Y, 0f);
-        Rlgl.Rotatef(-label.UiRect.ScreenAngle, 0f, 0f, 1f);
-        _text.Draw(chars, topLeft, size, ToRaylib(label.Color));
-        Rlgl.PopMatrix();
+        var place = new TextPlacement(new Vector2(pivot.X, quads.ScreenHeight - pivot.Y), label.UiRect.ScreenAngle);
+        quads.Count += _text.Draw(chars, topLeft, size, LitColor(label.Color), place);
     }
 
-    /// <summary>
-    /// One quad over <paramref name="rect"/> (pixels, y up) grown by <paramref name="margin"/>,
-    /// turned <paramref name="angle"/> degrees counter-clockwise about <paramref name="pivot"/>.
-    /// </summary>
-    private static void Quad(Pathshot.Platform.Ui.Rect rect, Vector2 pivot, float angle, float margin, Vector2 offset, int screenHeight, uint texture, Raylib_cs.Color color)
-    {
-        float radians = angle * (MathF.PI / 180f);
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-        float x0 = rect.X - margin - pivot.X, x1 = rect.XMax + margin - pivot.X;
-        float y0 = rect.Y - margin - pivot.Y, y1 = rect.YMax + margin - pivot.Y;
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(x0, y1, 0f, 0f, pivot, offset, cos, sin, screenHeight);
-        Corner(x0, y0, 0f, 1f, pivot, offset, cos, sin, screenHeight);
-        Corner(x1, y0, 1f, 1f, pivot, offset, cos, sin, screenHeight);
-        Corner(x1, y1, 1f, 0f, pivot, offset, cos, sin, screenHeight);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(float x, float y, float u, float v, Vector2 pivot, Vector2 offset, float cos, float sin, int screenHeight)
-    {
-        float rx = (x * cos) - (y * sin) + pivot.X + offset.X;
-        float ry = (x * sin) + (y * cos) + pivot.Y + offset.Y;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(rx, screenHeight - ry);
-    }
-
-    private static Raylib_cs.Color ToRaylib(Pathshot.Platform.Rendering.Color c) => Rendering.LitShader.ToRaylib(c);
-
-    private void UseShader(bool on)
-    {
-        if (on == _inShader)
-        {
-            return;
-        }
-
-        if (on)
-        {
-            Raylib.BeginShaderMode(_shader.Shader);
-        }
-        else
-        {
-            Raylib.EndShaderMode();
-        }
-
-        _inShader = on;
-    }
+    private static Raylib_cs.Color LitColor(GameColor c) => Rendering.LitShader.ToRaylib(c);
 
     private void ReportUnknown(string name)
     {

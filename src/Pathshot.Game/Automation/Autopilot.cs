@@ -29,7 +29,7 @@ public sealed class Autopilot : IInputSource
 
     private readonly Engine _engine;
     private readonly int _levels;
-    private readonly LevelSolver _solver = new();
+    private readonly SolveService _solver = new();
     private readonly List<AutoplayLevelResult> _results = [];
     private readonly List<LevelController> _boards = [];
     private readonly List<LevelInfo> _levelsInPlay = [];
@@ -50,6 +50,7 @@ public sealed class Autopilot : IInputSource
     private int _framesThisLevel;
     private Vector2 _releaseAt;
     private bool _releasePending;
+    private int _startScreenWaited;
 
     public Autopilot(Engine engine, int levels)
     {
@@ -73,7 +74,20 @@ public sealed class Autopilot : IInputSource
 
     public event Action<AutoplayLevelResult>? LevelFinished;
 
+    /// <summary>Frames the start screen is left standing, once it can be pressed, before Play is pressed.</summary>
+    public int StartScreenFrames { get; init; }
+
+    /// <summary>
+    /// Whether the pilot waits for the solver's answer in the frame it asks. Hosts that step
+    /// frames of a fixed length want it, so that a run is repeatable; the window does not, so that
+    /// no frame waits for a large search (the pilot looks for the answer in the next frames).
+    /// </summary>
+    public bool WaitForSolver { get; init; } = true;
+
     public IReadOnlyList<AutoplayLevelResult> Results => _results;
+
+    /// <summary>Time the solver spent finding the slides, all levels together.</summary>
+    public TimeSpan SolveTime => _solver.SolveTime;
 
     public bool IsDone => _results.Count >= _levels || Failure is not null;
 
@@ -135,6 +149,12 @@ public sealed class Autopilot : IInputSource
         var ui = UIManager.Instance;
         if (level is null || level == _lastLevel || !ui.btnStart.IsClickable || CameraIsMoving())
         {
+            _startScreenWaited = 0;
+            return;
+        }
+
+        if (_startScreenWaited++ < StartScreenFrames)
+        {
             return;
         }
 
@@ -181,13 +201,31 @@ public sealed class Autopilot : IInputSource
     private void Solve()
     {
         var board = _board!;
-        if (++_solves > 3)
+        if (!_solver.IsBusy)
         {
-            Fail($"level {_levelNumber} was not won by the solver's slides");
+            if (++_solves > 3)
+            {
+                Fail($"level {_levelNumber} was not won by the solver's slides");
+                return;
+            }
+
+            _solver.Request(BoardReader.Model(board), BoardReader.Tiles(board));
+            if (!WaitForSolver)
+            {
+                return;
+            }
+        }
+
+        SolveResult result;
+        if (WaitForSolver)
+        {
+            result = _solver.Take();
+        }
+        else if (!_solver.TryTake(out result))
+        {
             return;
         }
 
-        var result = _solver.Solve(BoardReader.Model(board), BoardReader.Tiles(board));
         if (!result.IsSolved)
         {
             Fail($"level {_levelNumber}: {result.Describe()}");

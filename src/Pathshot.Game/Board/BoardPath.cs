@@ -29,6 +29,9 @@ public sealed class BoardPath
     /// <summary>Counts every change, so that a drawer redraws only when the path changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Makes room for a path through <paramref name="tiles"/> tiles, so that no trace in play grows the list.</summary>
+    internal void Reserve(int tiles) => _reached.EnsureCapacity(tiles);
+
     internal void Begin()
     {
         _reached.Clear();

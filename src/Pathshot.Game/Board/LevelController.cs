@@ -128,6 +128,11 @@ public sealed partial class LevelController : Component
     protected override void Start()
     {
         cam = Engine.Cameras.Main;
+        // A path holds each tile at most once, and the thief: room for them all, so that no
+        // trace in play grows a list.
+        movedPaths.EnsureCapacity(levelObjects.Count + 1);
+        _previewPath.EnsureCapacity(levelObjects.Count + 1);
+        _path.Reserve(levelObjects.Count + 1);
         _previewFrame = Time.FrameCount + 1;
     }
 

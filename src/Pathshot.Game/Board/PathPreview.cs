@@ -47,13 +47,19 @@ public sealed class PathPreview : Component
             return;
         }
 
-        foreach (var tile in board.Path.Reached)
+        var reached = board.Path.Reached;
+        for (int i = 0; i < reached.Count; i++)
         {
-            into.Add(board.CellOf(tile.Transform.Position));
+            into.Add(board.CellOf(reached[i].Transform.Position));
         }
     }
 
-    protected override void Start() => Redraw();
+    protected override void Start()
+    {
+        // The character, every tile and the thief or an empty end: room for the longest path.
+        _corners.EnsureCapacity(board.Tiles.Count + 3);
+        Redraw();
+    }
 
     protected override void Update()
     {
@@ -78,9 +84,11 @@ public sealed class PathPreview : Component
             return;
         }
 
-        foreach (var tile in path.Reached)
+        // Indexed, not enumerated: an enumerator through the list's interface would be allocated.
+        var reached = path.Reached;
+        for (int i = 0; i < reached.Count; i++)
         {
-            if (glows.TryGetValue(tile, out var glow))
+            if (glows.TryGetValue(reached[i], out var glow))
             {
                 glow.SetActive(true);
             }
@@ -116,9 +124,10 @@ public sealed class PathPreview : Component
     {
         _corners.Clear();
         _corners.Add(board.playerObj.Transform.Position);
-        foreach (var tile in path.Reached)
+        var reached = path.Reached;
+        for (int i = 0; i < reached.Count; i++)
         {
-            _corners.Add(tile.Transform.Position);
+            _corners.Add(reached[i].Transform.Position);
         }
 
         if (path.End is PathEnd.Nothing or PathEnd.Loop)

@@ -446,8 +446,11 @@ public static class EnvironmentTemplates
             float width = 2f * outline.HalfWidth;
             var cone = Shape("Underside", PrimitiveShape.Cone, new(width * 0.96f, 3.2f, outline.Depth * 0.96f), new(0f, GroundTop - 2.7f, outline.CentreZ), upper, shadow: false);
             cone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            // The upturned bases lie inside the rim and the island above them: never seen, only drawn.
+            cone.Capped = false;
             var tip = Shape("Underside Tip", PrimitiveShape.Cone, new(width * 0.4f, 2.4f, outline.Depth * 0.4f), new(0.6f, GroundTop - 5f, outline.CentreZ + 0.4f), lower, shadow: false);
             tip.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            tip.Capped = false;
         }
 
         /// <summary>A small island of its own far out in the sky, with its top at <paramref name="at"/>.</summary>

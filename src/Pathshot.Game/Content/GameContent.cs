@@ -34,16 +34,23 @@ public static class GameContent
         var config = GameConfig.Load(Path.Combine(folder, GameConfig.FileName));
         var sounds = new SoundBank();
         var factory = new LevelTemplateFactory(sounds);
-        if (options.LevelFile is { } single)
+        IReadOnlyList<string>? only = options.LevelFile is { } single ? [single] : options.LevelFiles;
+        if (only is not null)
         {
-            var (template, kind) = LoadLevel(factory, single, single, expected: null);
+            var chosen = new Template[only.Count];
+            var kinds = new LevelKind[only.Count];
+            for (int i = 0; i < chosen.Length; i++)
+            {
+                (chosen[i], kinds[i]) = LoadLevel(factory, only[i], only[i], expected: null);
+            }
+
             return new GameSceneSetup
             {
                 Config = config,
                 Sounds = sounds,
                 Palette = factory.Palette,
-                DesignedLevels = [template],
-                DesignedKinds = [kind],
+                DesignedLevels = chosen,
+                DesignedKinds = kinds,
                 DeveloperPanel = options.DeveloperPanel,
             };
         }

@@ -9,6 +9,9 @@ public sealed class GameContentOptions
     /// <summary>Play only this level file (a designer trying a level).</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>Play only these level files, in this order, as the designed levels (a fixed sequence to measure).</summary>
+    public IReadOnlyList<string>? LevelFiles { get; init; }
+
     /// <summary>Show the developer panel at every level start.</summary>
     public bool DeveloperPanel { get; init; }
 }

@@ -7,6 +7,7 @@ public sealed class State04GameDisabled : MachineState
 {
     protected override void OnEnable() => Machine.ChangeState(0);
 
-    // Between two levels the old clones are gone: a good moment for a full collection.
-    protected override void OnDisable() => GC.Collect();
+    // Between two levels the old clones are gone: the runtime is asked for a full collection,
+    // but left to judge whether one is worth it now, and never made to stop the frame for it.
+    protected override void OnDisable() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 }

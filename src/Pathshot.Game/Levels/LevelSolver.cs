@@ -5,11 +5,29 @@ namespace Pathshot.Game.Levels;
 /// one type are interchangeable, so a configuration is just the type in each cell
 /// (<see cref="TileLayout"/>). A configuration is a goal when its trace wins right after the
 /// slide that made it; the start is never a goal, so a solution has at least one slide.
+/// <para>
+/// Each configuration reached is stored once, as its 16-byte layout, in the order the search
+/// meets it (which is also its queue), with the index of the one it came from; the slide between
+/// the two is read back from where they differ. An open-addressing table of indices finds the ones
+/// already met. The buffers grow as a search needs them and are kept for the next search, so a
+/// solver that is used again allocates nothing. For the same reason one solver serves one thread
+/// at a time.
+/// </para>
 /// </summary>
 public sealed class LevelSolver
 {
     /// <summary>The default number of configurations a search may reach before it gives up.</summary>
     public const int DefaultStateLimit = 2_000_000;
+
+    private const int FirstCapacity = 1024;
+    private const int NoState = -1;
+
+    private TileLayout[] _states = new TileLayout[FirstCapacity];
+    private int[] _parents = new int[FirstCapacity];
+
+    // Index + 1 of the state in each slot, 0 for an empty slot; kept at most half full.
+    private int[] _table = new int[FirstCapacity * 2];
+    private int _count;
 
     public LevelSolver(int stateLimit = DefaultStateLimit)
     {
@@ -29,20 +47,17 @@ public sealed class LevelSolver
     public SolveResult Solve(BoardModel board, TileLayout start, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
-        var seen = new HashSet<UInt128> { start.Packed };
-        var states = new List<TileLayout> { start };
-        var parents = new List<int> { -1 };
-
-        // Each move is packed as from-cell * 4 + direction.
-        var moves = new List<int> { -1 };
-        for (int head = 0; head < states.Count; head++)
+        Array.Clear(_table);
+        _count = 0;
+        Add(start, NoState);
+        for (int head = 0; head < _count; head++)
         {
             if ((head & 0x3FF) == 0)
             {
                 cancel.ThrowIfCancellationRequested();
             }
 
-            TileLayout state = states[head];
+            TileLayout state = _states[head];
             for (int empty = 0; empty < board.CellCount; empty++)
             {
                 if (state.IsOccupied(empty))
@@ -60,40 +75,137 @@ public sealed class LevelSolver
                     }
 
                     TileLayout next = state.Move(from, empty);
-                    if (!seen.Add(next.Packed))
+                    if (Contains(next))
                     {
                         continue;
                     }
 
-                    if (states.Count >= StateLimit)
+                    if (_count >= StateLimit)
                     {
-                        return new SolveResult(SolveStatus.LimitReached, [], states.Count, StateLimit);
+                        return new SolveResult(SolveStatus.LimitReached, [], _count, StateLimit);
                     }
 
-                    states.Add(next);
-                    parents.Add(head);
-                    moves.Add((from * 4) + (int)BoardModel.Opposite((SlideDirection)d));
+                    Add(next, head);
                     if (board.Wins(next))
                     {
-                        return new SolveResult(SolveStatus.Solved, PathTo(board, states.Count - 1, parents, moves), states.Count, StateLimit);
+                        return new SolveResult(SolveStatus.Solved, PathTo(board, _count - 1), _count, StateLimit);
                     }
                 }
             }
         }
 
-        return new SolveResult(SolveStatus.Unsolvable, [], states.Count, StateLimit);
+        return new SolveResult(SolveStatus.Unsolvable, [], _count, StateLimit);
     }
 
-    private static List<Slide> PathTo(BoardModel board, int state, List<int> parents, List<int> moves)
+    /// <summary>The slides from the start to a state, read from the cells each step emptied and filled.</summary>
+    private List<Slide> PathTo(BoardModel board, int state)
     {
         var path = new List<Slide>();
-        for (int at = state; parents[at] >= 0; at = parents[at])
+        for (int at = state; _parents[at] != NoState; at = _parents[at])
         {
-            int move = moves[at];
-            path.Add(new Slide(board.CellAt(move / 4), (SlideDirection)(move % 4)));
+            TileLayout before = _states[_parents[at]], after = _states[at];
+            int from = -1, to = -1;
+            for (int k = 0; k < board.CellCount; k++)
+            {
+                bool was = before.IsOccupied(k), now = after.IsOccupied(k);
+                if (was && !now)
+                {
+                    from = k;
+                }
+                else if (now && !was)
+                {
+                    to = k;
+                }
+            }
+
+            path.Add(new Slide(board.CellAt(from), DirectionBetween(board, from, to)));
         }
 
         path.Reverse();
         return path;
+    }
+
+    private static SlideDirection DirectionBetween(BoardModel board, int from, int to)
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            if (board.Neighbour(from, (SlideDirection)d) == to)
+            {
+                return (SlideDirection)d;
+            }
+        }
+
+        throw new InvalidOperationException($"cells {from} and {to} are not neighbours");
+    }
+
+    private bool Contains(TileLayout layout)
+    {
+        int mask = _table.Length - 1;
+        for (int slot = Hash(layout) & mask; ; slot = (slot + 1) & mask)
+        {
+            int entry = _table[slot];
+            if (entry == 0)
+            {
+                return false;
+            }
+
+            if (_states[entry - 1] == layout)
+            {
+                return true;
+            }
+        }
+    }
+
+    private void Add(TileLayout layout, int parent)
+    {
+        if (_count == _states.Length)
+        {
+            Array.Resize(ref _states, _states.Length * 2);
+            Array.Resize(ref _parents, _parents.Length * 2);
+        }
+
+        _states[_count] = layout;
+        _parents[_count] = parent;
+        _count++;
+        if (_count * 2 > _table.Length)
+        {
+            Rehash(_table.Length * 2);
+        }
+        else
+        {
+            Insert(_count - 1);
+        }
+    }
+
+    private void Insert(int index)
+    {
+        int mask = _table.Length - 1;
+        int slot = Hash(_states[index]) & mask;
+        while (_table[slot] != 0)
+        {
+            slot = (slot + 1) & mask;
+        }
+
+        _table[slot] = index + 1;
+    }
+
+    private void Rehash(int size)
+    {
+        _table = new int[size];
+        for (int i = 0; i < _count; i++)
+        {
+            Insert(i);
+        }
+    }
+
+    private static int Hash(TileLayout layout)
+    {
+        // The two halves mixed so that layouts differing in one cell spread over the table.
+        ulong low = (ulong)layout.Packed, high = (ulong)(layout.Packed >> 64);
+        ulong h = (low * 0x9E3779B97F4A7C15UL) ^ (high * 0xC2B2AE3D27D4EB4FUL);
+        h ^= h >> 29;
+        h *= 0xBF58476D1CE4E5B9UL;
+        h ^= h >> 32;
+        return (int)(h & int.MaxValue);
     }
 }

@@ -9,11 +9,13 @@ namespace Pathshot.Game.Levels;
 /// </summary>
 public sealed class LevelValidator
 {
+    private readonly int _stateLimit;
     private readonly LevelSolver _solver;
     private readonly DifficultyAnalysis _analysis;
 
     public LevelValidator(int stateLimit = LevelSolver.DefaultStateLimit)
     {
+        _stateLimit = stateLimit;
         _solver = new LevelSolver(stateLimit);
         _analysis = new DifficultyAnalysis(stateLimit);
     }
@@ -31,12 +33,28 @@ public sealed class LevelValidator
         string[] names = [.. files.Select(file => Path.GetRelativePath(directory, file).Replace('\\', '/'))];
         Array.Sort(names, files, StringComparer.Ordinal);
         var reports = new LevelReport[files.Length];
-        Parallel.For(0, files.Length, i => reports[i] = ValidateFile(files[i], names[i]));
+        // A solver keeps its buffers between searches, so each worker has its own; the
+        // difficulty analysis holds nothing between calls and is shared.
+        Parallel.For(
+            0,
+            files.Length,
+            () => new LevelSolver(_stateLimit),
+            (i, _, solver) =>
+            {
+                reports[i] = ValidateFile(files[i], names[i], solver);
+                return solver;
+            },
+            _ => { });
         return new ValidationReport(directory, reports);
     }
 
     /// <summary>Checks one file; <paramref name="displayName"/> names it in the report and in parse errors.</summary>
-    public LevelReport ValidateFile(string path, string displayName)
+    public LevelReport ValidateFile(string path, string displayName) => ValidateFile(path, displayName, _solver);
+
+    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one; then measures it.</summary>
+    public LevelReport Check(Level level, string displayName) => Check(level, displayName, _solver);
+
+    private LevelReport ValidateFile(string path, string displayName, LevelSolver solver)
     {
         LevelDefinition level;
         try
@@ -60,12 +78,11 @@ public sealed class LevelValidator
         {
             ChaseLevel chase => ChaseLevelCheck.Check(chase, displayName),
             ThrowLevel thrown => ThrowLevelCheck.Check(thrown, displayName),
-            _ => Check((Level)level, displayName),
+            _ => Check((Level)level, displayName, solver),
         };
     }
 
-    /// <summary>Checks a parsed level: not already won, solvable, and its par when it has one; then measures it.</summary>
-    public LevelReport Check(Level level, string displayName)
+    private LevelReport Check(Level level, string displayName, LevelSolver solver)
     {
         ArgumentNullException.ThrowIfNull(level);
         var report = new LevelReport
@@ -81,7 +98,7 @@ public sealed class LevelValidator
             return report with { Problem = "already won before any slide" };
         }
 
-        SolveResult result = _solver.Solve(level);
+        SolveResult result = solver.Solve(level);
         report = report with { MinimumSlides = result.MinimumSlides, StatesExplored = result.StatesExplored };
         if (!result.IsSolved)
         {

@@ -6,22 +6,22 @@ namespace Pathshot.Game.Screens;
 
 /// <summary>
 /// The first slide of a shortest solution from the board's layout as it stands, for the hints.
-/// The search runs off the frame thread, one at a time: it starts when a board at rest shows a
-/// layout it has no answer for, and the hint asks again each frame until the answer is in. A big
-/// board's search thus never stalls a frame. A search for a layout or a board that is gone is
-/// called off, and a search gives up (no hint) past a state count far above what any shipped
-/// level needs, so that a board the player cannot solve costs little.
+/// The search runs off the frame thread (<see cref="SolveService"/>), one at a time: it starts
+/// when a board at rest shows a layout it has no answer for, and the hint asks again each frame
+/// until the answer is in. A big board's search thus never stalls a frame, and asking allocates
+/// nothing on the frame thread. A search for a layout or a board that is gone is called off, and
+/// a search gives up (no hint) past a state count far above what any shipped level needs, so that
+/// a board the player cannot solve costs little.
 /// </summary>
 internal sealed class NextMoveFinder
 {
     /// <summary>The shipped levels need at most about 300 000 configurations from their start.</summary>
     internal const int StateLimit = 600_000;
 
-    private readonly LevelSolver _solver = new(StateLimit);
+    private readonly SolveService _search = new(StateLimit);
     private LevelController? _board;
     private BoardModel? _model;
-    private Task<SolveResult>? _search;
-    private CancellationTokenSource? _cancel;
+    private bool _searching;
     private TileLayout? _now;
     private int _nowVersion = -1;
     private TileLayout _searched;
@@ -29,8 +29,8 @@ internal sealed class NextMoveFinder
     private Slide? _answer;
     private bool _hasAnswer;
 
-    /// <summary>The search under way, for tests that wait for it.</summary>
-    internal Task? Search => _search;
+    /// <summary>Waits for the search under way, for tests; false when it took longer than <paramref name="timeout"/>.</summary>
+    internal bool WaitForSearch(TimeSpan timeout) => _search.WaitIdle(timeout);
 
     /// <summary>
     /// The next slide for the board's layout now, once the search has found it; false while the
@@ -72,14 +72,12 @@ internal sealed class NextMoveFinder
             return _answer is not null;
         }
 
-        if (_search is not null && _searched != now)
+        if (!_searching || _searched != now)
         {
-            Cancel();
-        }
-
-        if (_search is null)
-        {
-            Begin(now);
+            // A search for another layout is called off by the new one.
+            _searched = now;
+            _searching = true;
+            _search.Request(_model, now);
         }
 
         return false;
@@ -88,10 +86,8 @@ internal sealed class NextMoveFinder
     /// <summary>Calls off the search under way, if any.</summary>
     public void Cancel()
     {
-        _cancel?.Cancel();
-        _cancel?.Dispose();
-        _cancel = null;
-        _search = null;
+        _search.Cancel();
+        _searching = false;
     }
 
     /// <summary>The rules of the board, or null for a board the rules cannot describe (the author's tools may make one): it gets no hint.</summary>
@@ -120,29 +116,15 @@ internal sealed class NextMoveFinder
         }
     }
 
-    private void Begin(TileLayout layout)
-    {
-        var model = _model!;
-        var solver = _solver;
-        var cancel = new CancellationTokenSource();
-        var token = cancel.Token;
-        _cancel = cancel;
-        _searched = layout;
-        _search = Task.Run(() => solver.Solve(model, layout, token), token);
-    }
-
     /// <summary>Takes in a finished search; its answer holds for the layout it was asked about.</summary>
     private void Collect()
     {
-        if (_search is not { IsCompleted: true } search)
+        if (!_searching || !_search.TryTake(out var result))
         {
             return;
         }
 
-        _search = null;
-        _cancel?.Dispose();
-        _cancel = null;
-        var result = search.Status == TaskStatus.RanToCompletion ? search.Result : null;
+        _searching = false;
         _answered = _searched;
         _answer = result is { IsSolved: true, Solution.Count: > 0 } ? result.Solution[0] : null;
         _hasAnswer = true;

@@ -17,9 +17,6 @@ public sealed class NextMoveHint : Component
     internal NextMoveFinder finder = new();
     private double _showUntil = double.NegativeInfinity;
 
-    /// <summary>The search for the next slide, for tests that wait for it.</summary>
-    internal Task? Search => finder.Search;
-
     protected override void OnEnable() => EventManager.Instance.OnIdleMode += IdleMode;
 
     protected override void OnDisable()

@@ -33,6 +33,13 @@ public sealed class ShapeRenderer : Renderer
 
     public Vector3 LocalOffset { get; set; }
 
+    /// <summary>
+    /// For <see cref="PrimitiveShape.Cylinder"/> and <see cref="PrimitiveShape.Cone"/>: whether the
+    /// flat ends are closed. An end that is always hidden (inside another solid) may be left open,
+    /// which spares the window drawing it.
+    /// </summary>
+    public bool Capped { get; set; } = true;
+
     public Quaternion LocalRotation
     {
         get => _localRotation;

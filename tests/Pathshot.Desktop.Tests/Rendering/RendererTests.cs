@@ -2,6 +2,7 @@ using System.Numerics;
 using Pathshot.Desktop.Rendering;
 using Pathshot.Desktop.Tests.Support;
 using Pathshot.Desktop.Ui;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Game.Content;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
@@ -95,22 +96,18 @@ public sealed class RendererTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void Every_picture_the_screens_name_is_painted_at_its_natural_size()
+    public void Every_picture_the_screens_name_has_its_place_in_the_atlas_at_the_size_the_canvas_shows_it()
     {
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height);
-        using var atlas = new SpriteAtlas(Raylib_cs.Raylib.GetFontDefault());
-        var named = new[]
-        {
-            UiSprites.Coin, UiSprites.Cog, UiSprites.SpeakerOn, UiSprites.SpeakerOff, UiSprites.VibrateOn, UiSprites.VibrateOff,
-            UiSprites.Shop, UiSprites.Restart, UiSprites.Panel, UiSprites.Button, UiSprites.Ribbon, UiSprites.Star, UiSprites.Hand,
-            UiSprites.GaugeDial, UiSprites.GaugeArrow,
-        }.Concat(UiSprites.ProgressEmpty).Concat(UiSprites.ProgressFull);
+        using var pictures = new SpriteLibrary(cache: null);
+        using var atlas = new SpriteAtlas(pictures, Raylib_cs.Raylib.GetFontDefault(), canvasScale: 0.5f);
 
-        foreach (var sprite in named)
+        foreach (var recipe in SpritePictures.All)
         {
-            Assert.True(atlas.TryGet(sprite.Name, out var texture), $"'{sprite.Name}' is not painted");
-            Assert.Equal(((int)sprite.Size.X, (int)sprite.Size.Y), (texture.Width, texture.Height));
+            Assert.True(atlas.TryGet(recipe.Name, out var uv), $"'{recipe.Name}' has no place in the atlas");
+            var pixels = (MathF.Round((uv.Z - uv.X) * atlas.Width), MathF.Round((uv.W - uv.Y) * atlas.Height));
+            Assert.Equal((recipe.Width / 2f, recipe.Height / 2f), pixels);
         }
     }
 

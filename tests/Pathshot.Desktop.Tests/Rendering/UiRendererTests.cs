@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pathshot.Desktop.Tests.Support;
 using Pathshot.Desktop.Ui;
+using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Ui;
 using Raylib_cs;
+using Image = Pathshot.Platform.Ui.Image;
 
 namespace Pathshot.Desktop.Tests.Rendering;
 
@@ -29,11 +31,14 @@ public sealed class UiRendererTests(VirtualScreen screen)
         engine.AddToScene(canvas);
         engine.Step(1f / 60f);
         var rect = label.UiRect.ScreenRect().ToYDown(window.Height);
-        var (font, systemFont) = FontLibrary.Load(_ => { });
-        using var sprites = new SpriteAtlas(font);
-        using var renderer = new UiRenderer(engine, sprites, new TextDrawer(font, systemFont));
+        var glyphs = FontLibrary.LoadGlyphs(_ => { });
+        bool systemFont = glyphs is not null;
+        var font = glyphs is { } loaded ? FontLibrary.WithStandInTexture(loaded) : Raylib.GetFontDefault();
+        using var pictures = new SpriteLibrary(cache: null);
+        using var sprites = new SpriteAtlas(pictures, font, Canvas.ScaleFor(window.Width, window.Height));
+        using var renderer = new UiRenderer(engine, sprites, new TextDrawer(font, systemFont, sprites));
 
-        var pixels = window.Capture(() => renderer.Draw(window.Height));
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
 
         int inside = 0, outside = 0;
         for (int y = 0; y < window.Height; y++)
@@ -58,5 +63,65 @@ public sealed class UiRendererTests(VirtualScreen screen)
 
         Assert.True(inside > 100, $"only {inside} pixels of text inside the label");
         Assert.Equal(0, outside);
+    }
+
+    [Fact]
+    public void Rounded_panels_of_any_size_keep_their_corners_and_fill_their_middle()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, 540, 960);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        // A card taller than the texture's band for masks, and many small panels of other corners beside it.
+        var card = Panel(canvas, "Card", new Vector2(0f, 0f), new Vector2(980f, 1640f), 60f, shadow: true);
+        for (int i = 0; i < 40; i++)
+        {
+            Panel(canvas, "Chip" + i, new Vector2(-500f + (i * 25f), 900f), new Vector2(20f, 20f), 2f + (i * 0.25f), shadow: true);
+        }
+
+        engine.AddToScene(canvas);
+        engine.Step(1f / 60f);
+        var glyphs = FontLibrary.LoadGlyphs(_ => { });
+        var font = glyphs is { } loaded ? FontLibrary.WithStandInTexture(loaded) : Raylib.GetFontDefault();
+        using var pictures = new SpriteLibrary(cache: null);
+        using var sprites = new SpriteAtlas(pictures, font, Canvas.ScaleFor(window.Width, window.Height));
+        using var renderer = new UiRenderer(engine, sprites, new TextDrawer(font, glyphs is not null, sprites));
+
+        renderer.Draw(window.Width, window.Height);
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+        if (glyphs is not null)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        var rect = card.UiRect.ScreenRect().ToYDown(window.Height);
+        int left = (int)rect.X, top = (int)rect.Y, right = (int)rect.XMax - 1, bottom = (int)rect.YMax - 1;
+        int midX = (int)rect.Center.X, midY = (int)rect.Center.Y;
+        // The card is white over black: inside its sides and middle, bright; at its very corners, the rounding leaves it dark.
+        (int X, int Y)[] inside = [(midX, midY), (left + 2, midY), (right - 2, midY), (midX, top + 2), (midX, bottom - 2), (left + 16, top + 16)];
+        foreach (var (x, y) in inside)
+        {
+            Assert.True(pixels[y, x].R > 200, $"card pixel ({x}, {y}) is {pixels[y, x].R}, not white");
+        }
+
+        (int X, int Y)[] corners = [(left, top), (right, top), (left, bottom), (right, bottom)];
+        foreach (var (x, y) in corners)
+        {
+            Assert.True(pixels[y, x].R < 100, $"corner pixel ({x}, {y}) is {pixels[y, x].R}: the card was drawn square");
+        }
+    }
+
+    private static Image Panel(SceneObject canvas, string name, Vector2 position, Vector2 size, float radius, bool shadow)
+    {
+        var obj = new SceneObject(name);
+        var image = obj.AddComponent<Image>();
+        image.UiRect.Size = size;
+        image.Color = Pathshot.Platform.Rendering.Color.White;
+        image.CornerRadius = radius;
+        image.SoftShadow = shadow;
+        obj.Transform.LocalPosition = new Vector3(position, 0f);
+        obj.SetParent(canvas);
+        return image;
     }
 }

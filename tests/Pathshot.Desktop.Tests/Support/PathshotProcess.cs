@@ -95,6 +95,8 @@ public sealed class PathshotProcess : IDisposable
 
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove(Platform.Storage.DataFolder.EnvironmentVariable);
+        // The painted pictures are cached in a folder of the test run's, not in the user's cache.
+        start.Environment[Platform.Storage.CacheFolder.EnvironmentVariable] = TestCache;
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");
@@ -111,6 +113,9 @@ public sealed class PathshotProcess : IDisposable
 
         return new PathshotProcess(Process.Start(start)!);
     }
+
+    /// <summary>One picture cache for every window a test run starts, so that only the first paints.</summary>
+    private static string TestCache { get; } = Directory.CreateTempSubdirectory("pathshot-test-cache-").FullName;
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
     public static (int ExitCode, string Output, string Error) Run(string? display, params string[] args) => Run(display, null, args);

@@ -30,7 +30,7 @@ public sealed class MoveHintTests
     {
         driver.Game.Host.StepUntil(() =>
         {
-            finder.Search?.Wait(TimeSpan.FromSeconds(5));
+            finder.WaitForSearch(TimeSpan.FromSeconds(5));
             return hand.Showing is not null;
         });
         return hand.Showing!.Value;

@@ -70,7 +70,7 @@ public sealed class TileCardTests
         driver.Game.Host.Tap(driver.Game.Scene.Screens.btnStart.UiRect.ScreenRect().Center);
         driver.Game.Host.StepUntil(() =>
         {
-            finder.Search?.Wait(TimeSpan.FromSeconds(5));
+            finder.WaitForSearch(TimeSpan.FromSeconds(5));
             return hand.Showing is not null;
         });
 

@@ -47,7 +47,13 @@ public sealed class DrawOrderTests
         var drawn = new List<Graphic>();
         Vector2 at = scene.ToScreen(Vector2.Zero);
         Vector2 miss = scene.ToScreen(new Vector2(300f, 0f));
-        RunFrame(scene, pointer, drawn, at);
+        // Both paths, the hit and the miss, run before counting: the first runs of a method do
+        // one-time work (compiling it, and later compiling it again optimised) whose bytes land
+        // on this thread now and then, which the frames themselves never allocate.
+        for (int i = 0; i < 120; i++)
+        {
+            RunFrame(scene, pointer, drawn, i % 3 == 0 ? miss : at);
+        }
 
         long allocated = 0;
         for (int i = 0; i < 200; i++)

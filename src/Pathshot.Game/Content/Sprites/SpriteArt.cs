@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Pathshot.Desktop.Ui.Shapes;
+using static Pathshot.Game.Content.Sprites.Shapes;
 
-namespace Pathshot.Desktop.Ui;
+namespace Pathshot.Game.Content.Sprites;
 
 /// <summary>
 /// The screens' pictures, painted with code. Icons are white with a soft dark edge so they read on
@@ -34,7 +34,7 @@ internal static class SpriteArt
         var p = new Painter(w, h);
         var c = p.Centre;
         float r = MathF.Min(w, h) * 0.34f;
-        var teeth = new List<Func<Vector2, float>> { Circle(c, r) };
+        var teeth = new List<PaintShape> { Circle(c, r) };
         for (int i = 0; i < 8; i++)
         {
             Vector2 dir = Direction(i * 45f);
@@ -362,7 +362,7 @@ internal static class SpriteArt
     }
 
     /// <summary>A white icon with a dark edge and a soft drop shadow.</summary>
-    internal static void Icon(Painter p, Func<Vector2, float> shape)
+    internal static void Icon(Painter p, PaintShape shape)
     {
         float edge = MathF.Max(3f, MathF.Min(p.Width, p.Height) * 0.045f);
         p.Fill(Moved(Grow(shape, edge), new Vector2(0f, edge * 0.8f)), Shadow, edge);

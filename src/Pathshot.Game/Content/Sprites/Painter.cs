@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Pathshot.Desktop.Ui;
+namespace Pathshot.Game.Content.Sprites;
 
 /// <summary>
 /// A small picture painted with code: shapes given by signed distance functions (negative
-/// inside, in pixels) are laid one over another with smooth edges. y grows downwards, as in the
-/// finished texture.
+/// inside, in pixels) are laid one over another with smooth edges; each fill visits only the
+/// pixels its shape can reach. y grows downwards, as in the finished texture.
 /// </summary>
 internal sealed class Painter
 {
@@ -25,19 +25,28 @@ internal sealed class Painter
     public Vector2 Centre => new(Width * 0.5f, Height * 0.5f);
 
     /// <summary>Lays a shape in one colour over the picture; <paramref name="feather"/> widens its edge (for glows and shadows).</summary>
-    public void Fill(Func<Vector2, float> shape, Vector4 color, float feather = 0f) =>
+    public void Fill(PaintShape shape, Vector4 color, float feather = 0f) =>
         Fill(shape, _ => color, feather);
 
     /// <summary>Lays a shape whose colour varies with the position over the picture.</summary>
-    public void Fill(Func<Vector2, float> shape, Func<Vector2, Vector4> color, float feather = 0f)
+    public void Fill(PaintShape shape, Func<Vector2, Vector4> color, float feather = 0f)
     {
         float edge = 0.5f + feather;
-        Parallel.For(0, Height, y =>
+        var reach = shape.Reach(edge);
+        int left = Math.Max(0, (int)MathF.Floor(reach.Left - 1f)), right = Math.Min(Width, (int)MathF.Ceiling(reach.Right + 1f));
+        int top = Math.Max(0, (int)MathF.Floor(reach.Top - 1f)), bottom = Math.Min(Height, (int)MathF.Ceiling(reach.Bottom + 1f));
+        if (reach.IsEmpty || left >= right || top >= bottom)
         {
-            for (int x = 0; x < Width; x++)
+            return;
+        }
+
+        var distance = shape.Distance;
+        Parallel.For(top, bottom, y =>
+        {
+            for (int x = left; x < right; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape(p);
+                float d = distance(p);
                 if (d >= edge)
                 {
                     continue;

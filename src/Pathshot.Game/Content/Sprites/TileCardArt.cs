@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Pathshot.Desktop.Ui.Shapes;
+using static Pathshot.Game.Content.Sprites.Shapes;
 
-namespace Pathshot.Desktop.Ui;
+namespace Pathshot.Game.Content.Sprites;
 
 /// <summary>
 /// The pictures of the tile cards: each kind of tile seen from above as the board shows it, a
@@ -66,7 +66,7 @@ internal static class TileCardArt
     private static Vector4 Lighter(Vector4 c) => Vector4.Lerp(c, new Vector4(1f, 1f, 1f, c.W), 0.25f);
 
     // A regular octagon with flat sides up, down, left and right.
-    private static Func<Vector2, float> Octagon(Vector2 centre, float radius)
+    private static PaintShape Octagon(Vector2 centre, float radius)
     {
         var corners = new Vector2[8];
         for (int i = 0; i < corners.Length; i++)

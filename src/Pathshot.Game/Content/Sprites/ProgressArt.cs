@@ -1,8 +1,8 @@
 using System.Numerics;
-using static Pathshot.Desktop.Ui.Shapes;
-using static Pathshot.Desktop.Ui.SpriteArt;
+using static Pathshot.Game.Content.Sprites.Shapes;
+using static Pathshot.Game.Content.Sprites.SpriteArt;
 
-namespace Pathshot.Desktop.Ui;
+namespace Pathshot.Game.Content.Sprites;
 
 /// <summary>
 /// The pictures of the player's progress: the level map's icon and lock, the market's pictures of
@@ -136,7 +136,7 @@ internal static class ProgressArt
     public static Painter ChestOpen(int w, int h)
     {
         var p = new Painter(w, h);
-        var pal = Palette.Gold;
+        var pal = SpriteArt.Palette.Gold;
         float s = MathF.Min(w, h) / 420f;
         Vector2 P(float x, float y) => new Vector2(x, y) * s;
         var lid = Polygon(P(84, 196), P(336, 196), P(360, 70), P(60, 70));
@@ -163,7 +163,7 @@ internal static class ProgressArt
         return p;
     }
 
-    private static Painter TintedPart(int w, int h, Func<Vector2, float> shape)
+    private static Painter TintedPart(int w, int h, PaintShape shape)
     {
         var p = new Painter(w, h);
         float edge = MathF.Max(2f, MathF.Min(w, h) * 0.018f);

@@ -1,0 +1,66 @@
+namespace Pathshot.Desktop.Hosting;
+
+/// <summary>
+/// Frames kept for their percentiles: a fixed ring of the newest <see cref="Capacity"/>, so that
+/// adding one never allocates; the percentiles are worked out when asked.
+/// </summary>
+public sealed class FrameSeries
+{
+    private readonly FrameTimes[] _frames;
+    private int _next;
+
+    public FrameSeries(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        _frames = new FrameTimes[capacity];
+    }
+
+    public int Capacity => _frames.Length;
+
+    /// <summary>Frames kept (at most <see cref="Capacity"/>).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Frames added, also those the ring has let go.</summary>
+    public long Added { get; private set; }
+
+    public long AllocatedTotal { get; private set; }
+
+    public void Add(in FrameTimes frame)
+    {
+        _frames[_next] = frame;
+        _next = (_next + 1) % _frames.Length;
+        Count = Math.Min(Count + 1, _frames.Length);
+        Added++;
+        AllocatedTotal += frame.Allocated;
+    }
+
+    /// <summary>The <paramref name="share"/> percentile (0.5 the median, 0.95 the 95th) of the whole frame, in milliseconds; 0 when empty.</summary>
+    public double Whole(double share) => Percentile(share, frame => frame.Whole);
+
+    /// <summary>The <paramref name="share"/> percentile of one phase, in milliseconds.</summary>
+    public double Phase(FramePhase phase, double share) => Percentile(share, frame => frame.Of(phase));
+
+    /// <summary>The longest whole frame kept, in milliseconds.</summary>
+    public double Longest() => Percentile(1.0, frame => frame.Whole);
+
+    public double AllocatedPerFrame => Added == 0 ? 0 : (double)AllocatedTotal / Added;
+
+    private double Percentile(double share, Func<FrameTimes, long> pick)
+    {
+        if (Count == 0)
+        {
+            return 0;
+        }
+
+        var ticks = new long[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            ticks[i] = pick(_frames[i]);
+        }
+
+        Array.Sort(ticks);
+        // Nearest rank: the smallest value with at least that share of the frames at or below it.
+        int rank = (int)Math.Ceiling(share * Count) - 1;
+        return FrameTimes.Milliseconds(ticks[Math.Clamp(rank, 0, Count - 1)]);
+    }
+}

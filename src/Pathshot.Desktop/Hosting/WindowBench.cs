@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Pathshot.Desktop.Rendering;
+using Pathshot.Game.Automation;
+using Raylib_cs;
+
+namespace Pathshot.Desktop.Hosting;
+
+/// <summary>
+/// The figures of <c>pathshot bench --window</c>: an empty frame (clear and swap only, in the same
+/// window) as the floor, and the game's whole frames by <see cref="PlayPhase"/>, each with its
+/// median and 95th percentile, their ratios to the floor, draw calls and triangles per frame.
+/// </summary>
+internal sealed class WindowBench
+{
+    private const int KeptFrames = 1 << 16;
+    private static readonly PlayPhase[] Phases = Enum.GetValues<PlayPhase>();
+
+    private readonly FrameSeries _floor = new(KeptFrames);
+    private readonly FrameSeries[] _phases = new FrameSeries[Phases.Length];
+    private readonly FrameSeries _game = new(KeptFrames);
+    private readonly long[] _drawCalls = new long[Phases.Length];
+    private readonly long[] _triangles = new long[Phases.Length];
+    private readonly FrameTimer _timer = new();
+
+    public WindowBench()
+    {
+        for (int i = 0; i < _phases.Length; i++)
+        {
+            _phases[i] = new FrameSeries(KeptFrames);
+        }
+    }
+
+    /// <summary>Draws <paramref name="frames"/> empty frames as fast as they go.</summary>
+    public void RunFloor(int frames)
+    {
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            _timer.Begin();
+            _timer.EndUpdate();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            _timer.EndScene();
+            _timer.EndUi();
+            Raylib.EndDrawing();
+            _floor.Add(_timer.End());
+        }
+    }
+
+    public void Record(PlayPhase phase, in FrameTimes frame, RenderStats stats)
+    {
+        int index = (int)phase;
+        _phases[index].Add(frame);
+        _drawCalls[index] += stats.DrawCalls;
+        _triangles[index] += stats.Triangles;
+        if (phase != PlayPhase.Loading)
+        {
+            _game.Add(frame);
+        }
+    }
+
+    public void Write(TextWriter output, bool json, bool msaa, IReadOnlyList<string> levels)
+    {
+        var report = Report(msaa, levels);
+        if (json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(report));
+            return;
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {report["window"]}, msaa {(msaa ? "4x" : "off")}, load average {report["load_average"]}, peak RSS {report["peak_rss_mib"]:0} MiB"));
+        output.WriteLine("phase      frames  median ms  p95 ms  max ms  median/floor  draws  triangles");
+        WriteRow(output, "floor", _floor, 0, 0);
+        for (int i = 0; i < Phases.Length; i++)
+        {
+            WriteRow(output, Name(Phases[i]), _phases[i], _drawCalls[i], _triangles[i]);
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
+    }
+
+    private double FloorMedian => Math.Max(_floor.Whole(0.5), 1e-6);
+
+    private Dictionary<string, object> Report(bool msaa, IReadOnlyList<string> levels)
+    {
+        var phases = new Dictionary<string, object>();
+        for (int i = 0; i < Phases.Length; i++)
+        {
+            phases[Name(Phases[i])] = Figures(_phases[i], _drawCalls[i], _triangles[i]);
+        }
+
+        var game = Figures(_game, 0, 0);
+        game.Remove("draw_calls");
+        game.Remove("triangles");
+        game["longest_over_floor_p95"] = Round(_game.Longest() / Math.Max(_floor.Whole(0.95), 1e-6));
+        using var process = Process.GetCurrentProcess();
+        return new Dictionary<string, object>
+        {
+            ["window"] = $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}",
+            ["msaa"] = msaa,
+            ["levels"] = levels,
+            ["load_average"] = LoadAverage(),
+            ["floor"] = Figures(_floor, 0, 0),
+            ["phases"] = phases,
+            ["game_outside_loads"] = game,
+            ["peak_rss_mib"] = Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)),
+        };
+    }
+
+    private Dictionary<string, double> Figures(FrameSeries series, long drawCalls, long triangles)
+    {
+        int frames = Math.Max(1, series.Count);
+        var figures = new Dictionary<string, double>
+        {
+            ["frames"] = series.Count,
+            ["median_ms"] = Round(series.Whole(0.5)),
+            ["p95_ms"] = Round(series.Whole(0.95)),
+            ["max_ms"] = Round(series.Longest()),
+            ["median_over_floor"] = Round(series.Whole(0.5) / FloorMedian),
+            ["draw_calls"] = Round((double)drawCalls / frames),
+            ["triangles"] = Round((double)triangles / frames),
+        };
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            figures[phase.ToString().ToLowerInvariant() + "_median_ms"] = Round(series.Phase(phase, 0.5));
+        }
+
+        return figures;
+    }
+
+    private void WriteRow(TextWriter output, string name, FrameSeries series, long drawCalls, long triangles)
+    {
+        int frames = Math.Max(1, series.Count);
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{name,-9} {series.Count,7} {series.Whole(0.5),10:0.00} {series.Whole(0.95),7:0.00} {series.Longest(),7:0.00} {series.Whole(0.5) / FloorMedian,13:0.00} {(double)drawCalls / frames,6:0} {(double)triangles / frames,10:0}"));
+    }
+
+    private static string Name(PlayPhase phase) => phase.ToString().ToLowerInvariant();
+
+    private static double Round(double value) => Math.Round(value, 3);
+
+    /// <summary>The machine's load averages, so that figures from a busy machine can be told apart.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            string text = File.ReadAllText("/proc/loadavg");
+            var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return parts.Length >= 3 ? $"{parts[0]} {parts[1]} {parts[2]}" : "unknown";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Pathshot.Desktop.Rendering;
+
+/// <summary>What one frame asked of the graphics card: draw calls and the triangles they drew.</summary>
+internal sealed class RenderStats
+{
+    public int DrawCalls { get; private set; }
+
+    public long Triangles { get; private set; }
+
+    public void Add(int drawCalls, long triangles)
+    {
+        DrawCalls += drawCalls;
+        Triangles += triangles;
+    }
+
+    public void Reset()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
+}

@@ -1,0 +1,497 @@
+using System.Numerics;
+using Pathshot.Platform;
+using Pathshot.Platform.Rendering;
+using GameColor = Pathshot.Platform.Rendering.Color;
+using GameMaterial = Pathshot.Platform.Rendering.Material;
+using GameMesh = Pathshot.Platform.Rendering.Mesh;
+
+namespace Pathshot.Desktop.Rendering;
+
+/// <summary>
+/// Merges the scene's solids into a few meshes, so that the graphics card gets a handful of draw
+/// calls however many shapes the scene holds. Colours go into the vertices, so solids need their
+/// own mesh only for what the shader takes per draw: the height haze of their material. A solid
+/// that has not moved, turned or changed colour for a few frames joins the still mesh of its haze,
+/// which is rebuilt only when one of its members changes or leaves; the rest are placed on the CPU
+/// into a fresh mesh per haze every frame. Every solid starts out still, so scenery is merged the frame it appears;
+/// a solid that moves leaves the still mesh the same frame, so what is drawn always matches the
+/// scene. Translucent solids are merged in the scene's order, one run per material.
+/// </summary>
+internal sealed class SolidBatcher : IDisposable
+{
+    /// <summary>Frames a solid must stay as it is before it joins the still mesh again.</summary>
+    public const int RestFrames = 30;
+
+    private readonly Engine _engine;
+    private readonly Action<string> _warn;
+    private readonly ShapeMeshes _shapes = new();
+    private readonly Dictionary<Renderer, Tracked> _tracked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Tracked> _all = [];
+    private readonly List<Batch> _still = [];
+    private readonly List<Batch> _moving = [];
+    private readonly List<Batch> _translucent = [];
+    private readonly List<Batch> _spareBatches = [];
+    private readonly List<SolidBuffer> _spareBuffers = [];
+    private readonly List<Tracked> _inView = [];
+    private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    public SolidBatcher(Engine engine, Action<string> warn)
+    {
+        _engine = engine;
+        _warn = warn;
+    }
+
+    /// <summary>The solids in view this frame, for the contact shadows.</summary>
+    public int InViewCount => _inView.Count;
+
+    /// <summary>How many times a still mesh was rebuilt, for tests and the debug view.</summary>
+    public long StillRebuilds { get; private set; }
+
+    public (Renderer Renderer, Vector3 Min, Vector3 Max) InView(int index)
+    {
+        var t = _inView[index];
+        return (t.Renderer, t.Min, t.Max);
+    }
+
+    /// <summary>Sorts the frame's solids into the still and the moving meshes and fills them.</summary>
+    public void Prepare(in ViewScale view, in Frustum frustum)
+    {
+        _frame++;
+        _shapes.BeginFrame();
+        ReleaseFrameBatches();
+        _inView.Clear();
+        var renderers = _engine.Cameras.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Observe(renderers[i], view, frustum);
+        }
+
+        ForgetGone();
+        for (int i = 0; i < _still.Count; i++)
+        {
+            if (_still[i].Dirty)
+            {
+                Rebuild(_still[i]);
+            }
+        }
+
+        UploadAll(_moving);
+        UploadAll(_translucent);
+    }
+
+    /// <summary>Draws the opaque solids: the still meshes in view, then the moving ones.</summary>
+    public void DrawOpaque(LitShader shader, in Frustum frustum, RenderStats stats)
+    {
+        for (int i = 0; i < _still.Count; i++)
+        {
+            DrawBatch(_still[i], shader, frustum, stats);
+        }
+
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            DrawBatch(_moving[i], shader, frustum, stats);
+        }
+    }
+
+    /// <summary>Draws the translucent solids in the scene's order.</summary>
+    public void DrawTranslucent(LitShader shader, in Frustum frustum, RenderStats stats)
+    {
+        for (int i = 0; i < _translucent.Count; i++)
+        {
+            DrawBatch(_translucent[i], shader, frustum, stats);
+        }
+    }
+
+    public bool HasTranslucent => _translucent.Count > 0;
+
+    public void Dispose()
+    {
+        foreach (var list in new[] { _still, _moving, _translucent, _spareBatches })
+        {
+            foreach (var batch in list)
+            {
+                foreach (var buffer in batch.Buffers)
+                {
+                    buffer.Dispose();
+                }
+            }
+        }
+
+        foreach (var buffer in _spareBuffers)
+        {
+            buffer.Dispose();
+        }
+    }
+
+    private void Observe(Renderer renderer, in ViewScale view, in Frustum frustum)
+    {
+        _tracked.TryGetValue(renderer, out var t);
+        int level = t?.Level ?? -1;
+        GameMesh? mesh = null;
+        Matrix4x4 world = default;
+        if (!renderer.IsVisible || !Place(renderer, view, ref level, out mesh, out world))
+        {
+            if (t is not null)
+            {
+                // Hidden, or nothing to draw: out of the still mesh, but remembered, since it may show again.
+                t.Seen = _frame;
+                Leave(t);
+                t.Mesh = null;
+            }
+
+            return;
+        }
+
+        t ??= Track(renderer);
+        t.Seen = _frame;
+        t.Level = level;
+        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material));
+        bool translucent = t.Color.A < 0.999f;
+        if (!translucent && t.Still is null && t.Rest >= RestFrames)
+        {
+            Join(t);
+        }
+        else if (translucent)
+        {
+            Leave(t);
+        }
+
+        if (!frustum.MayContain(t.Min, t.Max))
+        {
+            return;
+        }
+
+        _inView.Add(t);
+        if (translucent)
+        {
+            Append(RunFor(_translucent, t.Haze, inOrder: true), t);
+        }
+        else if (t.Still is null)
+        {
+            Append(RunFor(_moving, t.Haze, inOrder: false), t);
+        }
+    }
+
+    /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
+    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze)
+    {
+        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze)
+        {
+            t.Rest++;
+            return;
+        }
+
+        Leave(t);
+        bool fresh = t.Mesh is null;
+        t.Mesh = mesh;
+        t.World = world;
+        t.Color = color;
+        t.Haze = haze;
+        t.Normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        (t.Min, t.Max) = Bounds(mesh, world);
+        // Something new is taken for scenery until it shows otherwise.
+        t.Rest = fresh ? RestFrames : 0;
+    }
+
+    private bool Place(Renderer renderer, in ViewScale view, ref int level, out GameMesh? mesh, out Matrix4x4 world)
+    {
+        if (renderer is ShapeRenderer shape)
+        {
+            bool placed = _shapes.TryGet(shape, view, ref level, out var made, out world);
+            mesh = placed ? made : null;
+            return placed;
+        }
+
+        world = default;
+        mesh = null;
+        if (renderer is not MeshRenderer { Mesh: { TriangleCount: > 0 } source } meshRenderer || _refused.Contains(source))
+        {
+            return false;
+        }
+
+        if (source.VertexCount > GpuMeshes.MaxVertices)
+        {
+            _refused.Add(source);
+            _warn($"Mesh '{source.Name}' has {source.VertexCount} vertices, more than the {GpuMeshes.MaxVertices} one draw takes; it is not drawn.");
+            return false;
+        }
+
+        mesh = source;
+        world = meshRenderer.WorldMatrix;
+        return true;
+    }
+
+    private Tracked Track(Renderer renderer)
+    {
+        var t = new Tracked(renderer);
+        _tracked[renderer] = t;
+        _all.Add(t);
+        return t;
+    }
+
+    /// <summary>Lets go of renderers that left the scene.</summary>
+    private void ForgetGone()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var t = _all[i];
+            if (t.Seen == _frame)
+            {
+                continue;
+            }
+
+            Leave(t);
+            _tracked.Remove(t.Renderer);
+            _all[i] = _all[^1];
+            _all.RemoveAt(_all.Count - 1);
+        }
+    }
+
+    private void Join(Tracked t)
+    {
+        var batch = RunFor(_still, t.Haze, inOrder: false);
+        batch.Members.Add(t);
+        batch.Dirty = true;
+        t.Still = batch;
+    }
+
+    private void Leave(Tracked t)
+    {
+        if (t.Still is not { } batch)
+        {
+            return;
+        }
+
+        batch.Members.Remove(t);
+        batch.Dirty = true;
+        t.Still = null;
+    }
+
+    private void Rebuild(Batch batch)
+    {
+        StillRebuilds++;
+        batch.Dirty = false;
+        ReleaseBuffers(batch);
+        for (int i = 0; i < batch.Members.Count; i++)
+        {
+            Append(batch, batch.Members[i]);
+        }
+
+        UploadBuffers(batch);
+    }
+
+    /// <summary>The batch of <paramref name="list"/> for a haze: the last one only, when the order counts.</summary>
+    private Batch RunFor(List<Batch> list, Vector4 haze, bool inOrder)
+    {
+        if (inOrder)
+        {
+            if (list.Count > 0 && list[^1].Haze == haze)
+            {
+                return list[^1];
+            }
+        }
+        else
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].Haze == haze)
+                {
+                    return list[i];
+                }
+            }
+        }
+
+        var batch = RentBatch();
+        batch.Haze = haze;
+        list.Add(batch);
+        return batch;
+    }
+
+    private void Append(Batch batch, Tracked t)
+    {
+        var mesh = t.Mesh!;
+        var buffers = batch.Buffers;
+        if (buffers.Count == 0 || !buffers[^1].Fits(mesh))
+        {
+            buffers.Add(RentBuffer(mesh));
+        }
+
+        buffers[^1].Append(mesh, t.World, t.Normals, t.Color);
+    }
+
+    private static void DrawBatch(Batch batch, LitShader shader, in Frustum frustum, RenderStats stats)
+    {
+        var buffers = batch.Buffers;
+        for (int i = 0; i < buffers.Count; i++)
+        {
+            var buffer = buffers[i];
+            if (!buffer.IsEmpty && frustum.MayContain(buffer.Min, buffer.Max))
+            {
+                shader.Draw(buffer, batch.Haze);
+                stats.Add(1, buffer.TriangleCount);
+            }
+        }
+    }
+
+    private static void UploadAll(List<Batch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            UploadBuffers(batches[i]);
+        }
+    }
+
+    private static void UploadBuffers(Batch batch)
+    {
+        for (int i = 0; i < batch.Buffers.Count; i++)
+        {
+            batch.Buffers[i].Upload();
+        }
+    }
+
+    /// <summary>The moving and translucent meshes are made afresh every frame: their buffers go back to the spares.</summary>
+    private void ReleaseFrameBatches()
+    {
+        Release(_moving);
+        Release(_translucent);
+        for (int i = _still.Count - 1; i >= 0; i--)
+        {
+            if (_still[i].Members.Count == 0)
+            {
+                ReleaseBuffers(_still[i]);
+                _spareBatches.Add(_still[i]);
+                _still.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Release(List<Batch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            ReleaseBuffers(batches[i]);
+            _spareBatches.Add(batches[i]);
+        }
+
+        batches.Clear();
+    }
+
+    private void ReleaseBuffers(Batch batch)
+    {
+        for (int i = 0; i < batch.Buffers.Count; i++)
+        {
+            _spareBuffers.Add(batch.Buffers[i]);
+        }
+
+        batch.Buffers.Clear();
+    }
+
+    private Batch RentBatch()
+    {
+        if (_spareBatches.Count == 0)
+        {
+            return new Batch();
+        }
+
+        var batch = _spareBatches[^1];
+        _spareBatches.RemoveAt(_spareBatches.Count - 1);
+        batch.Dirty = false;
+        batch.Members.Clear();
+        return batch;
+    }
+
+    private SolidBuffer RentBuffer(GameMesh first)
+    {
+        for (int i = _spareBuffers.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareBuffers[i];
+            spare.Clear();
+            if (spare.Fits(first))
+            {
+                _spareBuffers.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        int capacity = SolidBuffer.DefaultVertices;
+        while (capacity < first.VertexCount || capacity * 7 < first.Triangles.Length)
+        {
+            capacity *= 2;
+        }
+
+        var buffer = new SolidBuffer(Math.Min(capacity, GpuMeshes.MaxVertices));
+        return buffer;
+    }
+
+    private static Vector4 HazeOf(GameMaterial? material)
+    {
+        if (material is null || !material.HasColor(MaterialProperties.HeightFogColor))
+        {
+            return Vector4.Zero;
+        }
+
+        var haze = material.GetColor(MaterialProperties.HeightFogColor);
+        return new Vector4(haze.R, haze.G, haze.B, haze.A);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(GameMesh mesh, in Matrix4x4 world)
+    {
+        Vector3 low = mesh.BoundsMin, high = mesh.BoundsMax;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>What the batcher remembers of one renderer between frames.</summary>
+    private sealed class Tracked(Renderer renderer)
+    {
+        public Renderer Renderer { get; } = renderer;
+
+        public GameMesh? Mesh { get; set; }
+
+        public Matrix4x4 World { get; set; }
+
+        public Matrix4x4 Normals { get; set; }
+
+        public GameColor Color { get; set; }
+
+        /// <summary>Its material's height haze (colour and strength), zero for none.</summary>
+        public Vector4 Haze { get; set; }
+
+        public Vector3 Min { get; set; }
+
+        public Vector3 Max { get; set; }
+
+        public int Level { get; set; } = -1;
+
+        /// <summary>Frames it has stayed as it is.</summary>
+        public int Rest { get; set; }
+
+        public int Seen { get; set; }
+
+        /// <summary>The still mesh it is part of, or null while it moves.</summary>
+        public Batch? Still { get; set; }
+    }
+
+    /// <summary>Solids of one haze merged into one or more buffers.</summary>
+    private sealed class Batch
+    {
+        public Vector4 Haze { get; set; }
+
+        public List<SolidBuffer> Buffers { get; } = [];
+
+        /// <summary>For a still mesh: the renderers merged into it.</summary>
+        public List<Tracked> Members { get; } = [];
+
+        public bool Dirty { get; set; }
+    }
+}

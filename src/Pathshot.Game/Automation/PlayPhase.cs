@@ -1,0 +1,20 @@
+namespace Pathshot.Game.Automation;
+
+/// <summary>Which part of a level's cycle a frame shows, for measuring each part on its own.</summary>
+public enum PlayPhase
+{
+    /// <summary>The frame that builds a level and the first one that draws it.</summary>
+    Loading,
+
+    /// <summary>The start screen, waiting for Play.</summary>
+    Start,
+
+    /// <summary>The level in play.</summary>
+    Play,
+
+    /// <summary>The winning shot: from the path reaching the thief to the result screen.</summary>
+    Shot,
+
+    /// <summary>The win or lose screen, up to the next level's load.</summary>
+    Results,
+}

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using Pathshot.Game.Levels;
+
+namespace Pathshot.Game.Automation;
+
+/// <summary>
+/// Solves boards off the frame thread with one solver, whose buffers are kept from search to
+/// search: a request hands the board to a thread-pool thread and the caller polls for the answer
+/// in later frames, so that no frame waits for a large search. Asking allocates nothing on the
+/// asking thread (the service queues itself as the pool's work item). A new request calls off
+/// the search under way, whose answer is then dropped: the answer taken is always the one to the
+/// latest request.
+/// </summary>
+public sealed class SolveService : IThreadPoolWorkItem
+{
+    private readonly LevelSolver _solver;
+    private readonly object _gate = new();
+
+    // The request not yet begun, and how many have been made (an answer counts only for the latest).
+    private BoardModel? _board;
+    private TileLayout _start;
+    private bool _asked;
+    private int _requests;
+
+    // Whether the work item is queued or running; its search's cancellation.
+    private bool _working;
+    private CancellationTokenSource _cancel = new();
+
+    private SolveResult? _answer;
+    private Exception? _failure;
+    private long _solveTicks;
+
+    public SolveService(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+
+    /// <summary>Time spent searching, all requests together.</summary>
+    public TimeSpan SolveTime => TimeSpan.FromTicks(Interlocked.Read(ref _solveTicks));
+
+    /// <summary>Whether an answer is still being worked out or waits to be taken.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _asked || _working || _answer is not null || _failure is not null;
+            }
+        }
+    }
+
+    /// <summary>Starts solving <paramref name="board"/> from <paramref name="start"/>, calling off any search under way.</summary>
+    public void Request(BoardModel board, TileLayout start)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        lock (_gate)
+        {
+            _board = board;
+            _start = start;
+            _asked = true;
+            _requests++;
+            _answer = null;
+            _failure = null;
+            if (_working)
+            {
+                // The worker takes the new request as soon as the old search has stopped.
+                _cancel.Cancel();
+                return;
+            }
+
+            _working = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>Calls off the request: a search under way stops and nothing is answered.</summary>
+    public void Cancel()
+    {
+        lock (_gate)
+        {
+            _asked = false;
+            _board = null;
+            _requests++;
+            _answer = null;
+            _failure = null;
+            if (_working)
+            {
+                _cancel.Cancel();
+            }
+        }
+    }
+
+    /// <summary>The answer to the latest request, once it is ready; false while it is not (or nothing was asked).</summary>
+    public bool TryTake(out SolveResult result)
+    {
+        lock (_gate)
+        {
+            return TakeLocked(out result);
+        }
+    }
+
+    /// <summary>Waits for the answer to the latest request (for hosts that step frames of a fixed length, where waiting keeps a run repeatable).</summary>
+    public SolveResult Take()
+    {
+        lock (_gate)
+        {
+            while (true)
+            {
+                if (TakeLocked(out var result))
+                {
+                    return result;
+                }
+
+                if (!_asked && !_working)
+                {
+                    throw new InvalidOperationException("Nothing was asked of the solver.");
+                }
+
+                Monitor.Wait(_gate);
+            }
+        }
+    }
+
+    /// <summary>Waits until no search runs (the answer is in, or nothing is asked); false when the time ran out first.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        long end = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        lock (_gate)
+        {
+            while (_asked || _working)
+            {
+                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                {
+                    return !(_asked || _working);
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>On a pool thread: searches for each request in turn until none is waiting.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            BoardModel board;
+            TileLayout start;
+            int request;
+            CancellationToken token;
+            lock (_gate)
+            {
+                if (!_asked)
+                {
+                    _working = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                (board, start, request) = (_board!, _start, _requests);
+                _asked = false;
+                if (_cancel.IsCancellationRequested)
+                {
+                    _cancel.Dispose();
+                    _cancel = new CancellationTokenSource();
+                }
+
+                token = _cancel.Token;
+            }
+
+            Solve(board, start, request, token);
+        }
+    }
+
+    private void Solve(BoardModel board, TileLayout start, int request, CancellationToken token)
+    {
+        SolveResult? result = null;
+        Exception? failure = null;
+        long began = Stopwatch.GetTimestamp();
+        try
+        {
+            result = _solver.Solve(board, start, token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Called off: a newer request or a cancel wants no answer to this one.
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+
+        Interlocked.Add(ref _solveTicks, Stopwatch.GetElapsedTime(began).Ticks);
+        lock (_gate)
+        {
+            if (request == _requests)
+            {
+                _answer = result;
+                _failure = failure;
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private bool TakeLocked(out SolveResult result)
+    {
+        if (_failure is { } failure)
+        {
+            _failure = null;
+            throw new InvalidOperationException($"The solver failed: {failure.Message}", failure);
+        }
+
+        result = _answer!;
+        _answer = null;
+        return result is not null;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Pathshot.Game.Content.Sprites;
+
+/// <summary>
+/// Painted pictures kept on disk between runs, one file per picture under <c>sprites/</c> in the
+/// cache folder: a header with the picture's size, the key of what it was painted from and a
+/// hash of its pixels, then the pixels. An entry whose key differs (the painting changed), whose
+/// size or hash does not match or that cannot be read is not used: the picture is painted again
+/// and the entry replaced. Entries are written through a temporary file and a rename, so a reader
+/// never sees half of one.
+/// </summary>
+public sealed class SpriteCache
+{
+    private static readonly byte[] Magic = Encoding.ASCII.GetBytes("PSSPRITE");
+    private const int HeaderLength = 8 + 4 + 4 + 32 + 32;
+
+    private readonly string _folder;
+    private readonly Action<string> _warn;
+    private int _warned;
+
+    /// <param name="cacheFolder">The game's cache folder; the pictures go into its <c>sprites</c> folder.</param>
+    /// <param name="warn">Told once when an entry cannot be written.</param>
+    public SpriteCache(string cacheFolder, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(cacheFolder);
+        _folder = Path.Combine(cacheFolder, "sprites");
+        _warn = warn ?? (_ => { });
+    }
+
+    public string Folder => _folder;
+
+    public string PathOf(SpriteRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return Path.Combine(_folder, recipe.Name + ".rgba");
+    }
+
+    /// <summary>The cached picture, or null when there is none that can be trusted.</summary>
+    public SpritePixels? TryLoad(SpriteRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(PathOf(recipe));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        int length = recipe.Width * recipe.Height * 4;
+        if (file.Length != HeaderLength + length || !file.AsSpan(0, 8).SequenceEqual(Magic))
+        {
+            return null;
+        }
+
+        var header = file.AsSpan(8);
+        int width = BinaryPrimitives.ReadInt32LittleEndian(header);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        var key = header.Slice(8, 32);
+        var hash = header.Slice(40, 32);
+        var pixels = file.AsSpan(HeaderLength);
+        if (width != recipe.Width || height != recipe.Height || !key.SequenceEqual(recipe.Key) || !hash.SequenceEqual(SHA256.HashData(pixels)))
+        {
+            return null;
+        }
+
+        return new SpritePixels(recipe.Name, width, height, pixels.ToArray());
+    }
+
+    /// <summary>Writes the picture's entry; a failure is told once and otherwise ignored, since the picture can be painted again.</summary>
+    public void Save(SpriteRecipe recipe, SpritePixels pixels)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(pixels);
+        string target = PathOf(recipe);
+        string temporary = $"{target}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var header = new byte[HeaderLength];
+            Magic.CopyTo(header, 0);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), pixels.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), pixels.Height);
+            recipe.Key.CopyTo(header, 16);
+            SHA256.HashData(pixels.Rgba).CopyTo(header, 48);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(header);
+                stream.Write(pixels.Rgba);
+            }
+
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            if (Interlocked.Exchange(ref _warned, 1) == 0)
+            {
+                _warn($"Painted pictures cannot be kept in {_folder} ({e.Message}); they are painted again at every start.");
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file in a cache folder does no harm.
+        }
+    }
+}
