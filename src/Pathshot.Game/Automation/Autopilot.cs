@@ -293,7 +293,7 @@ public sealed class Autopilot : IInputSource
     /// <summary>Once the next level is loaded, everything the result pays (the chest's bonus too) is in the store.</summary>
     private void Report()
     {
-        if (GameManager.Instance.StateMachineGame.CurrentIndex != 0)
+        if (GameManager.Instance.StateMachineGame.State() != GameState.GameEnabled)
         {
             return;
         }

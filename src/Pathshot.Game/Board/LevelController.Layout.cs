@@ -17,7 +17,7 @@ public sealed partial class LevelController
     /// </summary>
     private void ActivateCamera()
     {
-        var cameras = CameraManager.Instance;
+        var cameras = Lookup<CameraManager>();
         cameras.Cam2X.SceneObject.SetActive(false);
         cameras.Cam3X.SceneObject.SetActive(false);
         cameras.Cam4X.SceneObject.SetActive(false);

@@ -28,8 +28,8 @@ public sealed partial class LevelController
     private IEnumerator Delay()
     {
         bool small = gridsList.Count <= ShotTimeline.SmallBoardCells;
-        var levels = LevelManager.Instance;
-        var brain = CameraManager.Instance.MainCamera.SceneObject.GetComponent<CameraBrain>()!;
+        var levels = Lookup<LevelManager>();
+        var brain = Lookup<CameraManager>().MainCamera.SceneObject.GetComponent<CameraBrain>()!;
         brain.CustomBlend = small ? levels.blendOne : levels.blendTwo;
         cameraObj.SetActive(true);
         yield return Wait.ForSeconds(ShotTimeline.BlendSeconds(gridsList.Count));
@@ -53,11 +53,11 @@ public sealed partial class LevelController
         shoot.Play();
         _setBulletPercentage ??= SetBulletPercentage;
         _hideBullet ??= HideBullet;
-        Engine.Tweens.Float(0f, 1f, DataManager.Instance.BulletSpeed, _setBulletPercentage, bullet.Target)
+        Engine.Tweens.Float(0f, 1f, Lookup<DataManager>().BulletSpeed, _setBulletPercentage, bullet.Target)
             .OnComplete(_hideBullet);
         yield return Wait.ForSeconds(ShotTimeline.FlightSecondsBeforeWin);
 
-        EventManager.Instance.GameWin(ShotTimeline.WinCoins);
+        Lookup<EventManager>().GameWin(ShotTimeline.WinCoins);
     }
 
     private void SetBulletPercentage(float percentage) => _spline.Followers[0].Percentage = percentage;

@@ -11,5 +11,5 @@ namespace Pathshot.Game.Flow;
 /// </summary>
 public sealed class State02GameWin : MachineState
 {
-    protected override void OnEnable() => GAnalyticsManager.Instance.LevelComplete(UIManager.Instance.LevelInPlay + 1);
+    protected override void OnEnable() => Lookup<GAnalyticsManager>().LevelComplete(Lookup<UIManager>().LevelInPlay + 1);
 }

@@ -93,19 +93,19 @@ public sealed class PauseMenu : Component
 
     public void ToggleSound()
     {
-        UIManager.Instance.SoundOnOff();
+        Lookup<UIManager>().SoundOnOff();
         ShowSwitches();
     }
 
     public void ToggleVibration()
     {
-        UIManager.Instance.VibrateOnOff();
+        Lookup<UIManager>().VibrateOnOff();
         ShowSwitches();
     }
 
     public void TogglePreview()
     {
-        UIManager.Instance.PreviewOnOff();
+        Lookup<UIManager>().PreviewOnOff();
         ShowSwitches();
     }
 
@@ -138,7 +138,7 @@ public sealed class PauseMenu : Component
             }
         }
 
-        restartButton.Interactable = GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
+        restartButton.Interactable = Lookup<GameManager>().GameActive && !Lookup<LevelManager>().ShotStarted;
         MoveFocus(input);
         _press.Update(input, Focused);
         if (IsOpen && Focused is { } focused)
@@ -160,7 +160,7 @@ public sealed class PauseMenu : Component
 
     private void ShowSwitches()
     {
-        var screens = UIManager.Instance;
+        var screens = Lookup<UIManager>();
         soundLabel.SetText(screens.soundState ? SoundOn : SoundOff);
         vibrationLabel.SetText(screens.vibrateState ? VibrationOn : VibrationOff);
         previewLabel.SetText(screens.previewState ? PreviewOn : PreviewOff);

@@ -65,7 +65,7 @@ public sealed class AnimationManager : Singleton<AnimationManager>
         hub.OnObstacle -= Obstacle;
     }
 
-    private static EventManager Events => EventManager.Instance;
+    private EventManager Events => Lookup<EventManager>();
 
     private void Play(string trigger) => playerAnimator?.SetTrigger(trigger);
 

@@ -11,13 +11,13 @@ public sealed class PlayerAnimator : Component
 {
     internal Animator? playerAnimator;
 
-    protected override void OnEnable() => AnimationManager.Instance.SetAnimator(playerAnimator);
+    protected override void OnEnable() => Lookup<AnimationManager>().SetAnimator(playerAnimator);
 
     protected override void OnDisable()
     {
-        if (AnimationManager.Exists)
+        if (Holds<AnimationManager>())
         {
-            AnimationManager.Instance.ReleaseAnimator(playerAnimator);
+            Lookup<AnimationManager>().ReleaseAnimator(playerAnimator);
         }
     }
 }

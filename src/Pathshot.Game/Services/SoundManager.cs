@@ -62,7 +62,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible += Collectible;
         hub.OnObstacle += Obstacle;
         hub.OnGameWin += GameWin;
@@ -73,7 +73,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible -= Collectible;
         hub.OnObstacle -= Obstacle;
         hub.OnGameWin -= GameWin;

@@ -43,23 +43,23 @@ public sealed class ChaseRules : Component, IStarSource
         }
     }
 
-    protected override void OnEnable() => EventManager.Instance.OnObstacle += Obstacle;
+    protected override void OnEnable() => Lookup<EventManager>().OnObstacle += Obstacle;
 
-    protected override void OnDisable() => EventManager.Instance.OnObstacle -= Obstacle;
+    protected override void OnDisable() => Lookup<EventManager>().OnObstacle -= Obstacle;
 
     protected override void Update()
     {
-        if (_won || !GameManager.Instance.GameActive || creator.ChosenSpline is not { } spline)
+        if (_won || !Lookup<GameManager>().GameActive || creator.ChosenSpline is not { } spline)
         {
             return;
         }
 
-        var follower = GameManager.Instance.PlayerObject?.GetComponent<SplineFollower>();
+        var follower = Lookup<GameManager>().PlayerObject?.GetComponent<SplineFollower>();
         if (follower is not null && follower.Spline == spline && follower.IsAtEnd)
         {
             _won = true;
             thief.Caught();
-            EventManager.Instance.GameWin(WinCoins);
+            Lookup<EventManager>().GameWin(WinCoins);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class ChaseRules : Component, IStarSource
         Stumbles++;
         if (Stumbles >= 2)
         {
-            EventManager.Instance.GameLose(0);
+            Lookup<EventManager>().GameLose(0);
             return;
         }
 
