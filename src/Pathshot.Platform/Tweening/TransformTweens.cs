@@ -23,17 +23,11 @@ public static class TransformTweens
     public static Tween MoveYTo(this Transform transform, float to, float duration) =>
         MakeAxis(transform, AxisApplier.World, 1, to, duration);
 
-    public static Tween MoveZTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, AxisApplier.World, 2, to, duration);
-
     public static Tween MoveLocalXTo(this Transform transform, float to, float duration) =>
         MakeAxis(transform, AxisApplier.Local, 0, to, duration);
 
     public static Tween MoveLocalYTo(this Transform transform, float to, float duration) =>
         MakeAxis(transform, AxisApplier.Local, 1, to, duration);
-
-    public static Tween MoveLocalZTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, AxisApplier.Local, 2, to, duration);
 
     /// <summary>Turns the world rotation to (or, in the add modes, by) the Euler angles in degrees.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Shortest) =>
