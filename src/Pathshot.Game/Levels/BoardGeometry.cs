@@ -26,9 +26,12 @@ public readonly record struct BoardGeometry(Vector3 Origin, float Spacing, int C
     }
 
     /// <summary>The board cell of index k, counted column by column from the bottom left.</summary>
-    public BoardCell CellAt(int index)
+    public BoardCell CellAt(int index) => CellAtIndex(index, Rows);
+
+    /// <summary>The cell of index k = col * rows + row on a board of <paramref name="rows"/> rows.</summary>
+    public static BoardCell CellAtIndex(int index, int rows)
     {
-        int rows = Math.Max(1, Rows);
+        rows = Math.Max(1, rows);
         return new BoardCell(index / rows, index % rows);
     }
 

@@ -114,7 +114,7 @@ public sealed class BoardModel : IEquatable<BoardModel>
             throw new ArgumentOutOfRangeException(nameof(index), index, "not a board cell index");
         }
 
-        return new BoardCell(index / Rows, index % Rows);
+        return BoardGeometry.CellAtIndex(index, Rows);
     }
 
     /// <summary>The tile in a board cell, or null when it is empty.</summary>
