@@ -100,39 +100,39 @@ public sealed class PauseMenu : Component
 
     public void ToggleSound()
     {
-        UIManager.Instance.SoundOnOff();
+        Lookup<UIManager>().SoundOnOff();
         ShowSwitches();
     }
 
     public void ToggleVibration()
     {
-        UIManager.Instance.VibrateOnOff();
+        Lookup<UIManager>().VibrateOnOff();
         ShowSwitches();
     }
 
     public void TogglePreview()
     {
-        UIManager.Instance.PreviewOnOff();
+        Lookup<UIManager>().PreviewOnOff();
         ShowSwitches();
     }
 
     public void ToggleFullScreen()
     {
-        UIManager.Instance.FullScreenOnOff();
+        Lookup<UIManager>().FullScreenOnOff();
         ShowSwitches();
     }
 
     /// <summary>The volume slider moved: heard at once.</summary>
     public void VolumeChanged()
     {
-        UIManager.Instance.SetVolume(volumeSlider.Value);
+        Lookup<UIManager>().SetVolume(volumeSlider.Value);
         ShowVolume();
     }
 
     /// <summary>The volume slider came to rest: kept.</summary>
     public void VolumeSettled()
     {
-        UIManager.Instance.StoreVolume();
+        Lookup<UIManager>().StoreVolume();
         ShowSwitches();
     }
 
@@ -165,7 +165,7 @@ public sealed class PauseMenu : Component
             }
         }
 
-        restartButton.Interactable = GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
+        restartButton.Interactable = Lookup<GameManager>().GameActive && !Lookup<LevelManager>().ShotStarted;
         var push = _stick.Read(input.Stick);
         MoveFocus(input, push.Y);
         TurnVolume(input, push.X);
@@ -189,7 +189,7 @@ public sealed class PauseMenu : Component
 
     private void ShowSwitches()
     {
-        var screens = UIManager.Instance;
+        var screens = Lookup<UIManager>();
         soundLabel.SetText(screens.soundState ? SoundOn : SoundOff);
         vibrationLabel.SetText(screens.vibrateState ? VibrationOn : VibrationOff);
         previewLabel.SetText(screens.previewState ? PreviewOn : PreviewOff);
