@@ -14,7 +14,8 @@ namespace Pathshot.Platform;
 /// <summary>
 /// Owns one scene and runs its frames. Each <see cref="Step"/> is one frame, in this order: input
 /// (and UI clicks), pending Starts, Updates, timed sequences, tweens, physics, camera brains, then
-/// the destruction asked for during the frame. Everything runs on the caller's thread.
+/// the destruction asked for during the frame. While the window has lost the player (see
+/// <see cref="PointerInput.HasFocus"/>) game time and sound stand still. Everything runs on the caller's thread.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly DataFolderLock? _folderLock;
+    private readonly FocusPause _focusPause;
     private bool _componentsRemoved;
 
     /// <summary>
@@ -55,6 +57,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenEngine(this);
         Debug = new DebugLines(() => Time.UnscaledTime);
         Audio = new AudioSystem(Time);
+        _focusPause = new FocusPause(Time, Audio);
         Haptics = new Haptics(Time);
         Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System);
         Singletons = new SingletonRegistry(this);
@@ -101,6 +104,9 @@ public sealed class Engine : IDisposable
     public SingletonRegistry Singletons { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>True while the game stands still because the player is away from the window (see <see cref="PointerInput.HasFocus"/>).</summary>
+    public bool PausedByFocus => _focusPause.Holds;
 
     /// <summary>True once the game has asked to end; the host closes its window at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -199,6 +205,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame(Time.UnscaledDeltaTime);
+        _focusPause.Follow(Input.HasFocus);
         try
         {
             Ui.ProcessPointer(Input);

@@ -90,6 +90,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    public void SetVolume(float volume) => Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+
     /// <summary>How many sounds are audible now (for tests and the debug view).</summary>
     public int PlayingCount
     {

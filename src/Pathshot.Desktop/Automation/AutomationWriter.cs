@@ -35,6 +35,9 @@ public sealed class AutomationWriter : IDisposable
     private readonly List<Movement> _tiles = [];
     private readonly List<LevelController> _boards = [];
     private readonly Queue<string> _log = new();
+
+    // Lines come from other threads too (the pictures painted at start-up warn from theirs).
+    private readonly Lock _logGate = new();
     private readonly ChaseAutomationSection _chase;
     private readonly ThrowAutomationSection _throw;
     private readonly PuzzleAutomationSection _puzzle;
@@ -137,9 +140,12 @@ public sealed class AutomationWriter : IDisposable
         _throw.Write(_json, height);
         _progressSection.Write(_json);
         _json.WriteStartArray("log");
-        foreach (var line in _log)
+        lock (_logGate)
         {
-            _json.WriteStringValue(line);
+            foreach (var line in _log)
+            {
+                _json.WriteStringValue(line);
+            }
         }
 
         _json.WriteEndArray();
@@ -208,10 +214,14 @@ public sealed class AutomationWriter : IDisposable
 
     private void Remember(LogLine line)
     {
-        _log.Enqueue($"[{line.Level}] {line.Message}");
-        while (_log.Count > LogLineCount)
+        string text = $"[{line.Level}] {line.Message}";
+        lock (_logGate)
         {
-            _log.Dequeue();
+            _log.Enqueue(text);
+            while (_log.Count > LogLineCount)
+            {
+                _log.Dequeue();
+            }
         }
     }
 

@@ -11,7 +11,8 @@ namespace Pathshot.Desktop.Automation;
 /// The automation file's "puzzle" section: for a puzzle in play, the path the preview shows (its
 /// end, the cells it passes in order, the cell of its marker; no cells while nothing is drawn),
 /// the slides an undo can take back, and the keyboard's cursor; null for other levels. Next to it
-/// the file says whether the game is paused (the pause card shows).
+/// the file says whether the game is paused (the pause card shows), whether it stands still because
+/// the player left the window, and whether the window fills its monitor.
 /// </summary>
 internal sealed class PuzzleAutomationSection(Engine engine)
 {
@@ -28,6 +29,8 @@ internal sealed class PuzzleAutomationSection(Engine engine)
         _menus.Clear();
         Engine.FindAll(_menus, includeInactive: false);
         json.WriteBoolean("paused", Engine.Time.Paused && _menus.Exists(menu => menu.IsOpen));
+        json.WriteBoolean("away", Engine.PausedByFocus);
+        json.WriteBoolean("fullScreen", Engine.Screen.FullScreen);
         if (BoardReader.Find(Engine, _boards) is not { } board
             || board.SceneObject.GetComponentInChildren<PathPreview>(includeInactive: true) is not { } preview)
         {

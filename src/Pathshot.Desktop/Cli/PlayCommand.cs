@@ -7,7 +7,7 @@ namespace Pathshot.Desktop.Cli;
 internal static class PlayCommand
 {
     public const string Description =
-        "Play in a window. F11 toggles full screen, F3 the debug view, F12 saves a screenshot into the data folder, Esc quits.";
+        "Play in a window, which opens where it was left last time. F11 toggles full screen, F3 the debug view, F12 saves a screenshot into the data folder, Esc opens the pause card.";
 
     public static Command Create()
     {
@@ -23,7 +23,7 @@ internal static class PlayCommand
     {
         var window = new WindowOptions();
         window.AddTo(command);
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles; without it, the window remembers the choice)." };
         var levelFile = new Option<FileInfo>("--level-file") { Description = "Play only this level file (for trying a level)." };
         levelFile.AcceptExistingOnly();
         var developer = new Option<bool>("--dev") { Description = "Show the developer panel at every level start." };
@@ -43,6 +43,8 @@ internal static class PlayCommand
             Height = result.GetValue(window.Height),
             Msaa = window.WantsMsaa(result),
             Fullscreen = result.GetValue(fullscreen),
+            RememberWindow = true,
+            SizeGiven = result.GetResult(window.Width) is { Implicit: false } || result.GetResult(window.Height) is { Implicit: false },
             LevelFile = result.GetValue(levelFile)?.FullName,
             DeveloperPanel = result.GetValue(developer),
             AutomationFile = result.GetValue(automation)?.FullName,

@@ -4,6 +4,7 @@ using Pathshot.Desktop.Audio;
 using Pathshot.Desktop.Automation;
 using Pathshot.Desktop.Input;
 using Pathshot.Desktop.Rendering;
+using Pathshot.Desktop.ScreenSaver;
 using Pathshot.Desktop.Ui;
 using Pathshot.Game.Automation;
 using Pathshot.Game.Content;
@@ -67,6 +68,11 @@ public sealed class DesktopHost : IDisposable
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
     private Autopilot? _autopilot;
+    private WindowMemory? _memory;
+    private PixelRect _windowed;
+    private bool _fullScreen;
+    private readonly EndSignals _signals = new();
+    private ScreenSaverGuard? _screenSaver;
 
     private DesktopHost(HostOptions options) => _options = options;
 
@@ -87,6 +93,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _screenSaver?.Dispose();
         _automation?.Dispose();
         _phases?.Dispose();
         _uiRenderer?.Dispose();
@@ -114,6 +121,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _engine?.Dispose();
+        _signals.Dispose();
     }
 
     /// <summary>
@@ -181,6 +189,12 @@ public sealed class DesktopHost : IDisposable
         _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
         _engine.Input.Source = MakeInput();
+        RestoreWindow();
+        if (_options.Mode == HostMode.Play)
+        {
+            _screenSaver = ScreenSaverGuard.ForThisSystem(_engine.Log);
+        }
+
         if (_options.AutomationFile is { } automation)
         {
             _automation = new AutomationWriter(automation, _engine, _scene!.Game, _scene.Progress);
@@ -210,11 +224,6 @@ public sealed class DesktopHost : IDisposable
         // inside the frame the statistics measure.
         Raylib.SetTargetFPS(0);
         _pacer.TargetFrameRate = DefaultFrameRate;
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         return true;
     }
 
@@ -277,7 +286,8 @@ public sealed class DesktopHost : IDisposable
             return _autopilot;
         }
 
-        var window = new RaylibInputSource();
+        // A scripted run plays on whatever the window's focus does; the game played pauses when the player leaves.
+        var window = new RaylibInputSource { FollowFocus = _options.Script is null && _options.Mode == HostMode.Play };
         if (_options.Script is not { } script)
         {
             return window;
@@ -302,9 +312,84 @@ public sealed class DesktopHost : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Puts the window where, as large as and as full-screen as the player left it (when this run
+    /// remembers it), kept wholly on a monitor there is now; the command line's size and full
+    /// screen win over the remembered ones.
+    /// </summary>
+    private void RestoreWindow()
+    {
+        bool fullScreen = _options.Fullscreen;
+        _windowed = CurrentWindow();
+        if (_options.RememberWindow)
+        {
+            _memory = new WindowMemory(_scene!.Progress, _engine!.Log);
+            var size = _options.SizeGiven ? null : _memory.Size();
+            var position = _memory.Position();
+            var wanted = new PixelRect(position?.X ?? _windowed.X, position?.Y ?? _windowed.Y, size?.Width ?? _windowed.Width, size?.Height ?? _windowed.Height);
+            var fitted = WindowPlacement.Fit(wanted, Monitors());
+            if (fitted != _windowed)
+            {
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+                Raylib.SetWindowPosition(fitted.X, fitted.Y);
+                _windowed = fitted;
+            }
+
+            fullScreen |= _memory.FullScreen;
+        }
+
+        _engine!.Screen.FullScreen = fullScreen;
+        if (fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _fullScreen = fullScreen;
+    }
+
+    private static PixelRect CurrentWindow()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<PixelRect> Monitors()
+    {
+        var monitors = new List<PixelRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new PixelRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The window follows the game's wish for full screen (its switch, or F11), and the choice is kept.</summary>
+    private void FollowFullScreen()
+    {
+        bool wanted = _engine!.Screen.FullScreen;
+        if (wanted != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = wanted;
+            _memory?.KeepFullScreen(wanted);
+        }
+        else if (!_fullScreen && !Raylib.IsWindowMinimized())
+        {
+            // Full screen covers the place the window had; it is that place that is kept.
+            _windowed = CurrentWindow();
+        }
+    }
+
     private int Loop()
     {
         int code = RunFrames();
+        if (_memory is not null && _windowed.Width > 0 && _windowed.Height > 0)
+        {
+            _memory.Keep(_windowed);
+        }
+
         if (_statistics.Summary() is { } summary)
         {
             _engine!.Log.Info(summary);
@@ -324,6 +409,12 @@ public sealed class DesktopHost : IDisposable
                 return ExitCodes.Success;
             }
 
+            if (_signals.Received is { } signal)
+            {
+                engine.Log.Info($"Asked to end ({signal}): the window is closed.");
+                return ExitCodes.Success;
+            }
+
             _timer.Begin();
             FollowWindowSize();
             engine.Step(StepFor(MeasureStep()));
@@ -334,6 +425,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             HandleHostKeys();
+            FollowFullScreen();
             FollowTiming();
             var phase = _phases?.Next() ?? PlayPhase.Play;
             _renderStats.Reset();
@@ -498,7 +590,7 @@ public sealed class DesktopHost : IDisposable
         var input = _engine!.Input;
         if (input.GetKeyDown(InputKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            _engine.Screen.FullScreen = !_engine.Screen.FullScreen;
         }
 
         if (input.GetKeyDown(InputKey.F3))
@@ -535,11 +627,13 @@ public sealed class DesktopHost : IDisposable
             _pacer.TargetFrameRate = wanted;
         }
 
-        if (time.SleepTimeout != _sleepTimeout)
+        if (time.SleepTimeout != _sleepTimeout && _screenSaver is null)
         {
-            _sleepTimeout = time.SleepTimeout;
-            string wish = _sleepTimeout == GameTime.NeverSleep ? "never to sleep" : $"a sleep time-out of {_sleepTimeout} s";
-            _engine.Log.Info($"The game asks the screen {wish}; the desktop window cannot change the display's sleep, so the system's setting stays.");
+            string wish = time.SleepTimeout == GameTime.NeverSleep ? "never to sleep" : $"a sleep time-out of {time.SleepTimeout} s";
+            _engine.Log.Info($"The game asks the screen {wish}; a scripted run leaves the system's screen saver alone.");
         }
+
+        _sleepTimeout = time.SleepTimeout;
+        _screenSaver?.Follow(ScreenSaverRule.KeepAwake(time.SleepTimeout, _scene!.Game.GameActive, time.Paused));
     }
 }

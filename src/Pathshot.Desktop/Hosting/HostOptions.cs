@@ -16,6 +16,16 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// The window opens where, as large as and as full-screen as the player left it last time,
+    /// and remembers it again when it closes (the game played, not a scripted run). A size or a
+    /// full screen given on the command line wins over the remembered one.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
+    /// <summary>Whether <see cref="Width"/> and <see cref="Height"/> were given on the command line rather than left at their defaults.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Whether the window asks for 4x multisampling (costs software GL more than half a frame).</summary>
     public bool Msaa { get; init; }
 

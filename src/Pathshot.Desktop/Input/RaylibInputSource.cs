@@ -57,6 +57,14 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _modifierHeld = new bool[Modifiers.Length];
+    private bool _everFocused;
+
+    /// <summary>
+    /// Whether the window reports the player away (<see cref="InputFrame.HasFocus"/>) when it loses the
+    /// focus it had or is minimised. A window that was never given the focus (a virtual screen
+    /// without a window manager) is not taken as left.
+    /// </summary>
+    public bool FollowFocus { get; init; }
 
     public void Poll(InputFrame frame)
     {
@@ -78,6 +86,13 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         frame.Wheel = Raylib.GetMouseWheelMove();
+        if (FollowFocus)
+        {
+            bool focused = Raylib.IsWindowFocused();
+            _everFocused |= focused;
+            frame.HasFocus = !Raylib.IsWindowMinimized() && (focused || !_everFocused);
+        }
+
         PollKeys(frame);
         PollGamepad(frame);
     }

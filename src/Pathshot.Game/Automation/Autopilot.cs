@@ -293,7 +293,7 @@ public sealed class Autopilot : IInputSource
     /// <summary>Once the next level is loaded, everything the result pays (the chest's bonus too) is in the store.</summary>
     private void Report()
     {
-        if (GameManager.Instance.StateMachineGame.CurrentIndex != 0)
+        if (GameManager.Instance.StateMachineGame.State() != GameState.GameEnabled)
         {
             return;
         }
@@ -339,11 +339,5 @@ public sealed class Autopilot : IInputSource
     private void Fail(string reason) => Failure = reason;
 
     /// <summary>The pointer's movement from press to release for a swipe in <paramref name="direction"/>.</summary>
-    public static Vector2 Offset(SlideDirection direction) => direction switch
-    {
-        SlideDirection.Left => new(-SwipePixels, 0f),
-        SlideDirection.Right => new(SwipePixels, 0f),
-        SlideDirection.Up => new(0f, SwipePixels),
-        _ => new(0f, -SwipePixels),
-    };
+    public static Vector2 Offset(SlideDirection direction) => BoardGeometry.ScreenStep(direction, SwipePixels);
 }

@@ -9,7 +9,7 @@ namespace Pathshot.Game.Automation;
 
 /// <summary>
 /// Reads a live board as the level model sees it: which cell each tile, the player and the thief
-/// stand on. Cell (i, j) has its centre at gridStartPos + ((i + 1) d, 0, (j + 1) d).
+/// stand on, by the board's own <see cref="BoardGeometry"/>.
 /// </summary>
 public static class BoardReader
 {

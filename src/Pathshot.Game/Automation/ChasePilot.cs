@@ -80,7 +80,7 @@ internal sealed class ChasePilot : ILevelPilot
             return false;
         }
 
-        if (game.StateMachineGame.CurrentIndex != 2)
+        if (game.StateMachineGame.State() != GameState.GameWin)
         {
             Failure = "the runner lost the chase";
         }

@@ -1,5 +1,6 @@
 using Pathshot.Game.Board;
 using Pathshot.Game.Content;
+using Pathshot.Game.Flow;
 
 namespace Pathshot.Game.Automation;
 
@@ -35,12 +36,12 @@ public sealed class PlayPhaseWatch : IDisposable
             return PlayPhase.Loading;
         }
 
-        switch (_scene.StateMachine.CurrentIndex)
+        switch (_scene.StateMachine.State())
         {
-            case 1:
+            case GameState.GameStart:
                 var board = LevelController.FindInPlay(_scene.Engine, _boards);
                 return board is { IsGameOver: true } ? PlayPhase.Shot : PlayPhase.Play;
-            case 2 or 3 or 4:
+            case GameState.GameWin or GameState.GameLose or GameState.GameDisabled:
                 return PlayPhase.Results;
             default:
                 return PlayPhase.Start;

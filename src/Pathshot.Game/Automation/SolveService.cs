@@ -5,14 +5,19 @@ namespace Pathshot.Game.Automation;
 
 /// <summary>
 /// Solves boards off the frame thread with one solver, whose buffers are kept from search to
-/// search: a request hands the board to a thread-pool thread and the caller polls for the answer
-/// in later frames, so that no frame waits for a large search. Asking allocates nothing on the
-/// asking thread (the service queues itself as the pool's work item). A new request calls off
-/// the search under way, whose answer is then dropped: the answer taken is always the one to the
-/// latest request.
+/// search: a request hands the board to the service's own worker thread and the caller polls for
+/// the answer in later frames, so that no frame waits for a large search. The worker is the
+/// service's own rather than the thread pool's, so that a search never waits behind the pictures
+/// painted in the pool at start-up, and asking allocates nothing on the asking thread (queueing
+/// to a busy pool can). The worker ends after a while with nothing asked and is started again by
+/// the next request. A new request calls off the search under way, whose answer is then dropped:
+/// the answer taken is always the one to the latest request.
 /// </summary>
-public sealed class SolveService : IThreadPoolWorkItem
+public sealed class SolveService
 {
+    // How long the worker waits for a request before it ends.
+    private static readonly TimeSpan WorkerIdleLife = TimeSpan.FromSeconds(15);
+
     private readonly LevelSolver _solver;
     private readonly object _gate = new();
 
@@ -22,7 +27,8 @@ public sealed class SolveService : IThreadPoolWorkItem
     private bool _asked;
     private int _requests;
 
-    // Whether the work item is queued or running; its search's cancellation.
+    // The worker, while it lives; whether it has a search to run or runs one; the search's cancellation.
+    private Thread? _worker;
     private bool _working;
     private CancellationTokenSource _cancel = new();
 
@@ -30,7 +36,15 @@ public sealed class SolveService : IThreadPoolWorkItem
     private Exception? _failure;
     private long _solveTicks;
 
-    public SolveService(int stateLimit = LevelSolver.DefaultStateLimit) => _solver = new LevelSolver(stateLimit);
+    public SolveService(int stateLimit = LevelSolver.DefaultStateLimit)
+    {
+        _solver = new LevelSolver(stateLimit);
+        lock (_gate)
+        {
+            // Started now, while the level is being built, so that the first request allocates nothing.
+            StartWorkerLocked();
+        }
+    }
 
     /// <summary>Time spent searching, all requests together.</summary>
     public TimeSpan SolveTime => TimeSpan.FromTicks(Interlocked.Read(ref _solveTicks));
@@ -67,9 +81,13 @@ public sealed class SolveService : IThreadPoolWorkItem
             }
 
             _working = true;
-        }
+            if (_worker is null)
+            {
+                StartWorkerLocked();
+            }
 
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            Monitor.PulseAll(_gate);
+        }
     }
 
     /// <summary>Calls off the request: a search under way stops and nothing is answered.</summary>
@@ -139,8 +157,14 @@ public sealed class SolveService : IThreadPoolWorkItem
         }
     }
 
-    /// <summary>On a pool thread: searches for each request in turn until none is waiting.</summary>
-    void IThreadPoolWorkItem.Execute()
+    private void StartWorkerLocked()
+    {
+        _worker = new Thread(Work) { IsBackground = true, Name = "Solver" };
+        _worker.Start();
+    }
+
+    /// <summary>On the worker: searches for each request in turn, and ends when none has come for a while.</summary>
+    private void Work()
     {
         while (true)
         {
@@ -150,13 +174,18 @@ public sealed class SolveService : IThreadPoolWorkItem
             CancellationToken token;
             lock (_gate)
             {
-                if (!_asked)
+                while (!_asked)
                 {
                     _working = false;
                     Monitor.PulseAll(_gate);
-                    return;
+                    if (!Monitor.Wait(_gate, WorkerIdleLife) && !_asked)
+                    {
+                        _worker = null;
+                        return;
+                    }
                 }
 
+                _working = true;
                 (board, start, request) = (_board!, _start, _requests);
                 _asked = false;
                 if (_cancel.IsCancellationRequested)

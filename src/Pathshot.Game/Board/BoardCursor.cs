@@ -32,7 +32,7 @@ public sealed class BoardCursor : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        bool playing = GameManager.Instance.GameActive && !board.IsGameOver && !Time.Paused;
+        bool playing = Lookup<GameManager>().GameActive && !board.IsGameOver && !Time.Paused;
         if (!playing || input.GetButtonDown(0))
         {
             frame.SetActive(false);

@@ -80,8 +80,8 @@ public sealed partial class LevelController
     /// <summary>The centre of a cell, counted column by column as the layout walk counts them.</summary>
     private Vector3 CellCentre(int index)
     {
-        int rows = Math.Max(1, (int)gridLength.Y);
-        return gridStartPos + new Vector3(((index / rows) + 1) * distanceBetweenGrids, 0f, ((index % rows) + 1) * distanceBetweenGrids);
+        var geometry = Geometry;
+        return geometry.CellCentre(geometry.CellAt(index));
     }
 
     /// <summary>A slide under way would carry its tile on after a tool has placed it: it ends first.</summary>

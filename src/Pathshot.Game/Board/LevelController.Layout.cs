@@ -17,7 +17,7 @@ public sealed partial class LevelController
     /// </summary>
     private void ActivateCamera()
     {
-        var cameras = CameraManager.Instance;
+        var cameras = Lookup<CameraManager>();
         cameras.Cam2X.SceneObject.SetActive(false);
         cameras.Cam3X.SceneObject.SetActive(false);
         cameras.Cam4X.SceneObject.SetActive(false);
@@ -28,17 +28,14 @@ public sealed partial class LevelController
         view.SceneObject.SetActive(true);
     }
 
-    /// <summary>The board cell (or ring cell) a world point lies in: cell (i, j) has its centre at gridStartPos + ((i + 1) d, 0, (j + 1) d).</summary>
-    public BoardCell CellOf(Vector3 world)
-    {
-        Vector3 p = world - gridStartPos;
-        float d = distanceBetweenGrids;
-        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
-    }
+    /// <summary>Where the board's cells stand: laid out from gridStartPos, distanceBetweenGrids apart.</summary>
+    public BoardGeometry Geometry => new(gridStartPos, distanceBetweenGrids, (int)gridLength.X, (int)gridLength.Y);
+
+    /// <summary>The board cell (or ring cell) a world point lies in.</summary>
+    public BoardCell CellOf(Vector3 world) => Geometry.CellOf(world);
 
     /// <summary>The centre of a board (or ring) cell at the tiles' height.</summary>
-    public Vector3 CellCentre(BoardCell cell) =>
-        gridStartPos + new Vector3((cell.Col + 1) * distanceBetweenGrids, 0f, (cell.Row + 1) * distanceBetweenGrids);
+    public Vector3 CellCentre(BoardCell cell) => Geometry.CellCentre(cell);
 
     /// <summary>
     /// What the authoring view does each time it draws the level: lays the markers out on the
@@ -47,31 +44,24 @@ public sealed partial class LevelController
     /// </summary>
     internal void DrawAuthoringView()
     {
-        LayOutMarkers();
-        minX = gridStartPos.X + distanceBetweenGrids;
-        maxX = gridStartPos.X + (gridLength.X * distanceBetweenGrids);
-        minZ = gridStartPos.Z + distanceBetweenGrids;
-        maxZ = gridStartPos.Z + (gridLength.Y * distanceBetweenGrids);
+        var geometry = Geometry;
+        LayOutMarkers(geometry);
+        Vector3 first = geometry.CellCentre(new BoardCell(0, 0));
+        Vector3 last = geometry.CellCentre(new BoardCell(geometry.Columns - 1, geometry.Rows - 1));
+        minX = first.X;
+        maxX = last.X;
+        minZ = first.Z;
+        maxZ = last.Z;
     }
 
     /// <summary>The grid walk of the markers: marker k goes to the centre of cell k, column by column.</summary>
-    private void LayOutMarkers()
+    private void LayOutMarkers(BoardGeometry geometry)
     {
-        int k = 0;
-        currentPos = gridStartPos;
-        for (int i = 0; i < gridLength.X; i++)
+        int cells = Math.Min(asdf.Count, geometry.Columns * geometry.Rows);
+        for (int k = 0; k < cells; k++)
         {
-            currentPos.X += distanceBetweenGrids;
-            for (int j = 0; j < gridLength.Y; j++)
-            {
-                currentPos.Z += distanceBetweenGrids;
-                if (k < asdf.Count)
-                {
-                    asdf[k++].Transform.Position = currentPos;
-                }
-            }
-
-            currentPos.Z = gridStartPos.Z;
+            currentPos = geometry.CellCentre(geometry.CellAt(k));
+            asdf[k].Transform.Position = currentPos;
         }
     }
 }

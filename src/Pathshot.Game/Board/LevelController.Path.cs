@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -142,14 +143,11 @@ public sealed partial class LevelController
     }
 
     /// <summary>The way an arrow tile sends the path on; every other type sends it nowhere.</summary>
-    private static Vector3 ReturnDirection(Movement.MovementEnum type) => type switch
+    private static Vector3 ReturnDirection(Movement.MovementEnum type)
     {
-        Movement.MovementEnum.Left => -Vector3.UnitX,
-        Movement.MovementEnum.Right => Vector3.UnitX,
-        Movement.MovementEnum.Up => Vector3.UnitZ,
-        Movement.MovementEnum.Down => -Vector3.UnitZ,
-        _ => Vector3.Zero,
-    };
+        int direction = BoardModel.DirectionOf(type);
+        return direction == BoardModel.NoDirection ? Vector3.Zero : BoardGeometry.Direction((SlideDirection)direction);
+    }
 
     private static bool IsStop(Movement.MovementEnum type) =>
         type is Movement.MovementEnum.UpAndDown or Movement.MovementEnum.LeftAndRight;

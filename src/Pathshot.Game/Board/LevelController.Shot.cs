@@ -12,9 +12,6 @@ namespace Pathshot.Game.Board;
 /// </summary>
 public sealed partial class LevelController
 {
-    // Boards of more than this many cells blend to the shot camera more slowly.
-    private const int SmallBoardCells = 15;
-
     private Action<float>? _setBulletPercentage;
     private Action? _hideBullet;
 
@@ -30,15 +27,15 @@ public sealed partial class LevelController
 
     private IEnumerator Delay()
     {
-        bool small = gridsList.Count <= SmallBoardCells;
-        var levels = LevelManager.Instance;
-        var brain = CameraManager.Instance.MainCamera.SceneObject.GetComponent<CameraBrain>()!;
+        bool small = gridsList.Count <= ShotTimeline.SmallBoardCells;
+        var levels = Lookup<LevelManager>();
+        var brain = Lookup<CameraManager>().MainCamera.SceneObject.GetComponent<CameraBrain>()!;
         brain.CustomBlend = small ? levels.blendOne : levels.blendTwo;
         cameraObj.SetActive(true);
-        yield return Wait.ForSeconds(small ? 0.35 : 0.8);
+        yield return Wait.ForSeconds(ShotTimeline.BlendSeconds(gridsList.Count));
 
-        anim.SetTrigger("New Trigger");
-        yield return Wait.ForSeconds(0.45);
+        anim.SetTrigger(AnimationManager.ShootTrigger);
+        yield return Wait.ForSeconds(ShotTimeline.AimSeconds);
 
         if (!bulletParticle.SceneObject.ActiveSelf)
         {
@@ -50,17 +47,17 @@ public sealed partial class LevelController
             bulletParticle.Play();
         }
 
-        Time.TimeScale = 0.5f;
+        Time.TimeScale = ShotTimeline.SlowMotionScale;
         var bullet = _spline.Followers[0];
         bullet.Target?.SetActive(true);
         shoot.Play();
         _setBulletPercentage ??= SetBulletPercentage;
         _hideBullet ??= HideBullet;
-        Engine.Tweens.Float(0f, 1f, DataManager.Instance.BulletSpeed, _setBulletPercentage, bullet.Target)
+        Engine.Tweens.Float(0f, 1f, Lookup<DataManager>().BulletSpeed, _setBulletPercentage, bullet.Target)
             .OnComplete(_hideBullet);
-        yield return Wait.ForSeconds(0.5);
+        yield return Wait.ForSeconds(ShotTimeline.FlightSecondsBeforeWin);
 
-        EventManager.Instance.GameWin(50);
+        Lookup<EventManager>().GameWin(ShotTimeline.WinCoins);
     }
 
     private void SetBulletPercentage(float percentage) => _spline.Followers[0].Percentage = percentage;

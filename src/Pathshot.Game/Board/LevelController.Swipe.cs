@@ -219,13 +219,7 @@ public sealed partial class LevelController
 
         selectedObject = tile;
         moveDirection = (moveType)(int)direction;
-        mouseDelta = direction switch
-        {
-            SlideDirection.Left => new Vector2(-1f, 0f),
-            SlideDirection.Right => new Vector2(1f, 0f),
-            SlideDirection.Up => new Vector2(0f, 1f),
-            _ => new Vector2(0f, -1f),
-        };
+        mouseDelta = BoardGeometry.ScreenStep(direction, 1f);
         canMove = true;
         bool slid = SlideSelected(ready: true);
         canMove = true;

@@ -71,7 +71,7 @@ public sealed class PathPreview : Component
     }
 
     private bool WantsPath() =>
-        board.Path.IsShown && DataManager.Instance.Progress.PathPreviewOn;
+        board.Path.IsShown && Lookup<DataManager>().Progress.PathPreviewOn;
 
     private void Redraw()
     {

@@ -104,7 +104,6 @@ public sealed class ChaseTemplateBuilder
         rules.creator = creator;
         rules.thief = Thief(root, creator);
         rules.view = camera;
-        rules.figure = figure;
         rules.dust = ShapeParts.Child(steer, "Dust", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEffect>();
         Effects.DustPuff(rules.dust, _palette);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Services;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -18,11 +19,15 @@ internal sealed class FigureArt
 
     public FigureArt(ArtPalette palette) => _palette = palette;
 
-    /// <summary>The player figure. The pistol and the arm that holds it form the child "WaterPistol".</summary>
-    public SceneObject Player(out SceneObject pistol, out SceneObject torso)
+    /// <summary>
+    /// The player figure. The pistol and the arm that holds it form the child "WaterPistol". The
+    /// figure carries its animator, the pose that acts out its moves and the hand-in of the animator
+    /// to the game's character animation.
+    /// </summary>
+    public SceneObject Player(out SceneObject pistol, out Animator animator)
     {
         var figure = new SceneObject("Character");
-        torso = ShapeParts.Child(figure, "Torso", Vector3.Zero);
+        var torso = ShapeParts.Child(figure, "Torso", Vector3.Zero);
         Feet(torso, _palette.Shoe);
         ShapeParts.Add(torso, PrimitiveShape.Capsule, new(0.26f, 0.22f, 0.22f), new(0f, 0.16f, 0f), _palette.PlayerShorts);
         ShapeParts.Add(torso, PrimitiveShape.Capsule, new(0.32f, 0.34f, 0.28f), new(0f, 0.36f, 0f), _palette.PlayerShirt);
@@ -38,6 +43,13 @@ internal sealed class FigureArt
         ShapeParts.Add(pistol, PrimitiveShape.Sphere, new(0.11f, 0.11f, 0.11f), new(0.13f, 0.5f, 0.26f), _palette.PistolTank);
         ShapeParts.Add(pistol, PrimitiveShape.RoundedBox, new(0.06f, 0.12f, 0.07f), new(0.13f, 0.34f, 0.22f), _palette.PistolBody, new(-15f, 0f, 0f));
         ShapeParts.Add(pistol, PrimitiveShape.Cylinder, new(0.045f, 0.06f, 0.045f), new(0.13f, 0.42f, 0.4f), _palette.PistolTank, new(90f, 0f, 0f));
+
+        animator = figure.AddComponent<Animator>();
+        var pose = figure.AddComponent<CharacterPose>();
+        pose.animator = animator;
+        pose.weapon = pistol;
+        pose.body = torso;
+        figure.AddComponent<PlayerAnimator>().playerAnimator = animator;
         return figure;
     }
 

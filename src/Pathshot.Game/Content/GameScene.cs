@@ -13,8 +13,8 @@ using Pathshot.Platform.Ui;
 namespace Pathshot.Game.Content;
 
 /// <summary>
-/// Builds the game scene: the managers (in the order in which they are enabled, which is the order
-/// of their handlers on the hub), the game state machine, the player objects, the parent of the
+/// Builds the game scene: the managers (in the order of <see cref="ManagersInEnableOrder"/>, which
+/// is the order of their handlers on the hub), the game state machine, the player objects, the parent of the
 /// level clones and the tutorial hint. The state machine enters its first state on the first frame,
 /// after every manager has subscribed.
 /// </summary>
@@ -65,6 +65,9 @@ public sealed class GameScene
 
     public StateMachine StateMachine => Game.StateMachineGame;
 
+    /// <summary>The managers in the order in which the scene enables them, and so in which they hear every event.</summary>
+    public IReadOnlyList<Component> ManagersInEnableOrder { get; private set; } = [];
+
     public SceneObject GarbageObject => Levels.GarbageObject;
 
     public SceneObject TutorialHint => Levels.tutorialObj;
@@ -84,19 +87,28 @@ public sealed class GameScene
     {
         var config = setup.Config;
         var managers = new SceneObject("Managers");
-        Events = AddManager<EventManager>(managers);
-        // Before the game manager, so that on a win the next level is stored before the state changes.
-        Screens = AddManager<UIManager>(managers);
-        Game = AddManager<GameManager>(managers);
-        Levels = AddManager<LevelManager>(managers);
-        Themes = AddManager<ThemeManager>(managers);
-        Data = AddManager<DataManager>(managers);
-        Cameras = AddManager<CameraManager>(managers);
-        Sounds = AddManager<SoundManager>(managers);
-        Haptics = AddManager<HapticManager>(managers);
-        Animations = AddManager<AnimationManager>(managers);
-        Analytics = AddManager<GAnalyticsManager>(managers);
-        Controllers = AddManager<ControllerManager>(managers);
+        Events = AddManager<EventManager>();
+        Screens = AddManager<UIManager>();
+        Game = AddManager<GameManager>();
+        Levels = AddManager<LevelManager>();
+        Themes = AddManager<ThemeManager>();
+        Data = AddManager<DataManager>();
+        Cameras = AddManager<CameraManager>();
+        Sounds = AddManager<SoundManager>();
+        Haptics = AddManager<HapticManager>();
+        Animations = AddManager<AnimationManager>();
+        Analytics = AddManager<GAnalyticsManager>();
+        Controllers = AddManager<ControllerManager>();
+
+        // The order in which the managers are enabled, which is the order of their handlers on the
+        // hub. The hub first, as every other manager subscribes to it; the screens before the game
+        // manager, so that on a win the next level is stored before the state changes.
+        ManagersInEnableOrder =
+            [Events, Screens, Game, Levels, Themes, Data, Cameras, Sounds, Haptics, Animations, Analytics, Controllers];
+        foreach (var manager in ManagersInEnableOrder)
+        {
+            manager.SceneObject.SetParent(managers);
+        }
         SoundBank = setup.Sounds ?? new SoundBank();
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
@@ -145,14 +157,8 @@ public sealed class GameScene
         Engine.AddToScene(Canvas.SceneObject);
     }
 
-    private static T AddManager<T>(SceneObject managers)
-        where T : Component, new()
-    {
-        var holder = new SceneObject(typeof(T).Name);
-        var manager = holder.AddComponent<T>();
-        holder.SetParent(managers);
-        return manager;
-    }
+    private static T AddManager<T>()
+        where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>The save slot starts as a fresh slot does: no number, an empty text, an empty list.</summary>
     private static JsonManager BuildSaveSlot(SceneObject managers)

@@ -65,10 +65,6 @@ public sealed class LevelTemplateBuilder
         return new Template(name, () => BuildLevel(level, name, par));
     }
 
-    /// <summary>The layout origin that puts the middle of a board of that size on the world origin.</summary>
-    internal static Vector3 CentredStart(int cols, int rows, float spacing) =>
-        new(-(cols + 1) * spacing / 2f, 0f, -(rows + 1) * spacing / 2f);
-
     private SceneObject BuildLevel(Level level, string name, int par)
     {
         var model = level.Board;
@@ -78,7 +74,7 @@ public sealed class LevelTemplateBuilder
         board.moveCounter = root.AddComponent<MoveCounter>();
         board.moveCounter.par = par;
         board.gridLength = new Vector2(model.Cols, model.Rows);
-        board.gridStartPos = CentredStart(model.Cols, model.Rows, d);
+        board.gridStartPos = BoardGeometry.Centred(model.Cols, model.Rows, d).Origin;
         board.distanceBetweenGrids = d;
         board.lm = Layers.Mask(BoardLayers.Tiles, BoardLayers.Thief);
 
@@ -112,16 +108,6 @@ public sealed class LevelTemplateBuilder
         return root;
     }
 
-    private static Vector3 CellCentre(LevelController board, BoardCell cell) =>
-        board.gridStartPos + new Vector3((cell.Col + 1) * board.distanceBetweenGrids, 0f, (cell.Row + 1) * board.distanceBetweenGrids);
-
-    private static Vector3 DirectionOf(SlideDirection direction) => direction switch
-    {
-        SlideDirection.Left => -Vector3.UnitX,
-        SlideDirection.Right => Vector3.UnitX,
-        SlideDirection.Up => Vector3.UnitZ,
-        _ => -Vector3.UnitZ,
-    };
 
     private void AddTiles(SceneObject root, LevelController board, Level level, Vector3[] centres)
     {
@@ -149,13 +135,13 @@ public sealed class LevelTemplateBuilder
     {
         float d = level.Spacing;
         var model = level.Board;
-        var at = CellCentre(board, model.Player);
+        var at = board.CellCentre(model.Player);
         _tiles.Pad("Player Pad", at, _palette.PlayerPad, d).SetParent(root);
         var player = ShapeParts.Child(root, "Player", at);
         board.playerObj = player;
-        board.playerRayDir = DirectionOf(model.PlayerFacing);
+        board.playerRayDir = BoardGeometry.Direction(model.PlayerFacing);
 
-        var character = _figures.Player(out var pistol, out var torso);
+        var character = _figures.Player(out var pistol, out board.anim);
         character.Layer = BoardLayers.Character;
         character.Transform.LocalPosition = new Vector3(0f, TileArt.GroundY, 0f);
         character.Transform.LocalRotation = Rotations.FromEuler(0f, ShapeParts.YawOf(board.playerRayDir), 0f);
@@ -165,11 +151,6 @@ public sealed class LevelTemplateBuilder
         collider.Size = new Vector3(0.5f, 0.9f, 0.5f);
         collider.Center = new Vector3(0f, 0.45f, 0f);
         board.characterObj = character;
-        board.anim = character.AddComponent<Animator>();
-        var pose = character.AddComponent<ShotPose>();
-        pose.animator = board.anim;
-        pose.weapon = pistol;
-        pose.body = torso;
 
         var muzzle = ShapeParts.Child(pistol, "MuzzleFlash", FigureArt.Muzzle);
         board.bulletParticle = muzzle.AddComponent<ParticleEffect>();
@@ -180,7 +161,7 @@ public sealed class LevelTemplateBuilder
     {
         float d = level.Spacing;
         var model = level.Board;
-        var at = CellCentre(board, model.Thief);
+        var at = board.CellCentre(model.Thief);
         _tiles.Pad("Thief Pad", at, _palette.ThiefPad, d).SetParent(root);
         var thief = ShapeParts.Child(root, "Thief", at);
         thief.Layer = BoardLayers.Thief;
@@ -189,7 +170,7 @@ public sealed class LevelTemplateBuilder
         trigger.Size = new Vector3(ThiefTriggerShare * d, ThiefHeight, ThiefTriggerShare * d);
         trigger.Center = new Vector3(0f, TileArt.GroundY + (ThiefHeight / 2f), 0f);
 
-        var inward = DirectionOf(model.InwardFrom(model.Thief));
+        var inward = BoardGeometry.Direction(model.InwardFrom(model.Thief));
         float yaw = ShapeParts.YawOf(inward);
         ThiefDressing.Dress(thief, _figures, _palette, yaw, FigureScale * d, TileArt.GroundY, 0.45f * d, FallAway(inward));
         return thief;
@@ -255,7 +236,7 @@ public sealed class LevelTemplateBuilder
         float d = level.Spacing;
         for (int i = 0; i < level.Dig.Count; i++)
         {
-            var at = CellCentre(board, level.Dig[i]) with { Y = TileArt.GroundY };
+            var at = board.CellCentre(level.Dig[i]) with { Y = TileArt.GroundY };
             var site = ShapeParts.Child(root, $"Dig {i}", at);
             var pin = _figures.Pin();
             pin.Transform.LocalPosition = new Vector3(0f, 0.4f * d, 0f);

@@ -20,28 +20,14 @@ internal static class SoundSetup
         }
 
         // Controls and animation events may play any shot through PlaySoundEffect.
-        manager.otherAudioClips.AddRange(bank.Shot);
-        manager.isClickButtonSoundActive = config.isClickButtonSoundActive;
-        manager.cbsSelectedIndex = config.cbsSelectedIndex;
-        manager.clickButtonSounds.AddRange(bank.Click);
-        manager.isCollectibleSoundActive = config.isCollectibleSoundActive;
-        manager.collectibleSelectedIndex = config.collectibleSelectedIndex;
-        manager.collectibleSounds.AddRange(bank.Collectible);
-        manager.isObstacleSoundActive = config.isObstacleSoundActive;
-        manager.obstacleSelectedIndex = config.obstacleSelectedIndex;
-        manager.obstacleSounds.AddRange(bank.Obstacle);
-        manager.isLoadLevelSoundActive = config.isLoadLevelSoundActive;
-        manager.loadLevelSelectedIndex = config.loadLevelSelectedIndex;
-        manager.loadLevelSounds.AddRange(bank.LoadLevel);
-        manager.isTapToPlaySoundActive = config.isTapToPlaySoundActive;
-        manager.tapToPlaySelectedIndex = config.tapToPlaySelectedIndex;
-        manager.tapToPlaySounds.AddRange(bank.Start);
-        manager.isGameWinSoundActive = config.isGameWinSoundActive;
-        manager.gameWinSelectedIndex = config.gameWinSelectedIndex;
-        manager.gameWinSounds.AddRange(bank.Win);
-        manager.isGameLoseSoundActive = config.isGameLoseSoundActive;
-        manager.gameLoseSelectedIndex = config.gameLoseSelectedIndex;
-        manager.gameLoseSounds.AddRange(bank.Lose);
+        manager.other.Set(active: true, 0, bank.Shot);
+        manager.clickButton.Set(config.isClickButtonSoundActive, config.cbsSelectedIndex, bank.Click);
+        manager.collectible.Set(config.isCollectibleSoundActive, config.collectibleSelectedIndex, bank.Collectible);
+        manager.obstacle.Set(config.isObstacleSoundActive, config.obstacleSelectedIndex, bank.Obstacle);
+        manager.loadLevel.Set(config.isLoadLevelSoundActive, config.loadLevelSelectedIndex, bank.LoadLevel);
+        manager.tapToPlay.Set(config.isTapToPlaySoundActive, config.tapToPlaySelectedIndex, bank.Start);
+        manager.gameWin.Set(config.isGameWinSoundActive, config.gameWinSelectedIndex, bank.Win);
+        manager.gameLose.Set(config.isGameLoseSoundActive, config.gameLoseSelectedIndex, bank.Lose);
     }
 
     /// <summary>The name of the object that holds source <paramref name="index"/>, as the audio records show it.</summary>

@@ -25,7 +25,7 @@ public sealed class DataManager : Singleton<DataManager>
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
         hub.OnLoadLevel += LoadLevel;
@@ -35,7 +35,7 @@ public sealed class DataManager : Singleton<DataManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
         hub.OnLoadLevel -= LoadLevel;

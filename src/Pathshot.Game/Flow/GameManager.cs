@@ -23,7 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
         Time.TargetFrameRate = 60;
         Time.SleepTimeout = GameTime.NeverSleep;
 
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnLoadLevel += LoadLevel;
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
@@ -32,7 +32,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnLoadLevel -= LoadLevel;
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
@@ -53,8 +53,8 @@ public sealed class GameManager : Singleton<GameManager>
             follower.FollowSpeed = 0f;
         }
 
-        LevelManager.Instance.LevelRestart = true;
-        StateMachineGame.ChangeState(4);
+        Lookup<LevelManager>().LevelRestart = true;
+        StateMachineGame.ChangeState(GameState.GameDisabled);
     }
 
     private void LoadLevel()
@@ -76,18 +76,18 @@ public sealed class GameManager : Singleton<GameManager>
     private void TapToPlay()
     {
         GameActive = true;
-        StateMachineGame.ChangeState(1);
+        StateMachineGame.ChangeState(GameState.GameStart);
     }
 
     private void GameWin(int coin)
     {
         GameActive = false;
-        StateMachineGame.ChangeState(2);
+        StateMachineGame.ChangeState(GameState.GameWin);
     }
 
     private void GameLose(int coin)
     {
         GameActive = false;
-        StateMachineGame.ChangeState(3);
+        StateMachineGame.ChangeState(GameState.GameLose);
     }
 }

@@ -49,9 +49,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>True from the moment a puzzle's winning shot starts until the next level is built.</summary>
     public bool ShotStarted => _board is { IsGameOver: true };
 
-    protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
+    protected override void OnEnable() => Lookup<EventManager>().OnLoadLevel += LoadLevel;
 
-    protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+    protected override void OnDisable() => Lookup<EventManager>().OnLoadLevel -= LoadLevel;
 
     /// <summary>
     /// The first-run hint goes for good with the player's first slide (and so before any shot);
@@ -68,13 +68,13 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (done)
         {
             tutorialObj.SetActive(false);
-            DataManager.Instance.Progress.FirstHintSeen = true;
+            Lookup<DataManager>().Progress.FirstHintSeen = true;
         }
     }
 
     private void LoadLevel()
     {
-        var progress = DataManager.Instance.Progress;
+        var progress = Lookup<DataManager>().Progress;
         if (!progress.FirstHintSeen)
         {
             tutorialObj.SetActive(true);
@@ -94,7 +94,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         // A replay builds the replayed level; the stored one waits.
-        _level = DataManager.Instance.Replay.LevelIndex(progress.Level);
+        _level = Lookup<DataManager>().Replay.LevelIndex(progress.Level);
         if (LevelRestart)
         {
             Clone(ChooseTemplate());
@@ -107,7 +107,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
-        var themes = ThemeManager.Instance;
+        var themes = Lookup<ThemeManager>();
         if (themes.RandomThemeSelect)
         {
             _theme = Engine.Random.Range(0, themes.ThemeList.Count);

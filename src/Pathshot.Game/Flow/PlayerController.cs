@@ -7,7 +7,7 @@ public sealed class PlayerController : Singleton<PlayerController>
 {
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible += Collectible;
         hub.OnObstacle += Obstacle;
         hub.OnGameWin += GameWin;
@@ -18,7 +18,7 @@ public sealed class PlayerController : Singleton<PlayerController>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible -= Collectible;
         hub.OnObstacle -= Obstacle;
         hub.OnGameWin -= GameWin;

@@ -2,11 +2,17 @@ namespace Pathshot.Game.Flow;
 
 /// <summary>
 /// A whole-number value of the player's progress: its key in the preference store and the range
-/// the game can use. An absent key reads as 0 brought into the range.
+/// the game can use. An absent key reads as <see cref="Absent"/> (0 unless the key says otherwise)
+/// brought into the range.
 /// </summary>
 public readonly record struct ProgressKey
 {
     public ProgressKey(string name, int min, int max)
+        : this(name, min, max, absent: 0)
+    {
+    }
+
+    public ProgressKey(string name, int min, int max, int absent)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (min > max)
@@ -17,6 +23,7 @@ public readonly record struct ProgressKey
         Name = name;
         Min = min;
         Max = max;
+        Absent = absent;
     }
 
     public string Name { get; }
@@ -24,6 +31,12 @@ public readonly record struct ProgressKey
     public int Min { get; }
 
     public int Max { get; }
+
+    /// <summary>What a key that is not stored reads as, before it is brought into the range.</summary>
+    public int Absent { get; }
+
+    /// <summary>Whether <paramref name="value"/> lies inside the range.</summary>
+    public bool Contains(int value) => value >= Min && value <= Max;
 
     /// <summary>The nearest value inside the range.</summary>
     public int Clamp(int value) => Math.Clamp(value, Min, Max);

@@ -10,7 +10,10 @@ namespace Pathshot.Game.Flow;
 /// nothing out of range is ever written. The stored keys ("level", "coin", "sound", "vibrate",
 /// "tutorial", "preview") keep their meaning, so older files read as they always did; a file
 /// without "preview" shows the path, and one without the keys of the stars and looks ("stars1",
-/// "stars2", ..., "looks", "outfit", "tiles", "shot") has no stars and the free looks.
+/// "stars2", ..., "looks", "outfit", "tiles", "shot") has no stars and the free looks. The
+/// volume ("volume", in per cent) is full when absent; the window's place ("window_x",
+/// "window_y", "window_width", "window_height") and its full-screen choice ("fullscreen") are
+/// the desktop window's to read and write.
 /// <para>
 /// A new value is one more <see cref="ProgressKey"/> or <see cref="ProgressSwitch"/> field and a
 /// property over <see cref="Get(ProgressKey)"/> and <see cref="Set(ProgressKey, int)"/>; values
@@ -34,6 +37,22 @@ public sealed class ProgressStore
     /// <summary>The path preview: on unless the player has turned it off for the harder game.</summary>
     public static readonly ProgressSwitch PathPreviewSwitch = new("preview", OnWhenZero: true);
 
+    /// <summary>The level of every sound, in per cent of full; a file from before the volume plays at full.</summary>
+    public static readonly ProgressKey VolumeKey = new("volume", 0, 100, absent: 100);
+
+    /// <summary>Whether the window fills its monitor.</summary>
+    public static readonly ProgressSwitch FullScreenSwitch = new("fullscreen", OnWhenZero: false);
+
+    /// <summary>The window's left edge on the desktop, in pixels; the window decides what to make of a place off every monitor.</summary>
+    public static readonly ProgressKey WindowXKey = new("window_x", -WindowReach, WindowReach);
+
+    public static readonly ProgressKey WindowYKey = new("window_y", -WindowReach, WindowReach);
+
+    /// <summary>The window's drawing area when it does not fill the monitor, in pixels; 0 is not a size and is read as none stored.</summary>
+    public static readonly ProgressKey WindowWidthKey = new("window_width", 1, WindowReach);
+
+    public static readonly ProgressKey WindowHeightKey = new("window_height", 1, WindowReach);
+
     /// <summary>The looks bought, one bit per look at its place in <see cref="LookCatalog.All"/>.</summary>
     public static readonly ProgressKey OwnedLooksKey = new("looks", 0, int.MaxValue);
 
@@ -42,6 +61,9 @@ public sealed class ProgressStore
     public static readonly ProgressKey TilesKey = new("tiles", 0, LookCatalog.OfKind(LookKind.Tiles).Count - 1);
 
     public static readonly ProgressKey ShotKey = new("shot", 0, LookCatalog.OfKind(LookKind.Projectile).Count - 1);
+
+    /// <summary>Farther than any desktop reaches: window values beyond it can only be damage.</summary>
+    private const int WindowReach = 1 << 20;
 
     public ProgressStore(PreferenceStore store)
     {
@@ -91,6 +113,20 @@ public sealed class ProgressStore
         set => Set(PathPreviewSwitch, value);
     }
 
+    /// <summary>The level of every sound, from 0 (silent) to 1 (full), kept in whole per cent.</summary>
+    public float Volume
+    {
+        get => Get(VolumeKey) / 100f;
+        set => Set(VolumeKey, (int)MathF.Round((float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f)) * 100f));
+    }
+
+    /// <summary>Whether the window fills its monitor when the game starts.</summary>
+    public bool FullScreen
+    {
+        get => Get(FullScreenSwitch);
+        set => Set(FullScreenSwitch, value);
+    }
+
     /// <summary>The key of the best stars of the level at <paramref name="levelIndex"/> (from 0): "stars1" for the first level.</summary>
     public static ProgressKey StarsKey(int levelIndex)
     {
@@ -115,7 +151,10 @@ public sealed class ProgressStore
     /// <summary>True when part of the saved progress could not be read at start-up (see <see cref="PreferenceStore.ReadIncomplete"/>).</summary>
     public bool ReadIncomplete => Store.ReadIncomplete;
 
-    public int Get(ProgressKey key) => key.Clamp(Store.GetInt(key.Name));
+    public int Get(ProgressKey key) => key.Clamp(Store.GetInt(key.Name, key.Absent));
+
+    /// <summary>The value as the file holds it, in range or not, or null when it holds none: for values whose damage is reported rather than mended.</summary>
+    public int? GetStored(ProgressKey key) => Store.HasKey(key.Name) ? Store.GetInt(key.Name) : null;
 
     public void Set(ProgressKey key, int value) => Store.SetInt(key.Name, key.Clamp(value));
 

@@ -8,6 +8,6 @@ public sealed class State00GameEnabled : MachineState
     protected override void OnEnable()
     {
         Engine.Tweens.Clear();
-        EventManager.Instance.LoadLevel();
+        Lookup<EventManager>().LoadLevel();
     }
 }

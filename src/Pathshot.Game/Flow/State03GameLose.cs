@@ -9,7 +9,7 @@ public sealed class State03GameLose : MachineState
 {
     protected override void OnEnable()
     {
-        GAnalyticsManager.Instance.LevelFail(UIManager.Instance.level + 1);
-        LevelManager.Instance.LevelRestart = true;
+        Lookup<GAnalyticsManager>().LevelFail(Lookup<UIManager>().level + 1);
+        Lookup<LevelManager>().LevelRestart = true;
     }
 }

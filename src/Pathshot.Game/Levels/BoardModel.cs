@@ -22,7 +22,7 @@ namespace Pathshot.Game.Levels;
 public sealed class BoardModel : IEquatable<BoardModel>
 {
     private const int NoCell = -1;
-    private const int NoDirection = -1;
+    internal const int NoDirection = -1;
 
     // _neighbours[k * 4 + direction] is the index of the board cell one step from cell k, or NoCell.
     private readonly int[] _neighbours;
@@ -114,7 +114,7 @@ public sealed class BoardModel : IEquatable<BoardModel>
             throw new ArgumentOutOfRangeException(nameof(index), index, "not a board cell index");
         }
 
-        return new BoardCell(index / Rows, index % Rows);
+        return BoardGeometry.CellAtIndex(index, Rows);
     }
 
     /// <summary>The tile in a board cell, or null when it is empty.</summary>
@@ -276,7 +276,8 @@ public sealed class BoardModel : IEquatable<BoardModel>
     private static bool IsStop(Movement.MovementEnum type) =>
         type is Movement.MovementEnum.UpAndDown or Movement.MovementEnum.LeftAndRight;
 
-    private static int DirectionOf(Movement.MovementEnum type) => type switch
+    /// <summary>The direction an arrow tile turns the path to, or <see cref="NoDirection"/> for every other type.</summary>
+    internal static int DirectionOf(Movement.MovementEnum type) => type switch
     {
         Movement.MovementEnum.Left => (int)SlideDirection.Left,
         Movement.MovementEnum.Right => (int)SlideDirection.Right,

@@ -19,15 +19,15 @@ public sealed class CollectibleManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != PlayerTag || isTriggered || !GameManager.Instance.GameActive)
+        if (other.SceneObject.Tag != PlayerTag || isTriggered || !Lookup<GameManager>().GameActive)
         {
             return;
         }
 
         isTriggered = true;
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.Collectible(0);
-        var screenPoint = CameraManager.Instance.MainCamera.WorldToScreenPoint(Transform.Position);
+        var screenPoint = Lookup<CameraManager>().MainCamera.WorldToScreenPoint(Transform.Position);
         hub.JustGainCoin(CoinValue, screenPoint);
         SceneObject.SetActive(false);
     }

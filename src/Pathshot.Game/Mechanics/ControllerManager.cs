@@ -17,7 +17,7 @@ public sealed class ControllerManager : Singleton<ControllerManager>
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay += TapToPlay;
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
@@ -25,7 +25,7 @@ public sealed class ControllerManager : Singleton<ControllerManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay -= TapToPlay;
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;

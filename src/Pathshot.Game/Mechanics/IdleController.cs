@@ -27,21 +27,21 @@ public sealed class IdleController : Component
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnIdleMode += IdleMode;
         hub.OnLoadLevel += LoadLevel;
     }
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnIdleMode -= IdleMode;
         hub.OnLoadLevel -= LoadLevel;
     }
 
     protected override void Update()
     {
-        if (!GameManager.Instance.GameActive)
+        if (!Lookup<GameManager>().GameActive)
         {
             return;
         }

@@ -14,13 +14,13 @@ public sealed class ObstacleManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != CollectibleManager.PlayerTag || isTriggered || !GameManager.Instance.GameActive)
+        if (other.SceneObject.Tag != CollectibleManager.PlayerTag || isTriggered || !Lookup<GameManager>().GameActive)
         {
             return;
         }
 
         isTriggered = true;
-        EventManager.Instance.Obstacle();
+        Lookup<EventManager>().Obstacle();
         SceneObject.SetActive(false);
     }
 }

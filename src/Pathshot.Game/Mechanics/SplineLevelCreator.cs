@@ -34,7 +34,7 @@ public sealed class SplineLevelCreator : Component
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay += TapToPlay;
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
@@ -43,7 +43,7 @@ public sealed class SplineLevelCreator : Component
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay -= TapToPlay;
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
@@ -75,7 +75,7 @@ public sealed class SplineLevelCreator : Component
 
     private void TrackFollowerSet()
     {
-        _trackFollower = GameManager.Instance.PlayerObject!.GetComponent<SplineFollower>();
+        _trackFollower = Lookup<GameManager>().PlayerObject!.GetComponent<SplineFollower>();
         _trackFollower!.Spline = ChosenSpline;
         if (_pendingSpeed is { } speed)
         {

@@ -12,16 +12,13 @@ namespace Pathshot.Game.Screens;
 public sealed class EndLockedButton : Component
 {
     // The game states of a won and a lost level.
-    private const int WonState = 2;
-    private const int LostState = 3;
-
     private Button? _button;
 
     protected override void Awake() => _button = SceneObject.GetComponent<Button>();
 
     protected override void Update()
     {
-        int state = GameManager.Instance.StateMachineGame.CurrentIndex;
-        _button?.Interactable = !LevelManager.Instance.ShotStarted && !Time.Paused && state != WonState && state != LostState;
+        var state = Lookup<GameManager>().StateMachineGame.State();
+        _button?.Interactable = !Lookup<LevelManager>().ShotStarted && !Time.Paused && state is not (GameState.GameWin or GameState.GameLose);
     }
 }

@@ -23,8 +23,8 @@ public sealed class FirstMoveHint : Component
     protected override void Update()
     {
         // The search starts with the level, before the start tap, so that the hand is ready when play begins.
-        if (LevelManager.Instance.BoardInPlay is { IsGameOver: false } board && finder.TryGet(board, out var slide)
-            && GameManager.Instance.GameActive && !Time.Paused)
+        if (Lookup<LevelManager>().BoardInPlay is { IsGameOver: false } board && finder.TryGet(board, out var slide)
+            && Lookup<GameManager>().GameActive && !Time.Paused)
         {
             hand.Show(board, slide);
         }

@@ -17,7 +17,7 @@ public sealed class IdleModeBinding : Component
     protected override void Update()
     {
         var pointer = Engine.Input;
-        if (!GameManager.Instance.GameActive || Time.Paused || pointer.AnyActivity || pointer.GetButton(0))
+        if (!Lookup<GameManager>().GameActive || Time.Paused || pointer.AnyActivity || pointer.GetButton(0))
         {
             _idleTime = 0f;
             _raised = false;
@@ -33,7 +33,7 @@ public sealed class IdleModeBinding : Component
         if (_idleTime >= idleSeconds)
         {
             _raised = true;
-            EventManager.Instance.IdleMode();
+            Lookup<EventManager>().IdleMode();
         }
     }
 }

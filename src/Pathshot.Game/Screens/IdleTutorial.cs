@@ -17,13 +17,13 @@ public sealed class IdleTutorial : Component
 
     protected override void Start()
     {
-        if (UIManager.Instance.level != 0)
+        if (Lookup<UIManager>().level != 0)
         {
             SceneObject.SetActive(false);
             return;
         }
 
-        EventManager.Instance.OnIdleMode += IdleMode;
+        Lookup<EventManager>().OnIdleMode += IdleMode;
         _subscribed = true;
     }
 
@@ -32,7 +32,7 @@ public sealed class IdleTutorial : Component
         // Withdrawn whenever one was made: by now a win may already have moved the level on.
         if (_subscribed)
         {
-            EventManager.Instance.OnIdleMode -= IdleMode;
+            Lookup<EventManager>().OnIdleMode -= IdleMode;
             _subscribed = false;
         }
     }

@@ -70,7 +70,7 @@ public sealed class LevelMap : Component
 
     private Canvas Canvas => SceneObject.GetComponent<Image>()!.UiRect.Canvas!;
 
-    private ProgressStore Progress => DataManager.Instance.Progress;
+    private ProgressStore Progress => Lookup<DataManager>().Progress;
 
     /// <summary>Map button: shows the map with the stored progress, the next level in view.</summary>
     public void Open()
@@ -115,7 +115,7 @@ public sealed class LevelMap : Component
             return;
         }
 
-        var replay = DataManager.Instance.Replay;
+        var replay = Lookup<DataManager>().Replay;
         Close();
         if (index == stored)
         {
@@ -131,7 +131,7 @@ public sealed class LevelMap : Component
             replay.Start(index);
         }
 
-        UIManager.Instance.ChangeLevel();
+        Lookup<UIManager>().ChangeLevel();
     }
 
     /// <summary>Every cell shows the stored progress: won levels with their best stars, the next one, the locked rest.</summary>

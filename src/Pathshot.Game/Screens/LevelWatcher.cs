@@ -13,11 +13,11 @@ public abstract class LevelWatcher : Component
 
     protected override void OnEnable()
     {
-        EventManager.Instance.OnLoadLevel += LoadLevel;
+        Lookup<EventManager>().OnLoadLevel += LoadLevel;
         _stale = true;
     }
 
-    protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+    protected override void OnDisable() => Lookup<EventManager>().OnLoadLevel -= LoadLevel;
 
     protected override void Update()
     {

@@ -26,7 +26,7 @@ public sealed class Market : Component
     internal Color wearColor;
     internal Color wornColor;
 
-    private Wardrobe Wardrobe => DataManager.Instance.Wardrobe;
+    private Wardrobe Wardrobe => Lookup<DataManager>().Wardrobe;
 
     /// <summary>A card's press: buy, or wear, the look.</summary>
     public void Choose(Look look)
@@ -44,7 +44,7 @@ public sealed class Market : Component
             var result = wardrobe.Buy(look);
             message = result == PurchaseResult.Bought
                 ? $"{look.Name} is yours"
-                : $"{look.Price - DataManager.Instance.Progress.Coins} more coins needed";
+                : $"{look.Price - Lookup<DataManager>().Progress.Coins} more coins needed";
             if (result == PurchaseResult.TooFewCoins)
             {
                 Shake(look);
@@ -53,14 +53,14 @@ public sealed class Market : Component
 
         textMessage.SetText(message);
         Refresh();
-        UIManager.Instance.ShowCoinTotal();
+        Lookup<UIManager>().ShowCoinTotal();
     }
 
     /// <summary>Every card shows what its button would do now; the market's total shows the coins.</summary>
     public void Refresh()
     {
         var wardrobe = Wardrobe;
-        int coins = DataManager.Instance.Progress.Coins;
+        int coins = Lookup<DataManager>().Progress.Coins;
         textCoins.SetNumber(coins);
         foreach (var card in cards)
         {

@@ -70,7 +70,7 @@ public sealed class MoveHand : Component
         }
 
         _canvas ??= SceneObject.GetComponent<UiRect>()?.Canvas;
-        var camera = CameraManager.Instance.MainCamera;
+        var camera = Lookup<CameraManager>().MainCamera;
         Vector3 from = CellCentre(board, _slide.Cell);
         Vector3 to = CellCentre(board, _slide.Cell.Step(_slide.Direction));
         float drag = Math.Clamp((_phase - HoldShare) / DragShare, 0f, 1f);

@@ -33,7 +33,7 @@ public sealed class MovesDisplay : LevelWatcher
 
     protected override void Follow()
     {
-        bool show = _counter is not null && GameManager.Instance.GameActive;
+        bool show = _counter is not null && Lookup<GameManager>().GameActive;
         if (badge.ActiveSelf != show)
         {
             badge.SetActive(show);

@@ -17,11 +17,11 @@ public sealed class NextMoveHint : Component
     internal NextMoveFinder finder = new();
     private double _showUntil = double.NegativeInfinity;
 
-    protected override void OnEnable() => EventManager.Instance.OnIdleMode += IdleMode;
+    protected override void OnEnable() => Lookup<EventManager>().OnIdleMode += IdleMode;
 
     protected override void OnDisable()
     {
-        EventManager.Instance.OnIdleMode -= IdleMode;
+        Lookup<EventManager>().OnIdleMode -= IdleMode;
         hand.Hide();
         finder.Cancel();
     }
@@ -30,13 +30,13 @@ public sealed class NextMoveHint : Component
     {
         // The search runs ahead from the level's start and after every slide, so that the
         // answer is there when the player stalls.
-        bool playing = GameManager.Instance.GameActive && !Time.Paused && !Engine.Input.AnyActivity;
+        bool playing = Lookup<GameManager>().GameActive && !Time.Paused && !Engine.Input.AnyActivity;
         if (!playing)
         {
             _showUntil = double.NegativeInfinity;
         }
 
-        if (UIManager.Instance.level != 0 && LevelManager.Instance.BoardInPlay is { IsGameOver: false } board
+        if (Lookup<UIManager>().level != 0 && Lookup<LevelManager>().BoardInPlay is { IsGameOver: false } board
             && finder.TryGet(board, out var slide) && playing && Time.UnscaledTime < _showUntil)
         {
             hand.Show(board, slide);
@@ -49,7 +49,7 @@ public sealed class NextMoveHint : Component
 
     private void IdleMode()
     {
-        if (UIManager.Instance.level != 0)
+        if (Lookup<UIManager>().level != 0)
         {
             _showUntil = Time.UnscaledTime + showSeconds;
         }

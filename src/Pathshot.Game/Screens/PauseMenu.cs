@@ -7,10 +7,11 @@ namespace Pathshot.Game.Screens;
 
 /// <summary>
 /// The pause card, opened by Esc or the gamepad's start button: resume, restart, settings (sound,
-/// vibration, path preview) and quit. While it shows, game time stands still (tweens, timed
+/// vibration, path preview, full screen and the volume) and quit. While it shows, game time stands still (tweens, timed
 /// sequences, physics, followers) and so does the game's sound; resuming lets both go on as they
 /// were, at the speed the game had (half speed during the winning shot). Up and down move between
-/// its controls, Enter, Space or A press one, Esc or B go back.
+/// its controls, Enter, Space or A press one, Esc or B go back; on the volume, left and right
+/// (the D-pad, the stick) turn it down and up.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -20,6 +21,8 @@ public sealed class PauseMenu : Component
     internal const string VibrationOff = "Vibration: off";
     internal const string PreviewOn = "Path preview: on";
     internal const string PreviewOff = "Path preview: off";
+    internal const string FullScreenOn = "Full screen: on";
+    internal const string FullScreenOff = "Full screen: off";
 
     internal SceneObject card = null!;
     internal SceneObject mainPage = null!;
@@ -30,12 +33,16 @@ public sealed class PauseMenu : Component
     internal TextLabel soundLabel = null!;
     internal TextLabel vibrationLabel = null!;
     internal TextLabel previewLabel = null!;
+    internal TextLabel fullScreenLabel = null!;
+    internal Slider volumeSlider = null!;
+    internal TextLabel volumeLabel = null!;
     internal PlayControls controls = null!;
     internal FocusFrame frame = null!;
 
     private readonly KeyPress _press = new();
     private int _focus;
     private readonly StickPushes _stick = new();
+    private readonly string[] _volumeTexts = new string[101];
     private int _closedFrame = -1;
 
     /// <summary>True while the card shows and the game stands still.</summary>
@@ -93,19 +100,39 @@ public sealed class PauseMenu : Component
 
     public void ToggleSound()
     {
-        UIManager.Instance.SoundOnOff();
+        Lookup<UIManager>().SoundOnOff();
         ShowSwitches();
     }
 
     public void ToggleVibration()
     {
-        UIManager.Instance.VibrateOnOff();
+        Lookup<UIManager>().VibrateOnOff();
         ShowSwitches();
     }
 
     public void TogglePreview()
     {
-        UIManager.Instance.PreviewOnOff();
+        Lookup<UIManager>().PreviewOnOff();
+        ShowSwitches();
+    }
+
+    public void ToggleFullScreen()
+    {
+        Lookup<UIManager>().FullScreenOnOff();
+        ShowSwitches();
+    }
+
+    /// <summary>The volume slider moved: heard at once.</summary>
+    public void VolumeChanged()
+    {
+        Lookup<UIManager>().SetVolume(volumeSlider.Value);
+        ShowVolume();
+    }
+
+    /// <summary>The volume slider came to rest: kept.</summary>
+    public void VolumeSettled()
+    {
+        Lookup<UIManager>().StoreVolume();
         ShowSwitches();
     }
 
@@ -138,8 +165,10 @@ public sealed class PauseMenu : Component
             }
         }
 
-        restartButton.Interactable = GameManager.Instance.GameActive && !LevelManager.Instance.ShotStarted;
-        MoveFocus(input);
+        restartButton.Interactable = Lookup<GameManager>().GameActive && !Lookup<LevelManager>().ShotStarted;
+        var push = _stick.Read(input.Stick);
+        MoveFocus(input, push.Y);
+        TurnVolume(input, push.X);
         _press.Update(input, Focused);
         if (IsOpen && Focused is { } focused)
         {
@@ -160,15 +189,47 @@ public sealed class PauseMenu : Component
 
     private void ShowSwitches()
     {
-        var screens = UIManager.Instance;
+        var screens = Lookup<UIManager>();
         soundLabel.SetText(screens.soundState ? SoundOn : SoundOff);
         vibrationLabel.SetText(screens.vibrateState ? VibrationOn : VibrationOff);
         previewLabel.SetText(screens.previewState ? PreviewOn : PreviewOff);
+        fullScreenLabel.SetText(Engine.Screen.FullScreen ? FullScreenOn : FullScreenOff);
+        volumeSlider.SetValueWithoutNotify(Engine.Audio.Volume);
+        ShowVolume();
     }
 
-    private void MoveFocus(PointerInput input)
+    private void ShowVolume()
     {
-        float push = _stick.Read(input.Stick).Y;
+        int percent = (int)MathF.Round(volumeSlider.Value * 100f);
+        volumeLabel.SetText(_volumeTexts[percent] ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Volume: {percent}%"));
+    }
+
+    /// <summary>Left and right on the focused volume slider turn it down and up a step.</summary>
+    private void TurnVolume(PointerInput input, float push)
+    {
+        if (Focused is not { } focused || focused.SceneObject != volumeSlider.SceneObject)
+        {
+            return;
+        }
+
+        int step = 0;
+        if (input.GetKeyDown(InputKey.Left) || input.GetKeyDown(InputKey.GamepadLeft) || push < 0f)
+        {
+            step = -1;
+        }
+        else if (input.GetKeyDown(InputKey.Right) || input.GetKeyDown(InputKey.GamepadRight) || push > 0f)
+        {
+            step = 1;
+        }
+
+        if (step != 0)
+        {
+            volumeSlider.Nudge(step);
+        }
+    }
+
+    private void MoveFocus(PointerInput input, float push)
+    {
         bool stickUp = push > 0f;
         bool stickDown = push < 0f;
         int step = 0;

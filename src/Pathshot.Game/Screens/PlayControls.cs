@@ -37,17 +37,17 @@ public sealed class PlayControls : Component
     }
 
     /// <summary>Takes a puzzle's last slide back; the board answers as long as it answers swipes (the start screen too).</summary>
-    public void Undo() => LevelManager.Instance.BoardInPlay?.Undo();
+    public void Undo() => Lookup<LevelManager>().BoardInPlay?.Undo();
 
     public void Restart()
     {
-        if (LevelManager.Instance.BoardInPlay is { } board)
+        if (Lookup<LevelManager>().BoardInPlay is { } board)
         {
             board.RestartInPlace();
         }
-        else if (GameManager.Instance.GameActive)
+        else if (Lookup<GameManager>().GameActive)
         {
-            GameManager.Instance.RebuildLevel();
+            Lookup<GameManager>().RebuildLevel();
         }
     }
 }

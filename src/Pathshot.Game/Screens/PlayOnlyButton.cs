@@ -38,9 +38,9 @@ public sealed class PlayOnlyButton : Component
 
     protected override void Update()
     {
-        var levels = LevelManager.Instance;
+        var levels = Lookup<LevelManager>();
         var board = levels.BoardInPlay;
-        bool playing = GameManager.Instance.GameActive && !levels.ShotStarted && (!undoOnly || board is not null);
+        bool playing = Lookup<GameManager>().GameActive && !levels.ShotStarted && (!undoOnly || board is not null);
         _button?.Interactable = playing && !Time.Paused && (!undoOnly || board!.UndoDepth > 0);
         float wanted = playing ? 1f : 0f;
         if (_shown != wanted)

@@ -18,7 +18,7 @@ public sealed class StartOnlyButton : Component
 
     protected override void Update()
     {
-        var game = GameManager.Instance;
-        _button?.Interactable = !game.GameActive && game.StateMachineGame.CurrentIndex == 0;
+        var game = Lookup<GameManager>();
+        _button?.Interactable = !game.GameActive && game.StateMachineGame.State() == GameState.GameEnabled;
     }
 }

@@ -10,7 +10,7 @@ public sealed class SwerveTutorial : Component
 
     protected override void Start()
     {
-        if (UIManager.Instance.level != 0)
+        if (Lookup<UIManager>().level != 0)
         {
             SceneObject.SetActive(false);
             return;

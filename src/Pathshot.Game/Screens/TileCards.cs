@@ -37,14 +37,14 @@ public sealed class TileCards : Component
 
     protected override void OnEnable()
     {
-        EventManager.Instance.OnLoadLevel += LoadLevel;
-        EventManager.Instance.OnTapToPlay += TapToPlay;
+        Lookup<EventManager>().OnLoadLevel += LoadLevel;
+        Lookup<EventManager>().OnTapToPlay += TapToPlay;
     }
 
     protected override void OnDisable()
     {
-        EventManager.Instance.OnLoadLevel -= LoadLevel;
-        EventManager.Instance.OnTapToPlay -= TapToPlay;
+        Lookup<EventManager>().OnLoadLevel -= LoadLevel;
+        Lookup<EventManager>().OnTapToPlay -= TapToPlay;
     }
 
     protected override void Update()
@@ -70,7 +70,7 @@ public sealed class TileCards : Component
         _pending = false;
         foreach (TileKind kind in _shown)
         {
-            TileCardsSeen.MarkSeen(DataManager.Instance.Progress, kind);
+            TileCardsSeen.MarkSeen(Lookup<DataManager>().Progress, kind);
         }
 
         _shown.Clear();
@@ -85,7 +85,7 @@ public sealed class TileCards : Component
 
         foreach (TileKind kind in TileKinds.All)
         {
-            if (Holds(board, kind) && !TileCardsSeen.IsSeen(DataManager.Instance.Progress, kind))
+            if (Holds(board, kind) && !TileCardsSeen.IsSeen(Lookup<DataManager>().Progress, kind))
             {
                 _shown.Add(kind);
             }

@@ -18,13 +18,13 @@ public sealed class TutorialSpawner : Component
     /// <summary>The hints built for the current level, if a level has been loaded.</summary>
     internal SceneObject? Current => _current;
 
-    protected override void OnEnable() => EventManager.Instance.OnLoadLevel += LoadLevel;
+    protected override void OnEnable() => Lookup<EventManager>().OnLoadLevel += LoadLevel;
 
-    protected override void OnDisable() => EventManager.Instance.OnLoadLevel -= LoadLevel;
+    protected override void OnDisable() => Lookup<EventManager>().OnLoadLevel -= LoadLevel;
 
     protected override void Update()
     {
-        if (_current is { ActiveSelf: true } hints && LevelManager.Instance.ShotStarted)
+        if (_current is { ActiveSelf: true } hints && Lookup<LevelManager>().ShotStarted)
         {
             hints.SetActive(false);
         }

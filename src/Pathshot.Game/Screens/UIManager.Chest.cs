@@ -57,7 +57,7 @@ public sealed partial class UIManager
         int rewardBase = coin;
         bool beforeCollect = btnCollect.Enabled;
         var at = ScreenCanvas.CanvasToScreen(imgFilledFull.Transform.Position);
-        EventManager.Instance.JustGainCoin(ChestCoins, new Vector3(at, 0f));
+        Lookup<EventManager>().JustGainCoin(ChestCoins, new Vector3(at, 0f));
         if (beforeCollect)
         {
             coin = rewardBase;

@@ -10,23 +10,10 @@ public sealed partial class UIManager
     private const float ArrowSwing = 25f;
 
     /// <summary>
-    /// The multiplier for an arrow angle in degrees, [0, 360) as the engine reports it. Every bound
-    /// is strict: the exact angles 5, 17, 343 and 355 give 5.
+    /// The multiplier for an arrow angle in degrees, [0, 360) as the engine reports it, read from
+    /// the gauge's bands. Every bound is strict: the exact angles 5, 17, 343 and 355 give 5.
     /// </summary>
-    internal static int MarginCalculate(float _xEuler)
-    {
-        if ((_xEuler > 17f && _xEuler < 30f) || (_xEuler > 325f && _xEuler < 343f))
-        {
-            return 2;
-        }
-
-        if ((_xEuler > 5f && _xEuler < 17f) || (_xEuler > 343f && _xEuler < 355f))
-        {
-            return 3;
-        }
-
-        return 5;
-    }
+    internal static int MarginCalculate(float _xEuler) => GaugeBands.MultiplierAt(_xEuler);
 
     // The multiplier read when the collect button went down, or 0 while none has been read.
     private int _sampledMultiplier;

@@ -33,7 +33,7 @@ public sealed partial class UIManager
             bonus = Bonus(2, coin);
         }
 
-        EventManager.Instance.JustGainCoin(bonus, Vector3.Zero);
+        Lookup<EventManager>().JustGainCoin(bonus, Vector3.Zero);
         StartSequence(CoinImageAnimation(0));
         StartSequence(WaitCoinAnim());
     }
@@ -105,7 +105,7 @@ public sealed partial class UIManager
     /// </summary>
     private void CoinAnimationInGame(Vector3 WorldPos)
     {
-        if (!GameManager.Instance.GameActive)
+        if (!Lookup<GameManager>().GameActive)
         {
             return;
         }

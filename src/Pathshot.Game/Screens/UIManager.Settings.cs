@@ -5,7 +5,10 @@ using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Screens;
 
-/// <summary>The settings corner: the cog that unfolds the sound, vibration and path preview switches, and the market toggle.</summary>
+/// <summary>
+/// The settings corner: the cog that unfolds the sound, vibration and path preview switches, and the
+/// market toggle; and the volume and full-screen settings of the pause card.
+/// </summary>
 public sealed partial class UIManager
 {
     private const float SoundSwitchDrop = 115f;
@@ -81,6 +84,21 @@ public sealed partial class UIManager
         imgPreviewON.SceneObject.SetActive(on);
         imgPreviewOFF.SceneObject.SetActive(!on);
     }
+
+    /// <summary>The volume as the player drags it: heard at once, stored when the drag ends (<see cref="StoreVolume"/>).</summary>
+    public void SetVolume(float volume) => Engine.Audio.Volume = volume;
+
+    /// <summary>Keeps the volume heard now for the next levels and the next start.</summary>
+    public void StoreVolume()
+    {
+        Progress.Volume = Engine.Audio.Volume;
+        ApplyStoredVolume();
+    }
+
+    /// <summary>Full-screen switch: the window follows at the end of the frame and keeps the choice for the next start.</summary>
+    public void FullScreenOnOff() => Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+
+    private void ApplyStoredVolume() => Engine.Audio.Volume = Progress.Volume;
 
     /// <summary>Market button: shows or hides the market panel.</summary>
     public void MarketOnOff()

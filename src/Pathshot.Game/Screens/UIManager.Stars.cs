@@ -29,10 +29,10 @@ public sealed partial class UIManager
     /// <summary>Whether the last win was a replay.</summary>
     public bool LastWinWasReplay { get; private set; }
 
-    private static LevelReplay Replay => DataManager.Instance.Replay;
+    private LevelReplay Replay => Lookup<DataManager>().Replay;
 
     /// <summary>How many levels the designed sequence has: only theirs are kept and shown on the map.</summary>
-    private static int DesignedLevels => LevelManager.Instance.DesignedLevelCount;
+    private int DesignedLevels => Lookup<LevelManager>().DesignedLevelCount;
 
     /// <summary>
     /// Stores a win in one write: the next level (not on a replay), the coins and the level's best
@@ -71,7 +71,7 @@ public sealed partial class UIManager
     /// <summary>The stars the level in play rates its win with; three for a level that keeps no count.</summary>
     private int StarsOfLevelInPlay()
     {
-        var clones = LevelManager.Instance.GarbageObject;
+        var clones = Lookup<LevelManager>().GarbageObject;
         for (int i = 0; i < clones.ChildCount; i++)
         {
             var clone = clones.GetChild(i);

@@ -38,6 +38,12 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// </summary>
     public int level;
 
+    /// <summary>
+    /// The index of the level the start screen was laid out for. Unlike <see cref="level"/> it does
+    /// not move on at a win, so whoever hears the win, before or after the screens, reads the level won.
+    /// </summary>
+    public int LevelInPlay { get; private set; }
+
     /// <summary>The coin total as last read; while a result panel is up, the reward base of that result.</summary>
     public int coin;
 
@@ -96,7 +102,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// The canvas the panels live on. Panels slide by its visible size in canvas units, so that a
     /// slide covers exactly one screen whatever the window's size.
     /// </summary>
-    private static ProgressStore Progress => DataManager.Instance.Progress;
+    private ProgressStore Progress => Lookup<DataManager>().Progress;
 
     private Canvas ScreenCanvas => _canvas ??= panelGame.UiRect.Canvas
         ?? throw new InvalidOperationException($"The in-game panel '{panelGame.Name}' is not on a canvas.");
@@ -106,7 +112,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     private float ScreenHeight => ScreenCanvas.Height;
 
     /// <summary>Start button: the player starts the level.</summary>
-    public void GameStart() => EventManager.Instance.TapToPlay();
+    public void GameStart() => Lookup<EventManager>().TapToPlay();
 
     /// <summary>Ends the result screen: plays the transition, then hands over to the state machine for the next load.</summary>
     public void NextOrRestartLevel()
@@ -121,7 +127,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay += TapToPlay;
         hub.OnLoadLevel += LoadLevel;
         hub.OnGameLose += GameLose;
@@ -131,7 +137,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnTapToPlay -= TapToPlay;
         hub.OnLoadLevel -= LoadLevel;
         hub.OnGameLose -= GameLose;
@@ -163,6 +169,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void GetSavedProgress()
     {
         level = Replay.LevelIndex(Progress.Level);
+        LevelInPlay = level;
         coin = Progress.Coins;
     }
 
@@ -174,6 +181,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         StopAllSequences();
         ApplyStoredVibration();
         ApplyStoredSound();
+        ApplyStoredVolume();
         ApplyStoredPreview();
         GetSavedProgress();
         textLevel.SetNumber(level + 1, LevelPrefix);
@@ -268,6 +276,6 @@ public sealed partial class UIManager : Singleton<UIManager>
             Replay.End();
         }
 
-        GameManager.Instance.StateMachineGame.ChangeState(4);
+        Lookup<GameManager>().StateMachineGame.ChangeState(GameState.GameDisabled);
     }
 }

@@ -5,27 +5,49 @@ using Pathshot.Platform.Scene;
 namespace Pathshot.Game.Services;
 
 /// <summary>
-/// The place reserved for driving the player character's animation from the game's events. The
-/// character's shot and the thief's fall are animated by the winning shot itself, so every handler
-/// here is left empty on purpose: hooking one up must not start a second animation of the same moment.
+/// Drives the player character's animation from the game's events: the character at rest when a
+/// level is built or lost, aiming once it starts, celebrating a win and stumbling over an obstacle.
+/// The shot itself is set off by the board, on the same animator, when its shot begins. Each move
+/// is a trigger of the character's animator; a <see cref="CharacterPose"/> on the figure acts it out.
 /// </summary>
 public sealed class AnimationManager : Singleton<AnimationManager>
 {
+    public const string IdleTrigger = "Idle";
+    public const string AimTrigger = "Aim";
+    public const string ShootTrigger = "New Trigger";
+    public const string CelebrateTrigger = "Celebrate";
+    public const string StumbleTrigger = "Stumble";
+
     internal Animator? playerAnimator;
 
-    /// <summary>Where the character hands in its animator; nothing is stored while no handler plays anything.</summary>
+    /// <summary>The character in play hands in its animator; it starts at rest.</summary>
     public void SetAnimator(Animator? animator)
     {
+        playerAnimator = animator;
+        Play(IdleTrigger);
     }
 
-    /// <summary>For controls and animation events; plays nothing yet.</summary>
+    /// <summary>The character's animator goes with its level; another one may have taken its place already.</summary>
+    public void ReleaseAnimator(Animator? animator)
+    {
+        if (ReferenceEquals(playerAnimator, animator))
+        {
+            playerAnimator = null;
+        }
+    }
+
+    /// <summary>For controls and animation events: sets off the named trigger on the character, if one is registered.</summary>
     public void PlayAnimation(string animationName)
     {
+        if (!string.IsNullOrEmpty(animationName))
+        {
+            Play(animationName);
+        }
     }
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Events;
         hub.OnTapToPlay += TapToPlay;
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
@@ -35,7 +57,7 @@ public sealed class AnimationManager : Singleton<AnimationManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Events;
         hub.OnTapToPlay -= TapToPlay;
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
@@ -43,23 +65,17 @@ public sealed class AnimationManager : Singleton<AnimationManager>
         hub.OnObstacle -= Obstacle;
     }
 
-    private void TapToPlay()
-    {
-    }
+    private EventManager Events => Lookup<EventManager>();
 
-    private void GameWin(int addedReward)
-    {
-    }
+    private void Play(string trigger) => playerAnimator?.SetTrigger(trigger);
 
-    private void GameLose(int addedReward)
-    {
-    }
+    private void TapToPlay() => Play(AimTrigger);
 
-    private void LoadLevel()
-    {
-    }
+    private void GameWin(int addedReward) => Play(CelebrateTrigger);
 
-    private void Obstacle()
-    {
-    }
+    private void GameLose(int addedReward) => Play(IdleTrigger);
+
+    private void LoadLevel() => Play(IdleTrigger);
+
+    private void Obstacle() => Play(StumbleTrigger);
 }

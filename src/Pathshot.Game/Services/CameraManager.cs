@@ -20,7 +20,7 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnGameWin += GameWin;
         hub.OnGameLose += GameLose;
         hub.OnLoadLevel += LoadLevel;
@@ -29,7 +29,7 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnGameWin -= GameWin;
         hub.OnGameLose -= GameLose;
         hub.OnLoadLevel -= LoadLevel;

@@ -14,7 +14,7 @@ public sealed class HapticManager : Singleton<HapticManager>
 {
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible += Collectible;
         hub.OnObstacle += Obstacle;
         hub.OnGameWin += GameWin;
@@ -25,7 +25,7 @@ public sealed class HapticManager : Singleton<HapticManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible -= Collectible;
         hub.OnObstacle -= Obstacle;
         hub.OnGameWin -= GameWin;

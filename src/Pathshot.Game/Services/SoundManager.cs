@@ -13,56 +13,28 @@ namespace Pathshot.Game.Services;
 public sealed class SoundManager : Singleton<SoundManager>
 {
     // Source 0 plays the screens' sounds; source 1 the level's pick-ups and bumps, so both overlap freely.
-    private const int MainSource = 0;
-    private const int LevelSource = 1;
+    internal const int MainSource = 0;
+    internal const int LevelSource = 1;
 
     internal List<AudioSource> audioSources = [];
-    internal List<AudioClip> otherAudioClips = [];
-    internal bool isClickButtonSoundActive;
-    internal int cbsSelectedIndex;
-    internal List<AudioClip> clickButtonSounds = [];
-    internal bool isCollectibleSoundActive;
-    internal int collectibleSelectedIndex;
-    internal List<AudioClip> collectibleSounds = [];
-    internal bool isObstacleSoundActive;
-    internal int obstacleSelectedIndex;
-    internal List<AudioClip> obstacleSounds = [];
-    internal bool isLoadLevelSoundActive;
-    internal int loadLevelSelectedIndex;
-    internal List<AudioClip> loadLevelSounds = [];
-    internal bool isTapToPlaySoundActive;
-    internal int tapToPlaySelectedIndex;
-    internal List<AudioClip> tapToPlaySounds = [];
-    internal bool isGameWinSoundActive;
-    internal int gameWinSelectedIndex;
-    internal List<AudioClip> gameWinSounds = [];
-    internal bool isGameLoseSoundActive;
-    internal int gameLoseSelectedIndex;
-    internal List<AudioClip> gameLoseSounds = [];
+    internal readonly SoundSlot clickButton = new("button click sound", MainSource);
+    internal readonly SoundSlot collectible = new("collectible sound", LevelSource);
+    internal readonly SoundSlot obstacle = new("obstacle sound", LevelSource);
+    internal readonly SoundSlot loadLevel = new("level load sound", MainSource);
+    internal readonly SoundSlot tapToPlay = new("start sound", MainSource);
+    internal readonly SoundSlot gameWin = new("win sound", MainSource);
+    internal readonly SoundSlot gameLose = new("lose sound", MainSource);
 
-    // A sound that cannot play is reported once per kind; the log would otherwise fill with it on every event.
-    private readonly bool[] _warned = new bool[(int)SoundKind.Count];
-
-    private enum SoundKind
-    {
-        Click,
-        Collectible,
-        Obstacle,
-        LoadLevel,
-        TapToPlay,
-        GameWin,
-        GameLose,
-        Other,
-        Count,
-    }
+    // The clips of controls and animation events, played on the source they name whatever the switches say.
+    internal readonly SoundSlot other = new("sound effect", MainSource);
 
     /// <summary>Plays <c>otherAudioClips[otherAudioClipIndex]</c> once on the given source, whatever the switches say.</summary>
     public void PlaySoundEffect(int audioSourceIndex, int otherAudioClipIndex) =>
-        Play(SoundKind.Other, audioSourceIndex, otherAudioClips, otherAudioClipIndex);
+        Play(other, audioSourceIndex, otherAudioClipIndex);
 
     protected override void OnEnable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible += Collectible;
         hub.OnObstacle += Obstacle;
         hub.OnGameWin += GameWin;
@@ -73,7 +45,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     protected override void OnDisable()
     {
-        var hub = EventManager.Instance;
+        var hub = Lookup<EventManager>();
         hub.OnCollectible -= Collectible;
         hub.OnObstacle -= Obstacle;
         hub.OnGameWin -= GameWin;
@@ -88,7 +60,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// </summary>
     protected override void Start()
     {
-        if (!isClickButtonSoundActive)
+        if (!clickButton.isActive)
         {
             return;
         }
@@ -99,97 +71,56 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
-    private void Collectible(int addedReward)
-    {
-        if (isCollectibleSoundActive)
-        {
-            Play(SoundKind.Collectible, LevelSource, collectibleSounds, collectibleSelectedIndex);
-        }
-    }
+    private void Collectible(int addedReward) => PlayIfOn(collectible);
 
-    private void Obstacle()
-    {
-        if (isObstacleSoundActive)
-        {
-            Play(SoundKind.Obstacle, LevelSource, obstacleSounds, obstacleSelectedIndex);
-        }
-    }
+    private void Obstacle() => PlayIfOn(obstacle);
 
-    private void GameWin(int addedCoin)
-    {
-        if (isGameWinSoundActive)
-        {
-            Play(SoundKind.GameWin, MainSource, gameWinSounds, gameWinSelectedIndex);
-        }
-    }
+    private void GameWin(int addedCoin) => PlayIfOn(gameWin);
 
-    private void GameLose(int addedCoin)
-    {
-        if (isGameLoseSoundActive)
-        {
-            Play(SoundKind.GameLose, MainSource, gameLoseSounds, gameLoseSelectedIndex);
-        }
-    }
+    private void GameLose(int addedCoin) => PlayIfOn(gameLose);
 
-    private void LoadLevel()
-    {
-        if (isLoadLevelSoundActive)
-        {
-            Play(SoundKind.LoadLevel, MainSource, loadLevelSounds, loadLevelSelectedIndex);
-        }
-    }
+    private void LoadLevel() => PlayIfOn(loadLevel);
 
-    private void TapToPlay()
-    {
-        if (isTapToPlaySoundActive)
-        {
-            Play(SoundKind.TapToPlay, MainSource, tapToPlaySounds, tapToPlaySelectedIndex);
-        }
-    }
+    private void TapToPlay() => PlayIfOn(tapToPlay);
 
     // The clicked button does not matter: every button clicks alike.
-    private void ButtonSound(Button item) =>
-        Play(SoundKind.Click, MainSource, clickButtonSounds, cbsSelectedIndex);
+    private void ButtonSound(Button item) => Play(clickButton, clickButton.SourceIndex, clickButton.selectedIndex);
+
+    private void PlayIfOn(SoundSlot slot)
+    {
+        if (slot.isActive)
+        {
+            Play(slot, slot.SourceIndex, slot.selectedIndex);
+        }
+    }
 
     // A source or clip missing from the settings skips the sound instead of failing the event's
     // other handlers, and says once what is wrong.
-    private void Play(SoundKind kind, int sourceIndex, List<AudioClip> clips, int clipIndex)
+    private void Play(SoundSlot slot, int sourceIndex, int clipIndex)
     {
         if ((uint)sourceIndex >= (uint)audioSources.Count)
         {
-            WarnOnce(kind, $"audio source {sourceIndex} lies outside the {audioSources.Count} source(s) of the sound manager");
+            WarnOnce(slot, $"audio source {sourceIndex} lies outside the {audioSources.Count} source(s) of the sound manager");
             return;
         }
 
-        if ((uint)clipIndex >= (uint)clips.Count)
+        if ((uint)clipIndex >= (uint)slot.clips.Count)
         {
-            WarnOnce(kind, $"clip {clipIndex} lies outside its list of {clips.Count}");
+            WarnOnce(slot, $"clip {clipIndex} lies outside its list of {slot.clips.Count}");
             return;
         }
 
-        audioSources[sourceIndex].PlayOneShot(clips[clipIndex], 1f);
+        audioSources[sourceIndex].PlayOneShot(slot.clips[clipIndex], 1f);
     }
 
-    private void WarnOnce(SoundKind kind, string reason)
+    private void WarnOnce(SoundSlot slot, string reason)
     {
-        if (_warned[(int)kind])
+        if (slot.Warned)
         {
             return;
         }
 
-        _warned[(int)kind] = true;
-        Engine.Log.Warning($"The {Describe(kind)} is skipped: {reason}.");
+        slot.Warned = true;
+        Engine.Log.Warning($"The {slot.Name} is skipped: {reason}.");
     }
-
-    private static string Describe(SoundKind kind) => kind switch
-    {
-        SoundKind.Click => "button click sound",
-        SoundKind.Collectible => "collectible sound",
-        SoundKind.Obstacle => "obstacle sound",
-        SoundKind.LoadLevel => "level load sound",
-        SoundKind.TapToPlay => "start sound",
-        SoundKind.GameWin => "win sound",
-        SoundKind.GameLose => "lose sound",
-        _ => "sound effect",
-    };
 }

@@ -15,6 +15,7 @@ public sealed class AudioSystem
     private bool _paused;
     private bool _suspended;
     private bool _silenced;
+    private float _volume = 1f;
     private double _pausedSince;
     private double _pausedTotal;
 
@@ -49,16 +50,36 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// The level of everything the game plays, from 0 (silent) to 1 (as loud as the sounds are
+    /// made); a value outside is brought to the nearer end, and one that is not a number to 0. It
+    /// scales the output and leaves <see cref="Paused"/> alone: sound switched off stays silent at
+    /// any volume.
+    /// </summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _output?.SetVolume(_volume);
+        }
+    }
+
+    /// <summary>How loud the output is now: the volume, or 0 while a hold silences it.</summary>
+    public float OutputLevel => _silenced ? 0f : _volume;
+
     /// <summary>True while either hold silences the output.</summary>
     public bool IsSilenced => _silenced;
 
-    /// <summary>Where sounds are heard; a new output is told the current pause at once.</summary>
+    /// <summary>Where sounds are heard; a new output is told the current volume and pause at once.</summary>
     public IAudioOutput? Output
     {
         get => _output;
         set
         {
             _output = value;
+            _output?.SetVolume(_volume);
             _output?.SetPaused(_silenced);
         }
     }

@@ -19,4 +19,7 @@ public interface IAudioOutput
 
     /// <summary>Pauses or resumes every sound at once; resumed sounds continue where they were.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>Scales everything heard to <paramref name="volume"/> (0 silent to 1 full), sounds already playing included.</summary>
+    void SetVolume(float volume);
 }

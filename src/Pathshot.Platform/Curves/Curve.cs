@@ -31,18 +31,6 @@ public sealed class Curve : Component
         PlaceFollowers();
     }
 
-    public void AddPoint(Vector3 point)
-    {
-        _path.Add(point);
-        PlaceFollowers();
-    }
-
-    public void SetPoint(int index, Vector3 point)
-    {
-        _path.Replace(index, point);
-        PlaceFollowers();
-    }
-
     /// <summary>
     /// The world point at that fraction of the length (clamped to [0, 1]); the ends are the first
     /// and last control points exactly. With no points it is this object's position.
@@ -66,8 +54,6 @@ public sealed class Curve : Component
         follower.Place();
         return follower;
     }
-
-    public bool RemoveFollower(CurveFollower follower) => _followers.Remove(follower);
 
     /// <summary>Puts every follower's target where its percentage says.</summary>
     public void PlaceFollowers()

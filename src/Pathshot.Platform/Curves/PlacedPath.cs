@@ -27,18 +27,6 @@ internal sealed class PlacedPath
         _path = null;
     }
 
-    public void Add(Vector3 point)
-    {
-        _points.Add(point);
-        _path = null;
-    }
-
-    public void Replace(int index, Vector3 point)
-    {
-        _points[index] = point;
-        _path = null;
-    }
-
     /// <summary>The path in the world for an object placed by <paramref name="localToWorld"/>; null without points.</summary>
     public SplinePath? InWorld(Matrix4x4 localToWorld)
     {

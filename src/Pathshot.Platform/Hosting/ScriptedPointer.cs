@@ -27,6 +27,9 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>A game controller's left stick from the next frame on.</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>Whether the window has the player's attention from the next frame on: false is a window that lost the focus or was minimised.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> in the next frame (positive scrolls up).</summary>
     public void Turn(float notches) => _wheel += notches;
 
@@ -85,6 +88,7 @@ public sealed class ScriptedPointer : IInputSource
         }
 
         frame.Stick = Stick;
+        frame.HasFocus = HasFocus;
         frame.Wheel = _wheel;
         _wheel = 0f;
         _queue.Clear();

@@ -5,7 +5,7 @@ namespace Pathshot.Platform.Input;
 /// <summary>
 /// The input of one frame as a host reports it: pointer buttons (0 primary), the pointer's
 /// screen position in pixels with y growing upwards, the mouse wheel, the keys that went down, are
-/// held or came up, and a game controller's left stick.
+/// held or came up, a game controller's left stick, and whether the player is with the window.
 /// </summary>
 public sealed class InputFrame
 {
@@ -20,6 +20,12 @@ public sealed class InputFrame
 
     /// <summary>A game controller's left stick, each axis in [-1, 1], y up; zero without one. It holds until the host changes it.</summary>
     public Vector2 Stick { get; set; }
+
+    /// <summary>
+    /// False while the player is away from the window: it lost the keyboard focus it had, or it is
+    /// minimised. It holds until the host changes it.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
 
     /// <summary>Notches the mouse wheel turned this frame, positive away from the user (scrolling up).</summary>
     public float Wheel { get; set; }

@@ -38,6 +38,9 @@ public sealed class PointerInput
     /// <summary>The gamepad's left stick, each axis from -1 to 1 (y up).</summary>
     public Vector2 Stick => _frame.Stick;
 
+    /// <summary>False while the player is away from the window (it lost the focus, or it is minimised).</summary>
+    public bool HasFocus => _frame.HasFocus;
+
     /// <summary>Notches the mouse wheel turned this frame, positive when scrolling up.</summary>
     public float Wheel => _frame.Wheel;
 

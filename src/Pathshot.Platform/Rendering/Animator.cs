@@ -3,7 +3,7 @@ using Pathshot.Platform.Scene;
 namespace Pathshot.Platform.Rendering;
 
 /// <summary>
-/// Named parameters that drive a figure's animation: triggers, bools, floats and integers. A
+/// Named parameters that drive a figure's animation: triggers and bools. A
 /// parameter comes into being the first time it is set and keeps that kind; reading one that was
 /// never set gives false or 0. A trigger stays set until whatever animates the figure consumes it.
 /// <see cref="Version"/> grows with every change of a value, so a caller can tell that nothing changed.
@@ -37,35 +37,6 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
 
-    public void SetFloat(string name, float value)
-    {
-        if (float.IsNaN(value))
-        {
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"Animator parameter '{name}' cannot be set to NaN.");
-        }
-
-        Set(name, AnimatorParameterType.Float, value);
-    }
-
-    public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
-
-    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Integer, 0f, value);
-
-    public int GetInteger(string name)
-    {
-        CheckName(name);
-        return _parameters.TryGetValue(name, out var p) ? CheckKind(name, p, AnimatorParameterType.Integer).Integer : 0;
-    }
-
-    /// <summary>True when <paramref name="name"/> has been set, with its kind.</summary>
-    public bool TryGetParameterType(string name, out AnimatorParameterType type)
-    {
-        CheckName(name);
-        bool found = _parameters.TryGetValue(name, out var p);
-        type = p.Type;
-        return found;
-    }
-
     private static void CheckName(string name) => ArgumentException.ThrowIfNullOrEmpty(name);
 
     private Parameter CheckKind(string name, Parameter parameter, AnimatorParameterType wanted) =>
@@ -83,27 +54,27 @@ public sealed class Animator : Component
         return _parameters.TryGetValue(name, out var p) ? CheckKind(name, p, type).Value : 0f;
     }
 
-    private void Set(string name, AnimatorParameterType type, float value, int integer = 0)
+    private void Set(string name, AnimatorParameterType type, float value)
     {
         CheckName(name);
         if (_parameters.TryGetValue(name, out var old))
         {
             CheckKind(name, old, type);
-            if (old.Value.Equals(value) && old.Integer == integer)
+            if (old.Value.Equals(value))
             {
                 return;
             }
         }
-        else if (value == 0f && integer == 0)
+        else if (value == 0f)
         {
             // A parameter set to its default reads the same as before; only its kind is new.
-            _parameters[name] = new Parameter(type, value, integer);
+            _parameters[name] = new Parameter(type, value);
             return;
         }
 
-        _parameters[name] = new Parameter(type, value, integer);
+        _parameters[name] = new Parameter(type, value);
         Version++;
     }
 
-    private readonly record struct Parameter(AnimatorParameterType Type, float Value, int Integer);
+    private readonly record struct Parameter(AnimatorParameterType Type, float Value);
 }

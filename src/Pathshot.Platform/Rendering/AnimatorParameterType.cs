@@ -5,6 +5,4 @@ public enum AnimatorParameterType
 {
     Trigger,
     Bool,
-    Float,
-    Integer,
 }

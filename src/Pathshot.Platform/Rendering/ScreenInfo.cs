@@ -13,6 +13,13 @@ public sealed class ScreenInfo
 
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>
+    /// Whether the window fills its monitor. The game asks for a change by setting it; a window
+    /// host follows it at the end of the frame (and sets it itself when the player's own key
+    /// changes the window). Without a window it is only a wish.
+    /// </summary>
+    public bool FullScreen { get; set; }
+
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0)

@@ -51,6 +51,18 @@ public abstract class Component
 
     protected GameTime Time => Engine.Time;
 
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/>, looked up in the engine that runs this component
+    /// rather than in whichever engine is current: a component of a side scene (a simulation run
+    /// beside the game) reaches its own scene's singletons.
+    /// </summary>
+    protected T Lookup<T>()
+        where T : Singleton<T> => Engine.Singletons.Get<T>();
+
+    /// <summary>True when the engine that runs this component holds a <typeparamref name="T"/>; false while detached.</summary>
+    protected bool Holds<T>()
+        where T : Singleton<T> => SceneObject?.Engine?.Singletons.Contains<T>() ?? false;
+
     internal bool IsAwake { get; set; }
 
     internal bool IsEnabledLive { get; set; }

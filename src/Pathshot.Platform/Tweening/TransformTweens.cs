@@ -11,43 +11,37 @@ namespace Pathshot.Platform.Tweening;
 public static class TransformTweens
 {
     public static Tween MoveTo(this Transform transform, Vector3 to, float duration) =>
-        Make(transform, TweenKind.Position, to, duration);
+        Make(transform, PositionApplier.World, to, duration);
 
     public static Tween MoveLocalTo(this Transform transform, Vector3 to, float duration) =>
-        Make(transform, TweenKind.LocalPosition, to, duration);
+        Make(transform, PositionApplier.Local, to, duration);
 
     /// <summary>Moves the world x alone; the other axes are left to whatever else moves them.</summary>
     public static Tween MoveXTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.PositionAxis, 0, to, duration);
+        MakeAxis(transform, AxisApplier.World, 0, to, duration);
 
     public static Tween MoveYTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.PositionAxis, 1, to, duration);
-
-    public static Tween MoveZTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.PositionAxis, 2, to, duration);
+        MakeAxis(transform, AxisApplier.World, 1, to, duration);
 
     public static Tween MoveLocalXTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.LocalPositionAxis, 0, to, duration);
+        MakeAxis(transform, AxisApplier.Local, 0, to, duration);
 
     public static Tween MoveLocalYTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.LocalPositionAxis, 1, to, duration);
-
-    public static Tween MoveLocalZTo(this Transform transform, float to, float duration) =>
-        MakeAxis(transform, TweenKind.LocalPositionAxis, 2, to, duration);
+        MakeAxis(transform, AxisApplier.Local, 1, to, duration);
 
     /// <summary>Turns the world rotation to (or, in the add modes, by) the Euler angles in degrees.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Shortest) =>
-        MakeRotation(transform, TweenKind.Rotation, eulerAngles, duration, mode);
+        MakeRotation(transform, RotationApplier.World, eulerAngles, duration, mode);
 
     /// <summary>Turns the local rotation to (or, in the add modes, by) the Euler angles in degrees.</summary>
     public static Tween RotateLocalTo(this Transform transform, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Shortest) =>
-        MakeRotation(transform, TweenKind.LocalRotation, eulerAngles, duration, mode);
+        MakeRotation(transform, RotationApplier.Local, eulerAngles, duration, mode);
 
     public static Tween ScaleTo(this Transform transform, Vector3 to, float duration) =>
-        Make(transform, TweenKind.LocalScale, to, duration);
+        Make(transform, ScaleApplier.Instance, to, duration);
 
     public static Tween ScaleTo(this Transform transform, float to, float duration) =>
-        Make(transform, TweenKind.LocalScale, new Vector3(to), duration);
+        Make(transform, ScaleApplier.Instance, new Vector3(to), duration);
 
     /// <summary>
     /// Moves the world position in a straight line to <paramref name="end"/> while hopping
@@ -61,40 +55,40 @@ public static class TransformTweens
             throw new ArgumentOutOfRangeException(nameof(power), power, "A jump's height is a finite number.");
         }
 
-        var core = Create(transform, TweenKind.Jump, end, duration);
+        var core = Create(transform, JumpApplier.Instance, end, duration);
         core.JumpPower = power;
         core.Jumps = jumps;
         return new Tween(core);
     }
 
-    private static Tween Make(Transform transform, TweenKind kind, Vector3 to, float duration) =>
-        new(Create(transform, kind, to, duration));
+    private static Tween Make(Transform transform, TweenApplier applier, Vector3 to, float duration) =>
+        new(Create(transform, applier, to, duration));
 
-    private static Tween MakeAxis(Transform transform, TweenKind kind, int axis, float to, float duration)
+    private static Tween MakeAxis(Transform transform, TweenApplier applier, int axis, float to, float duration)
     {
-        var core = Create(transform, kind, new Vector3(to, 0f, 0f), duration);
+        var core = Create(transform, applier, new Vector3(to, 0f, 0f), duration);
         core.Axis = axis;
         return new Tween(core);
     }
 
-    private static Tween MakeRotation(Transform transform, TweenKind kind, Vector3 eulerAngles, float duration, RotateMode mode)
+    private static Tween MakeRotation(Transform transform, TweenApplier applier, Vector3 eulerAngles, float duration, RotateMode mode)
     {
         if (mode is < RotateMode.Shortest or > RotateMode.LocalAxisAdd)
         {
             throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotation mode.");
         }
 
-        var core = Create(transform, kind, eulerAngles, duration);
+        var core = Create(transform, applier, eulerAngles, duration);
         core.RotateMode = mode;
         return new Tween(core);
     }
 
-    private static TweenCore Create(Transform transform, TweenKind kind, Vector3 to, float duration)
+    private static TweenCore Create(Transform transform, TweenApplier applier, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var owner = transform.SceneObject;
         var engine = owner.Engine
             ?? throw new InvalidOperationException($"Cannot tween '{owner.Name}': it is not in a scene.");
-        return engine.Tweens.Create(kind, transform, to, duration, owner);
+        return engine.Tweens.Create(applier, transform, to, duration, owner);
     }
 }

@@ -18,10 +18,6 @@ internal sealed class TweenCore
     private bool _backward;
     private double _delayElapsed;
     private double _elapsed;
-    private Vector3 _from;
-    private Vector3 _to;
-    private Quaternion _fromRotation;
-    private Quaternion _toRotation;
 
     public TweenCore(TweenEngine owner) => Owner = owner;
 
@@ -35,7 +31,8 @@ internal sealed class TweenCore
     /// <summary>The frame in which it was made; that frame's tween step leaves it alone.</summary>
     public int CreatedFrame { get; set; }
 
-    public TweenKind Kind { get; set; }
+    /// <summary>What the tween drives; the core keeps the time, the loops and the ends.</summary>
+    public TweenApplier Applier { get; set; } = PositionApplier.World;
 
     /// <summary>What kill and is-tweening look it up by: a scene object, another object, or null.</summary>
     public object? Target { get; set; }
@@ -83,6 +80,20 @@ internal sealed class TweenCore
     public Action? CompleteCallback { get; set; }
 
     public int CompletedLoops { get; private set; }
+
+    /// <summary>The start of the current loop, read by the applier when the tween starts (Euler angles or x alone where that is what moves).</summary>
+    public Vector3 From { get; set; }
+
+    /// <summary>The end of the current loop.</summary>
+    public Vector3 To { get; set; }
+
+    /// <summary>The rotation the current loop starts from, for the rotation modes that turn between rotations.</summary>
+    public Quaternion FromRotation { get; set; }
+
+    public Quaternion ToRotation { get; set; }
+
+    /// <summary>The straight blend of the loop's ends at eased progress <paramref name="e"/>.</summary>
+    public Vector3 Lerp(float e) => From + ((To - From) * e);
 
     private bool IsEndless => Loops < 0;
 
@@ -136,7 +147,7 @@ internal sealed class TweenCore
             }
         }
 
-        Apply(EasedProgress());
+        Applier.Apply(this, EasedProgress());
         if (IsDead)
         {
             return;
@@ -180,7 +191,7 @@ internal sealed class TweenCore
         Generation++;
         IsDead = false;
         CreatedFrame = 0;
-        Kind = TweenKind.Position;
+        Applier = PositionApplier.World;
         Target = null;
         Transform = null;
         EndValue = Vector3.Zero;
@@ -205,8 +216,8 @@ internal sealed class TweenCore
         _backward = false;
         _delayElapsed = 0.0;
         _elapsed = 0.0;
-        _from = _to = Vector3.Zero;
-        _fromRotation = _toRotation = Quaternion.Identity;
+        From = To = Vector3.Zero;
+        FromRotation = ToRotation = Quaternion.Identity;
     }
 
     private void Finish()
@@ -232,52 +243,8 @@ internal sealed class TweenCore
     private void Begin()
     {
         _started = true;
-        _to = EndValue;
-        var t = Transform;
-        switch (Kind)
-        {
-            case TweenKind.Position:
-            case TweenKind.Jump:
-                _from = t!.Position;
-                break;
-            case TweenKind.LocalPosition:
-                _from = t!.LocalPosition;
-                break;
-            case TweenKind.PositionAxis:
-                _from = new Vector3(Component(t!.Position, Axis), 0f, 0f);
-                break;
-            case TweenKind.LocalPositionAxis:
-                _from = new Vector3(Component(t!.LocalPosition, Axis), 0f, 0f);
-                break;
-            case TweenKind.LocalScale:
-                _from = t!.LocalScale;
-                break;
-            case TweenKind.Rotation:
-            case TweenKind.LocalRotation:
-                BeginRotation(t!, Kind == TweenKind.LocalRotation);
-                break;
-            case TweenKind.Float:
-                _from = new Vector3(Getter is null ? StartValue : Getter(), 0f, 0f);
-                break;
-        }
-    }
-
-    private void BeginRotation(Transform t, bool local)
-    {
-        _fromRotation = local ? t.LocalRotation : t.Rotation;
-        switch (RotateMode)
-        {
-            case RotateMode.Shortest:
-                _toRotation = Rotations.FromEuler(EndValue);
-                break;
-            case RotateMode.Beyond360:
-                _from = local ? t.LocalEulerAngles : t.EulerAngles;
-                break;
-            default:
-                // The added turn grows from nothing to the given angles.
-                _from = Vector3.Zero;
-                break;
-        }
+        To = EndValue;
+        Applier.Begin(this);
     }
 
     private float EasedProgress()
@@ -286,7 +253,7 @@ internal sealed class TweenCore
         return Easing.Evaluate(Ease, _backward ? 1f - t : t);
     }
 
-    private void ApplyLoopEnd() => Apply(_backward ? 0f : 1f);
+    private void ApplyLoopEnd() => Applier.Apply(this, _backward ? 0f : 1f);
 
     private void NextLoop()
     {
@@ -296,131 +263,8 @@ internal sealed class TweenCore
                 _backward = !_backward;
                 break;
             case LoopType.Incremental:
-                Increment();
+                Applier.Increment(this);
                 break;
         }
-    }
-
-    private void Increment()
-    {
-        bool rotation = Kind is TweenKind.Rotation or TweenKind.LocalRotation;
-        if (rotation && RotateMode == RotateMode.Shortest)
-        {
-            var turn = _toRotation * Quaternion.Inverse(_fromRotation);
-            _fromRotation = _toRotation;
-            _toRotation = Quaternion.Normalize(turn * _toRotation);
-        }
-        else if (rotation && RotateMode is RotateMode.WorldAxisAdd or RotateMode.LocalAxisAdd)
-        {
-            _fromRotation = AddedRotation(1f);
-        }
-        else
-        {
-            var change = _to - _from;
-            _from = _to;
-            _to += change;
-        }
-    }
-
-    private void Apply(float e)
-    {
-        var t = Transform;
-        switch (Kind)
-        {
-            case TweenKind.Position:
-                t!.Position = Lerp(e);
-                break;
-            case TweenKind.LocalPosition:
-                t!.LocalPosition = Lerp(e);
-                break;
-            case TweenKind.PositionAxis:
-                t!.Position = WithComponent(t.Position, Axis, Lerp(e).X);
-                break;
-            case TweenKind.LocalPositionAxis:
-                t!.LocalPosition = WithComponent(t.LocalPosition, Axis, Lerp(e).X);
-                break;
-            case TweenKind.LocalScale:
-                t!.LocalScale = Lerp(e);
-                break;
-            case TweenKind.Rotation:
-                t!.Rotation = RotationAt(e);
-                break;
-            case TweenKind.LocalRotation:
-                t!.LocalRotation = RotationAt(e);
-                break;
-            case TweenKind.Float:
-                Setter!(Lerp(e).X);
-                break;
-            case TweenKind.Jump:
-                t!.Position = JumpAt(e);
-                break;
-        }
-    }
-
-    private Vector3 Lerp(float e) => _from + ((_to - _from) * e);
-
-    private Quaternion RotationAt(float e) => RotateMode switch
-    {
-        RotateMode.Shortest => Quaternion.Slerp(_fromRotation, _toRotation, e),
-        RotateMode.Beyond360 => Rotations.FromEuler(Lerp(e)),
-        _ => AddedRotation(e),
-    };
-
-    private Quaternion AddedRotation(float e)
-    {
-        var turn = Rotations.FromEuler(Lerp(e));
-        if (RotateMode == RotateMode.LocalAxisAdd)
-        {
-            return _fromRotation * turn;
-        }
-
-        if (Kind == TweenKind.LocalRotation && Transform!.Parent is { } parent)
-        {
-            // A turn about the world axes, seen from the parent's frame.
-            var p = parent.Rotation;
-            return Quaternion.Inverse(p) * turn * p * _fromRotation;
-        }
-
-        return turn * _fromRotation;
-    }
-
-    private Vector3 JumpAt(float e)
-    {
-        var position = Lerp(e);
-        float phase = Math.Clamp(e, 0f, 1f) * Jumps;
-        float u = phase - MathF.Floor(phase);
-        if (phase >= Jumps)
-        {
-            u = 0f;
-        }
-
-        // One parabola per jump, JumpPower high at its middle, on top of the straight move.
-        position.Y += JumpPower * 4f * u * (1f - u);
-        return position;
-    }
-
-    private static float Component(Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
-
-    private static Vector3 WithComponent(Vector3 v, int axis, float value)
-    {
-        switch (axis)
-        {
-            case 0:
-                v.X = value;
-                break;
-            case 1:
-                v.Y = value;
-                break;
-            default:
-                v.Z = value;
-                break;
-        }
-
-        return v;
     }
 }

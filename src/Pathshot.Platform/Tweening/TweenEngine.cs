@@ -52,7 +52,7 @@ public sealed class TweenEngine
     public Tween Float(float from, float to, float duration, Action<float> setter, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(setter);
-        var core = Create(TweenKind.Float, null, new Vector3(to, 0f, 0f), duration, target);
+        var core = Create(FloatApplier.Instance, null, new Vector3(to, 0f, 0f), duration, target);
         core.StartValue = from;
         core.Setter = setter;
         return new Tween(core);
@@ -66,7 +66,7 @@ public sealed class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var core = Create(TweenKind.Float, null, new Vector3(to, 0f, 0f), duration, target);
+        var core = Create(FloatApplier.Instance, null, new Vector3(to, 0f, 0f), duration, target);
         core.Getter = getter;
         core.Setter = setter;
         return new Tween(core);
@@ -142,7 +142,7 @@ public sealed class TweenEngine
     }
 
     /// <summary>Takes a core from the pool (or makes one) for a new tween of the current frame.</summary>
-    internal TweenCore Create(TweenKind kind, Transform? transform, Vector3 endValue, float duration, object? target)
+    internal TweenCore Create(TweenApplier applier, Transform? transform, Vector3 endValue, float duration, object? target)
     {
         if (!float.IsFinite(duration) || duration < 0f)
         {
@@ -150,7 +150,7 @@ public sealed class TweenEngine
         }
 
         var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore(this);
-        core.Kind = kind;
+        core.Applier = applier;
         core.Transform = transform;
         core.Target = target is null ? null : NormalizeTarget(target);
         core.EndValue = endValue;

@@ -71,8 +71,8 @@ public sealed class ToolCommandTests
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())
             .ToArray();
         Assert.Equal(
-            ["GA: Started Level 1", "GA: Started Level 1", "GA: Started Level 2", "GA: Started Level 2",
-             "GA: Started Level 3", "GA: Started Level 3"],
+            ["GA: Started Level 1", "GA: Completed Level 1", "GA: Started Level 2", "GA: Completed Level 2",
+             "GA: Started Level 3", "GA: Completed Level 3"],
             names);
     }
 

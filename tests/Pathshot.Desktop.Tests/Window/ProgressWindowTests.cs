@@ -98,13 +98,9 @@ public sealed class ProgressWindowTests(VirtualScreen screen)
             t.GetProperty("cell").GetProperty("col").GetInt32() == slide.Cell.Col && t.GetProperty("cell").GetProperty("row").GetInt32() == slide.Cell.Row);
         int x = (int)Math.Round(tile.GetProperty("screen").GetProperty("x").GetDouble());
         int y = (int)Math.Round(tile.GetProperty("screen").GetProperty("y").GetDouble());
-        var (dx, dy) = slide.Direction switch
-        {
-            SlideDirection.Left => (-SwipePixels, 0),
-            SlideDirection.Right => (SwipePixels, 0),
-            SlideDirection.Up => (0, -SwipePixels),
-            _ => (0, SwipePixels),
-        };
+        // The window's y runs down the screen.
+        var step = BoardGeometry.StepOf(slide.Direction);
+        var (dx, dy) = (step.Col * SwipePixels, -step.Row * SwipePixels);
         string id = game.WindowId.ToString(CultureInfo.InvariantCulture);
         Tool.Run(
             game.Display, "xdotool", "mousemove", "--window", id, Text(x), Text(y), "sleep", "0.2", "mousedown", "1", "sleep", "0.2",

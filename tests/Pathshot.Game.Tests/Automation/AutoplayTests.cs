@@ -42,10 +42,10 @@ public sealed partial class AutoplayTests : IDisposable
         var names = File.ReadAllLines(Path.Combine(_folder, "analytics.jsonl"))
             .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("name").GetString())
             .ToArray();
-        // The win state reports a start with the level just won, counted from 1.
+        // Each win is reported as the completion of the level just won, counted from 1.
         Assert.Equal(
-            ["GA: Started Level 1", "GA: Started Level 1", "GA: Started Level 2", "GA: Started Level 2",
-             "GA: Started Level 3", "GA: Started Level 3"],
+            ["GA: Started Level 1", "GA: Completed Level 1", "GA: Started Level 2", "GA: Completed Level 2",
+             "GA: Started Level 3", "GA: Completed Level 3"],
             names);
     }
 

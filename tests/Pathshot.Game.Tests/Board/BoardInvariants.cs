@@ -22,7 +22,7 @@ internal static class BoardInvariants
                 return $"{tile.Name} stands off the board at {at}";
             }
 
-            Vector3 centre = board.gridStartPos + new Vector3((cell.Col + 1) * d, 0f, (cell.Row + 1) * d);
+            Vector3 centre = board.Geometry.CellCentre(cell);
             if (Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(centre.X, 0f, centre.Z)) > 1e-3f * d)
             {
                 return $"{tile.Name} stands between cells at {at}";

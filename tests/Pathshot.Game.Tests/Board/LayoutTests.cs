@@ -118,8 +118,8 @@ public sealed class LayoutTests
         board.SceneObject.GetComponentsInChildren(colliders);
         Assert.Equal(board.levelObjects.Count + 3, colliders.Count);
 
-        Assert.Equal(model.Player, CellOfPoint(board, board.playerObj.Transform.Position));
-        Assert.Equal(model.Thief, CellOfPoint(board, thief.Transform.Position));
+        Assert.Equal(model.Player, board.Geometry.CellOf(board.playerObj.Transform.Position));
+        Assert.Equal(model.Thief, board.Geometry.CellOf(thief.Transform.Position));
         Assert.Equal(new Vector3(0f, 0f, 1f), board.playerRayDir);
         Assert.Equal(level.Dig.Count, board.SceneObject.Children.Count(c => c.GetComponent<PuzzleDig>() is not null));
         Assert.NotNull(board.shoot.Clip);
@@ -242,12 +242,5 @@ public sealed class LayoutTests
         driver.Game.Host.StepSeconds(0.3);
         Assert.Equal(180f, board.characterObj.Transform.LocalEulerAngles.Y, 2);
         Assert.Equal(180f, float.Parse(Assert.Single(driver.NewLog()), CultureInfo.InvariantCulture), 2);
-    }
-
-    private static BoardCell CellOfPoint(LevelController board, Vector3 point)
-    {
-        Vector3 p = point - board.gridStartPos;
-        float d = board.distanceBetweenGrids;
-        return new BoardCell((int)MathF.Round(p.X / d) - 1, (int)MathF.Round(p.Z / d) - 1);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathshot.Game.Board;
 using Pathshot.Game.Levels;
+using Pathshot.Game.Services;
 using Pathshot.Platform.Physics;
 using Pathshot.Platform.Scene;
 
@@ -15,8 +16,8 @@ public sealed class ShotTests
     private const double Frame = 1.0 / 60.0;
 
     [Theory]
-    [InlineData(FifteenCells, true, 0.35)]
-    [InlineData(SixteenCells, false, 0.8)]
+    [InlineData(FifteenCells, true, ShotTimeline.SmallBoardBlendSeconds)]
+    [InlineData(SixteenCells, false, ShotTimeline.LargeBoardBlendSeconds)]
     public void The_shot_follows_its_timeline_with_the_blend_and_first_wait_of_the_board_size(string rows, bool small, double wait)
     {
         using var driver = BoardDriver.FromRows(rows);
@@ -26,22 +27,23 @@ public sealed class ShotTests
         var levels = driver.Game.Scene.Levels;
         Assert.Same(small ? levels.blendOne : levels.blendTwo, driver.Brain.CustomBlend);
         Assert.True(board.cameraObj.ActiveSelf);
-        Assert.False(board.anim.IsTriggerSet("New Trigger"));
+        Assert.False(board.anim.IsTriggerSet(AnimationManager.ShootTrigger));
 
-        double trigger = StepUntilTime(driver, () => board.anim.IsTriggerSet("New Trigger"));
+        double trigger = StepUntilTime(driver, () => board.anim.IsTriggerSet(AnimationManager.ShootTrigger));
         Assert.Equal(wait, trigger - start, 4);
         Assert.Equal(1f, driver.Engine.Time.TimeScale);
 
         var bullet = board._spline.Followers[0].Target!;
         double shot = StepUntilTime(driver, () => bullet.ActiveSelf);
-        Assert.Equal(wait + 0.45, shot - start, 4);
-        Assert.Equal(0.5f, driver.Engine.Time.TimeScale);
+        Assert.Equal(wait + ShotTimeline.AimSeconds, shot - start, 4);
+        Assert.Equal(ShotTimeline.SlowMotionScale, driver.Engine.Time.TimeScale);
         Assert.True(board.shoot.IsPlaying);
         Assert.True(board.bulletParticle.IsPlaying);
 
         StepUntilTime(driver, () => driver.Wins.Count > 0);
-        Assert.Equal(50, driver.Wins[0].Coins);
-        Assert.InRange(driver.Wins[0].Time - start, wait + 0.95 - Frame, wait + 0.95 + Frame);
+        Assert.Equal(ShotTimeline.WinCoins, driver.Wins[0].Coins);
+        double win = wait + ShotTimeline.AimSeconds + ShotTimeline.FlightSecondsBeforeWin;
+        Assert.InRange(driver.Wins[0].Time - start, win - Frame, win + Frame);
         driver.Game.Host.StepSeconds(2);
         Assert.Single(driver.Wins);
     }
@@ -56,12 +58,13 @@ public sealed class ShotTests
         double start = WinBySlide(driver);
 
         StepUntilTime(driver, () => driver.Wins.Count > 0);
-        Assert.InRange(driver.Wins[0].Time - start, 1.3 - Frame, 1.3 + Frame);
+        double win = ShotTimeline.WinSeconds(15);
+        Assert.InRange(driver.Wins[0].Time - start, win - Frame, win + Frame);
         Assert.True(bullet.Target!.ActiveSelf);
         Assert.InRange(bullet.Percentage, 0.1f, 0.9f);
 
         double hidden = StepUntilTime(driver, () => !bullet.Target.ActiveSelf);
-        Assert.Equal(0.8 + 2.0, hidden - start, 1);
+        Assert.Equal(ShotTimeline.SmallBoardBlendSeconds + ShotTimeline.AimSeconds + 2.0, hidden - start, 1);
         Assert.Equal(1f, bullet.Percentage);
     }
 
@@ -170,23 +173,24 @@ public sealed class ShotTests
     {
         using var driver = BoardDriver.FromRows(FifteenCells);
         var board = driver.Board;
-        var pose = board.characterObj.GetComponent<ShotPose>()!;
-        Vector3 weaponRest = pose.weapon.Transform.LocalPosition;
+        var pose = board.characterObj.GetComponent<CharacterPose>()!;
         var thief = board.SceneObject.Find("Thief")!.GetComponent<ThiefCollision>()!;
         var sack = board.SceneObject.Find("Thief")!.Find("Sack")!;
         float sackHeight = sack.Transform.Position.Y;
         WinBySlide(driver);
 
-        StepUntilTime(driver, () => board.anim.IsTriggerSet("New Trigger"));
+        StepUntilTime(driver, () => board.anim.IsTriggerSet(AnimationManager.ShootTrigger));
+        Vector3 aimed = pose.weapon.Transform.LocalPosition;
         driver.Game.Host.Step(10);
-        Assert.False(board.anim.IsTriggerSet("New Trigger"));
-        Assert.NotEqual(weaponRest, pose.weapon.Transform.LocalPosition);
+        Assert.False(board.anim.IsTriggerSet(AnimationManager.ShootTrigger));
+        Assert.Equal(CharacterMove.Shoot, pose.Playing);
+        Assert.NotEqual(aimed, pose.weapon.Transform.LocalPosition);
 
         StepUntilTime(driver, () => thief.animator.GetBool("death"));
         driver.Game.Host.StepSeconds(1);
         Assert.InRange(thief.thiefObj.Transform.LocalEulerAngles.Z, 80f, 90f);
         Assert.True(sack.Transform.Position.Y < sackHeight - 0.1f, "the sack drops");
-        Assert.Equal(weaponRest, pose.weapon.Transform.LocalPosition);
+        Assert.Equal(CharacterMove.Celebrate, pose.Playing);
     }
 
     /// <summary>Slides the lowest arrow up and returns the game time of the frame in which the path won.</summary>

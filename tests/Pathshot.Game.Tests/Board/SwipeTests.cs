@@ -271,12 +271,7 @@ public sealed class SwipeTests
         pointer.Release(at + BoardDriver.Offset(direction));
         driver.Game.Host.Step();
         float furthest = 0f;
-        Vector3 towards = direction switch
-        {
-            SlideDirection.Left => -Vector3.UnitX,
-            SlideDirection.Right => Vector3.UnitX,
-            _ => Vector3.UnitZ,
-        };
+        Vector3 towards = BoardGeometry.Direction(direction);
         for (int i = 0; i < 20; i++)
         {
             furthest = MathF.Max(furthest, Vector3.Dot(art.Transform.LocalPosition, towards));

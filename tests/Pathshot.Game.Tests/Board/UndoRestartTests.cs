@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathshot.Game.Board;
+using Pathshot.Game.Flow;
 using Pathshot.Game.Levels;
 using Pathshot.Game.Tests.Levels;
 using Pathshot.Platform.Input;
@@ -90,7 +91,7 @@ public sealed class UndoRestartTests
 
         Assert.Equal(layouts[0], driver.Layout());
         Assert.False(lost);
-        Assert.Equal(1, driver.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameStart, driver.Game.Scene.StateMachine.State());
         Assert.True(driver.Game.Scene.Game.GameActive);
         Assert.DoesNotContain(driver.Engine.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
         Assert.Empty(driver.NewVerdicts());

@@ -13,14 +13,14 @@ public sealed class GameStateTests : IDisposable
     public void The_first_level_loads_on_the_first_frame_after_every_manager_has_subscribed()
     {
         var machine = _game.Scene.StateMachine;
-        Assert.Equal(-1, machine.CurrentIndex);
+        Assert.Equal(GameState.None, machine.State());
         Assert.Empty(_game.Scene.GarbageObject.Children);
         Assert.Equal(60, _game.Engine.Time.TargetFrameRate);
         Assert.Equal(GameTime.NeverSleep, _game.Engine.Time.SleepTimeout);
 
         _game.Host.Step();
 
-        Assert.Equal(0, machine.CurrentIndex);
+        Assert.Equal(GameState.GameEnabled, machine.State());
         Assert.Equal(["Level 0"], _game.LiveClones());
         Assert.False(_game.Scene.Game.GameActive);
     }
@@ -35,21 +35,21 @@ public sealed class GameStateTests : IDisposable
         machine.SceneObject.GetChild(2).GetComponent<State02GameWin>();
 
         hub.TapToPlay();
-        Assert.Equal((1, true), (machine.CurrentIndex, _game.Scene.Game.GameActive));
+        Assert.Equal((GameState.GameStart, true), (machine.State(), _game.Scene.Game.GameActive));
 
         hub.GameWin(50);
         activeWhenWinStateEntered = _game.Scene.Game.GameActive;
-        Assert.Equal((2, false), (machine.CurrentIndex, activeWhenWinStateEntered));
+        Assert.Equal((GameState.GameWin, false), (machine.State(), activeWhenWinStateEntered));
 
         hub.TapToPlay();
-        Assert.Equal((1, true), (machine.CurrentIndex, _game.Scene.Game.GameActive));
+        Assert.Equal((GameState.GameStart, true), (machine.State(), _game.Scene.Game.GameActive));
 
         hub.GameLose(0);
-        Assert.Equal((3, false), (machine.CurrentIndex, _game.Scene.Game.GameActive));
+        Assert.Equal((GameState.GameLose, false), (machine.State(), _game.Scene.Game.GameActive));
         Assert.True(_game.Scene.Levels.LevelRestart);
 
         hub.GameWin(50);
-        Assert.Equal(2, machine.CurrentIndex);
+        Assert.Equal(GameState.GameWin, machine.State());
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class GameStateTests : IDisposable
 
         _game.Scene.StateMachine.ChangeState(4);
 
-        Assert.Equal(0, _game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameEnabled, _game.Scene.StateMachine.State());
         Assert.Equal(["Level 1"], _game.LiveClones());
         _game.Host.Step();
         Assert.Equal(["Level 1"], _game.Scene.GarbageObject.Children.Select(c => c.Name));

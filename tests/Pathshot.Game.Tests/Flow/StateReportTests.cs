@@ -19,7 +19,7 @@ public sealed class StateReportTests
         hub.GameLose(0);
 
         Assert.Equal(
-            [(ProgressionStatus.Start, "GA: Started Level 5"), (ProgressionStatus.Start, "GA: Started Level 5"),
+            [(ProgressionStatus.Start, "GA: Started Level 5"), (ProgressionStatus.Complete, "GA: Completed Level 5"),
              (ProgressionStatus.Start, "GA: Started Level 6"), (ProgressionStatus.Fail, "GA: Failed Level  6")],
             game.Engine.Analytics.Events.Select(e => (e.Status, e.Name)));
         Assert.True(game.Scene.Levels.LevelRestart);
@@ -30,7 +30,7 @@ public sealed class StateReportTests
     }
 
     [Fact]
-    public void With_the_screens_hearing_the_win_after_the_game_manager_the_win_reports_one_less()
+    public void With_the_screens_hearing_the_win_after_the_game_manager_the_win_still_reports_the_level_won()
     {
         using var game = new GameHarness(designed: GameHarness.MarkerLevels("Level", 8));
         game.Engine.Prefs.SetInt("level", 4);
@@ -42,7 +42,7 @@ public sealed class StateReportTests
         game.Scene.Events.TapToPlay();
         game.Scene.Events.GameWin(50);
 
-        Assert.Equal(["GA: Started Level 5", "GA: Started Level 4"], game.Engine.Analytics.Events.Select(e => e.Name));
+        Assert.Equal(["GA: Started Level 5", "GA: Completed Level 5"], game.Engine.Analytics.Events.Select(e => e.Name));
         Assert.Equal(5, game.Engine.Prefs.GetInt("level"));
     }
 }

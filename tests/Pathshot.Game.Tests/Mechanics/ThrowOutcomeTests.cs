@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Flow;
 using Pathshot.Game.Mechanics.Throw;
 using Pathshot.Platform.Rendering;
 
@@ -32,7 +33,7 @@ public sealed class ThrowOutcomeTests
         play.Host.StepUntil(() => play.Wins.Count > 0, maxFrames: 120);
         Assert.Equal([50], play.Wins);
         Assert.InRange(play.Engine.Time.Time - hitAt, ThrowOutcome.WinDelay - 0.02, ThrowOutcome.WinDelay + 0.05);
-        Assert.Equal(2, play.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameWin, play.Game.Scene.StateMachine.State());
 
         // After the result nothing answers the pointer any more.
         play.Tap(play.Balloons[1]);
@@ -59,7 +60,7 @@ public sealed class ThrowOutcomeTests
         Assert.Equal([0], play.Losses);
         Assert.Empty(play.Wins);
         Assert.All(play.Balloons, b => Assert.True(b.rb.IsSleeping));
-        Assert.Equal(3, play.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameLose, play.Game.Scene.StateMachine.State());
         Assert.True(play.Game.Scene.Levels.LevelRestart);
     }
 

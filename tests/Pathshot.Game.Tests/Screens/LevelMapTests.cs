@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Flow;
 using Pathshot.Game.Screens;
 
 namespace Pathshot.Game.Tests.Screens;
@@ -33,7 +34,7 @@ public sealed class LevelMapTests
         screens.Host.StepSeconds(0.5);
         Assert.False(screens.Ui.IsMapOpen);
         Assert.Equal(["Level 2"], screens.Game.LiveClones());
-        Assert.Equal(0, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameEnabled, screens.Game.Scene.StateMachine.State());
         Assert.False(screens.Game.Scene.Data.Replay.IsActive);
 
         screens.Press("MapButton");

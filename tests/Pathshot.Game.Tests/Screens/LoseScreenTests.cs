@@ -1,3 +1,4 @@
+using Pathshot.Game.Flow;
 namespace Pathshot.Game.Tests.Screens;
 
 public sealed class LoseScreenTests
@@ -10,7 +11,7 @@ public sealed class LoseScreenTests
         Assert.Equal(["Level 1"], screens.Game.LiveClones());
 
         screens.Game.Scene.Events.GameLose(0);
-        Assert.Equal(3, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameLose, screens.Game.Scene.StateMachine.State());
         Assert.False(screens.Find("CollectButton").ActiveSelf);
         screens.Host.StepUntil(() => screens.Find("PanelLose").ActiveSelf && !screens.Engine.Tweens.IsTweening(screens.Ui.panelLose));
 
@@ -91,7 +92,7 @@ public sealed class LoseScreenTests
 
         // The collect's own countdown to the next level ended with the level start.
         screens.Host.StepSeconds(3);
-        Assert.Equal(1, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameStart, screens.Game.Scene.StateMachine.State());
         Assert.True(screens.Game.Scene.Game.GameActive);
         Assert.False(screens.Ui.panelStart.SceneObject.ActiveSelf);
         Assert.Equal(["Level 1"], screens.Game.LiveClones());

@@ -1,3 +1,4 @@
+using Pathshot.Game.Flow;
 using Pathshot.Game.Tests.Mechanics;
 using Pathshot.Platform.Input;
 using Pathshot.Platform.Services;
@@ -21,7 +22,7 @@ public sealed class OtherKindControlsTests
 
         screens.Host.Pointer.PressKey(InputKey.Backspace);
         screens.Host.Step();
-        Assert.Equal(1, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameStart, screens.Game.Scene.StateMachine.State());
 
         if (byKey)
         {
@@ -61,7 +62,7 @@ public sealed class OtherKindControlsTests
         chase.Game.Host.StepSeconds(2);
 
         Assert.Empty(chase.Results);
-        Assert.Equal(0, chase.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameEnabled, chase.Game.Scene.StateMachine.State());
         Assert.Equal(0f, chase.Follower.Distance, 0.01f);
         Assert.DoesNotContain(chase.Engine.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
 

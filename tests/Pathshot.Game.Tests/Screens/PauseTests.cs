@@ -133,4 +133,71 @@ public sealed class PauseTests
         Assert.False(Menu(driver).IsOpen);
         Assert.Equal(start, driver.Layout());
     }
+
+    [Fact]
+    public void A_window_that_loses_the_player_holds_the_game_and_its_sound_until_the_player_is_back()
+    {
+        using var driver = Playing();
+        driver.Game.Host.Step(5);
+        var pointer = driver.Game.Host.Pointer;
+        var start = driver.Layout();
+
+        pointer.HasFocus = false;
+        driver.Game.Host.Step();
+        double gameTime = driver.Engine.Time.Time;
+        driver.Swipe(driver.TileAt(new BoardCell(1, 0))!, SlideDirection.Up);
+        driver.Game.Host.StepSeconds(2);
+
+        Assert.True(driver.Engine.PausedByFocus);
+        Assert.True(driver.Engine.Time.Paused);
+        Assert.True(driver.Engine.Audio.IsSilenced);
+        Assert.Equal(gameTime, driver.Engine.Time.Time);
+        Assert.Equal(start, driver.Layout());
+        Assert.False(Menu(driver).IsOpen);
+
+        pointer.HasFocus = true;
+        driver.Game.Host.Step();
+        Assert.False(driver.Engine.Time.Paused);
+        Assert.False(driver.Engine.Audio.IsSilenced);
+        driver.Game.Host.Step();
+        Assert.True(driver.Engine.Time.Time > gameTime);
+        driver.Slide(driver.TileAt(new BoardCell(1, 0))!, SlideDirection.Up);
+        Assert.NotEqual(start, driver.Layout());
+    }
+
+    [Fact]
+    public void Coming_back_to_the_window_leaves_a_pause_card_the_player_opened_open()
+    {
+        using var driver = Playing();
+        var pointer = driver.Game.Host.Pointer;
+        Key(driver, InputKey.Escape);
+
+        pointer.HasFocus = false;
+        driver.Game.Host.Step(10);
+        pointer.HasFocus = true;
+        driver.Game.Host.Step(10);
+
+        Assert.True(Menu(driver).IsOpen);
+        Assert.True(driver.Engine.Time.Paused);
+        Assert.True(driver.Engine.Audio.IsSilenced);
+        Key(driver, InputKey.Escape);
+        Assert.False(driver.Engine.Time.Paused);
+        Assert.False(driver.Engine.Audio.IsSilenced);
+    }
+
+    [Fact]
+    public void The_sound_switched_off_stays_off_when_the_player_comes_back()
+    {
+        using var driver = Playing();
+        var pointer = driver.Game.Host.Pointer;
+        driver.Game.Scene.Screens.SoundOnOff();
+
+        pointer.HasFocus = false;
+        driver.Game.Host.Step();
+        pointer.HasFocus = true;
+        driver.Game.Host.Step();
+
+        Assert.False(driver.Engine.Time.Paused);
+        Assert.True(driver.Engine.Audio.IsSilenced);
+    }
 }

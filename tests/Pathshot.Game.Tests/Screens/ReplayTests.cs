@@ -73,7 +73,7 @@ public sealed class ReplayTests
         screens.WinAndWaitForReward();
         Assert.Equal(
             [(ProgressionStatus.Start, "GA: Started Level 2"), (ProgressionStatus.Fail, "GA: Failed Level  2"),
-             (ProgressionStatus.Start, "GA: Started Level 2"), (ProgressionStatus.Start, "GA: Started Level 2")],
+             (ProgressionStatus.Start, "GA: Started Level 2"), (ProgressionStatus.Complete, "GA: Completed Level 2")],
             screens.Engine.Analytics.Events.Select(e => (e.Status, e.Name)));
         // The progress fill is the replayed level's: the second of its five.
         screens.Host.StepSeconds(1);

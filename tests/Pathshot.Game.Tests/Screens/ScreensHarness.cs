@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathshot.Game.Content;
+using Pathshot.Game.Flow;
 using Pathshot.Game.Screens;
 using Pathshot.Platform.Hosting;
 using Pathshot.Platform.Scene;
@@ -88,7 +89,7 @@ internal sealed class ScreensHarness : IDisposable
 
     /// <summary>Steps until the next level's start screen is up.</summary>
     public void WaitForStartScreen() =>
-        Host.StepUntil(() => Game.Scene.StateMachine.CurrentIndex == 0 && Ui.panelStart.SceneObject.ActiveSelf && CanPress("StartButton"));
+        Host.StepUntil(() => Game.Scene.StateMachine.State() == GameState.GameEnabled && Ui.panelStart.SceneObject.ActiveSelf && CanPress("StartButton"));
 
     public void Dispose() => Game.Dispose();
 }

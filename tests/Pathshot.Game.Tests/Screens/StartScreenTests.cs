@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Game.Flow;
 
 namespace Pathshot.Game.Tests.Screens;
 
@@ -109,6 +110,6 @@ public sealed class StartScreenTests
 
         screens.Press("DevWinButton");
         Assert.Equal((1, 55), (screens.Stored("level"), screens.Stored("coin")));
-        Assert.Equal(2, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameWin, screens.Game.Scene.StateMachine.State());
     }
 }

@@ -1,3 +1,4 @@
+using Pathshot.Game.Flow;
 using Pathshot.Game.Screens;
 using Pathshot.Platform.Scene;
 
@@ -196,7 +197,7 @@ public sealed class WinRewardTests
         // The transition starts 2 s after the collect and the next level is built 0.75 s later.
         screens.Host.StepSeconds(2.1);
         Assert.True(screens.Engine.Cameras.ScreenFade.IsVisible);
-        Assert.Equal(2, screens.Game.Scene.StateMachine.CurrentIndex);
+        Assert.Equal(GameState.GameWin, screens.Game.Scene.StateMachine.State());
         screens.WaitForStartScreen();
 
         Assert.Equal("Level 2", screens.Text("LevelLabel"));

@@ -6,34 +6,30 @@ namespace Pathshot.Game.Tests.Services;
 
 public sealed class AnimationManagerTests
 {
-    [Fact]
-    public void Events_animation_calls_and_repeated_registration_change_no_animator_parameter()
+    [Theory]
+    [InlineData(Trigger.LoadLevel, AnimationManager.IdleTrigger)]
+    [InlineData(Trigger.TapToPlay, AnimationManager.AimTrigger)]
+    [InlineData(Trigger.GameWin, AnimationManager.CelebrateTrigger)]
+    [InlineData(Trigger.GameLose, AnimationManager.IdleTrigger)]
+    [InlineData(Trigger.Obstacle, AnimationManager.StumbleTrigger)]
+    [InlineData(Trigger.Collectible, null)]
+    public void Each_event_sets_off_its_move_on_the_registered_character_and_nothing_else(Trigger raised, string? move)
     {
         using var game = new GameHarness();
         var character = new SceneObject("Character");
         var animator = character.AddComponent<Animator>();
         animator.SetBool("death", false);
-        animator.SetFloat("speed", 0.5f);
         character.AddComponent<PlayerAnimator>().playerAnimator = animator;
-        game.Scene.Animations.playerAnimator = animator;
         game.Engine.AddToScene(character);
         game.Host.Step();
+        Assert.True(animator.ConsumeTrigger(AnimationManager.IdleTrigger), "a character placed starts at rest");
         long version = animator.Version;
 
-        character.SetActive(false);
-        character.SetActive(true);
-        foreach (var trigger in TriggerExtensions.All)
-        {
-            game.Scene.Events.Raise(trigger);
-        }
+        game.Scene.Events.Raise(raised);
 
-        game.Scene.Animations.PlayAnimation("New Trigger");
-        game.Scene.Animations.PlayAnimation(string.Empty);
-        game.Scene.Animations.SetAnimator(null);
-        game.Host.Step();
-
-        Assert.Equal(version, animator.Version);
-        Assert.False(animator.IsTriggerSet("New Trigger"));
-        Assert.Equal((false, 0.5f), (animator.GetBool("death"), animator.GetFloat("speed")));
+        string[] moves = [AnimationManager.IdleTrigger, AnimationManager.AimTrigger, AnimationManager.ShootTrigger, AnimationManager.CelebrateTrigger, AnimationManager.StumbleTrigger];
+        Assert.Equal(moves.Select(m => m == move), moves.Select(animator.IsTriggerSet));
+        Assert.Equal(move is null ? version : version + 1, animator.Version);
+        Assert.False(animator.GetBool("death"));
     }
 }

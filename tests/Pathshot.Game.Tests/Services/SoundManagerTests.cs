@@ -79,8 +79,8 @@ public sealed class SoundManagerTests
         var sounds = game.Scene.Sounds;
         var late = buttons.Add("Late", new System.Numerics.Vector2(0f, 400f));
         // Flipping the switch later changes nothing; the clip is looked up at each click.
-        sounds.isClickButtonSoundActive = !onAtFirstFrame;
-        sounds.cbsSelectedIndex = 2;
+        sounds.clickButton.isActive = !onAtFirstFrame;
+        sounds.clickButton.selectedIndex = 2;
         game.Engine.Audio.Plays.Clear();
 
         buttons.Tap(game.Host, buttons.Shown);
@@ -134,8 +134,8 @@ public sealed class SoundManagerTests
         using var game = new GameHarness();
         game.Host.Step();
         var sounds = game.Scene.Sounds;
-        sounds.gameWinSelectedIndex = 9;
-        sounds.collectibleSelectedIndex = -1;
+        sounds.gameWin.selectedIndex = 9;
+        sounds.collectible.selectedIndex = -1;
         game.Engine.Audio.Plays.Clear();
 
         for (int i = 0; i < 3; i++)

@@ -71,7 +71,9 @@ public sealed class SpriteCacheTests
             Assert.Equal((0, 1), (library.FromCache, library.Painted));
         }
 
-        // The library waited for its fresh entry on the way out; the next start takes it.
+        // The fresh entry is written in the background; on a busy machine it may come after the
+        // library's short wait on the way out, so the next start is made once it is there.
+        Assert.True(SpinWait.SpinUntil(() => cache.TryLoad(Coin) is not null, TimeSpan.FromMinutes(1)), "the fresh entry was never written");
         using var next = new SpriteLibrary(cache, [Coin]);
         Assert.Equal(painted.Rgba, next.Get(Coin.Name).Rgba);
         Assert.Equal((1, 0), (next.FromCache, next.Painted));

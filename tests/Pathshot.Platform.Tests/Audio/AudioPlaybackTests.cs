@@ -79,14 +79,50 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void An_output_set_during_the_pause_starts_paused()
+    public void An_output_set_during_the_pause_starts_paused_at_the_volume_set()
     {
         Engine.Audio.Paused = true;
+        Engine.Audio.Volume = 0.3f;
         var late = new RecordingAudioOutput();
 
         Engine.Audio.Output = late;
 
-        Assert.Equal(["pause"], late.Calls);
+        Assert.Equal(["volume 0.3", "pause"], late.Calls);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(7f, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_volume_is_kept_between_silent_and_full_and_scales_the_output(float asked, float kept)
+    {
+        Engine.Audio.Volume = asked;
+
+        Assert.Equal(kept, Engine.Audio.Volume);
+        Assert.Equal(kept, Engine.Audio.OutputLevel);
+        Assert.Equal([FormattableString.Invariant($"volume {kept:0.##}")], _output.Calls);
+    }
+
+    [Fact]
+    public void Sound_switched_off_or_held_by_a_game_pause_is_silent_at_any_volume_and_comes_back_at_it()
+    {
+        Engine.Audio.Volume = 0.6f;
+        Engine.Audio.Paused = true;
+        Assert.Equal(0f, Engine.Audio.OutputLevel);
+        Engine.Audio.Volume = 0.8f;
+        Assert.Equal(0f, Engine.Audio.OutputLevel);
+        Engine.Audio.Paused = false;
+        Assert.Equal(0.8f, Engine.Audio.OutputLevel);
+
+        Engine.Audio.Suspended = true;
+        Assert.Equal(0f, Engine.Audio.OutputLevel);
+        Engine.Audio.Suspended = false;
+        Assert.Equal(0.8f, Engine.Audio.OutputLevel);
     }
 
     [Fact]

@@ -13,4 +13,6 @@ internal sealed class RecordingAudioOutput : IAudioOutput
     public void Stop(AudioSource source) => Calls.Add($"stop {source.Name}");
 
     public void SetPaused(bool paused) => Calls.Add(paused ? "pause" : "resume");
+
+    public void SetVolume(float volume) => Calls.Add(FormattableString.Invariant($"volume {volume:0.##}"));
 }

@@ -36,7 +36,7 @@ public sealed class CurveFollowerTests : IDisposable
 
         curve.SetPoints(Vector3.Zero, new Vector3(4, 0, 0));
         Assert.Equal(new Vector3(4, 0, 0), bullet.Transform.Position, Close);
-        curve.SetPoint(1, new Vector3(0, 6, 0));
+        curve.SetPoints(Vector3.Zero, new Vector3(0, 6, 0));
         Assert.Equal(new Vector3(0, 6, 0), bullet.Transform.Position, Close);
 
         curve.SceneObject.Transform.Position = new Vector3(0, 0, 7);

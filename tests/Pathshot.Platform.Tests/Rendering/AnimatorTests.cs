@@ -9,22 +9,20 @@ public sealed class AnimatorTests
     {
         var animator = new Animator();
         Assert.False(animator.GetBool("death"));
-        Assert.Equal(0f, animator.GetFloat("speed"));
-        Assert.Equal(0, animator.GetInteger("pose"));
+        Assert.False(animator.IsTriggerSet("Celebrate"));
         Assert.Equal(0, animator.Version);
 
         animator.SetBool("death", true);
-        animator.SetFloat("speed", 1.5f);
-        animator.SetInteger("pose", 3);
+        animator.SetBool("running", true);
+        animator.SetTrigger("Celebrate");
         Assert.True(animator.GetBool("death"));
-        Assert.Equal(1.5f, animator.GetFloat("speed"));
-        Assert.Equal(3, animator.GetInteger("pose"));
+        Assert.True(animator.GetBool("running"));
         Assert.Equal(3, animator.Version);
 
         // The same values again, or a default for a new name, change nothing.
         animator.SetBool("death", true);
-        animator.SetFloat("speed", 1.5f);
-        animator.SetInteger("pose", 3);
+        animator.SetBool("running", true);
+        animator.SetTrigger("Celebrate");
         animator.SetBool("hidden", false);
         Assert.Equal(3, animator.Version);
 
@@ -58,17 +56,16 @@ public sealed class AnimatorTests
     {
         var animator = new Animator();
         animator.SetBool("death", true);
-        var e = Assert.Throws<InvalidOperationException>(() => animator.SetFloat("death", 1f));
+        var e = Assert.Throws<InvalidOperationException>(() => animator.SetTrigger("death"));
         Assert.Contains("'death'", e.Message, StringComparison.Ordinal);
         Assert.Contains("Bool", e.Message, StringComparison.Ordinal);
         Assert.Throws<InvalidOperationException>(() => animator.IsTriggerSet("death"));
-        Assert.True(animator.TryGetParameterType("death", out var type));
-        Assert.Equal(AnimatorParameterType.Bool, type);
+        animator.SetTrigger("Stumble");
+        Assert.Throws<InvalidOperationException>(() => animator.GetBool("Stumble"));
 
         Assert.Throws<ArgumentException>(() => animator.SetTrigger(""));
         Assert.Throws<ArgumentNullException>(() => animator.GetBool(null!));
-        Assert.Throws<ArgumentOutOfRangeException>(() => animator.SetFloat("speed", float.NaN));
         Assert.True(animator.GetBool("death"));
-        Assert.Equal(1, animator.Version);
+        Assert.Equal(2, animator.Version);
     }
 }

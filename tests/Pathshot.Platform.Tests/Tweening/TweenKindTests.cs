@@ -52,20 +52,9 @@ public sealed class TweenKindTests
         var panel = scene.Add("panel", Vector3.Zero, canvas);
         panel.Transform.MoveLocalXTo(-1080f, 0.5f);
         panel.Transform.MoveLocalYTo(1920f, 0.5f);
-        panel.Transform.MoveLocalZTo(4f, 0.5f);
         scene.Step(30);
-        Assert.Equal(new Vector3(-1080f, 1920f, 4f), panel.Transform.LocalPosition);
-        Near.Equal(new Vector3(-980f, 1970f, 4f), panel.Transform.Position);
-    }
-
-    [Fact]
-    public void World_z_move()
-    {
-        using var scene = new TweenScene();
-        var tile = scene.Add("tile", new Vector3(1f, 0f, 1f));
-        tile.Transform.MoveZTo(2f, 0.2f);
-        scene.Step(12);
-        Assert.Equal(new Vector3(1f, 0f, 2f), tile.Transform.Position);
+        Assert.Equal(new Vector3(-1080f, 1920f, 0f), panel.Transform.LocalPosition);
+        Near.Equal(new Vector3(-980f, 1970f, 0f), panel.Transform.Position);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Pathshot.Game.Screens;
 using static Pathshot.Game.Content.Sprites.Shapes;
 
 namespace Pathshot.Game.Content.Sprites;
@@ -242,15 +244,21 @@ internal static class SpriteArt
         float inner = outer * 0.16f;
         p.Fill(Moved(Sector(apex, 0f, outer + 6f, -32f, 32f), new Vector2(0f, 6f)), Shadow, 6f);
         p.Fill(Sector(apex, 0f, outer + 6f, -32f, 32f), Ink);
-        foreach (var band in GaugeBands)
+        foreach (var band in GaugeBands.All)
         {
-            p.Fill(Sector(apex, inner, outer, band.From, band.To), q => Radial(q, apex, inner, outer, Darken(band.Color, 0.82f), band.Color));
-            p.Fill(Sector(apex, outer * 0.9f, outer, band.From, band.To), Lighten(band.Color, 0.35f));
+            var (from, to) = OnFace(band);
+            var color = GaugeColor(band.Multiplier);
+            p.Fill(Sector(apex, inner, outer, from, to), q => Radial(q, apex, inner, outer, Darken(color, 0.82f), color));
+            p.Fill(Sector(apex, outer * 0.9f, outer, from, to), Lighten(color, 0.35f));
         }
 
-        foreach (float edge in new[] { -17f, -5f, 5f, 17f })
+        // A line between each pair of neighbouring bands.
+        foreach (var band in GaugeBands.All)
         {
-            p.Fill(Segment(apex + (Direction(edge) * inner), apex + (Direction(edge) * outer), 2.5f), Ink);
+            if (band.From > -GaugeBands.FaceDegrees)
+            {
+                p.Fill(Segment(apex + (Direction(band.From) * inner), apex + (Direction(band.From) * outer), 2.5f), Ink);
+            }
         }
 
         // The hub sits on a little base that fills the strip below it, so the picture's flat
@@ -261,26 +269,31 @@ internal static class SpriteArt
         return p;
     }
 
-    /// <summary>The dial's bands: angles counter-clockwise from straight up, the multiplier, its colour.</summary>
-    public static readonly (float From, float To, string Label, Vector4 Color)[] GaugeBands =
-    [
-        (17f, 30f, "2x", Hex(0xFF8A3D)),
-        (5f, 17f, "3x", Hex(0xFFD43B)),
-        (-5f, 5f, "5x", Hex(0x51CF66)),
-        (-17f, -5f, "3x", Hex(0xFFD43B)),
-        (-30f, -17f, "2x", Hex(0xFF8A3D)),
-    ];
+    /// <summary>The colour of a band of the dial: green for the best multiplier, then yellow, then orange.</summary>
+    public static Vector4 GaugeColor(int multiplier) => multiplier switch
+    {
+        >= GaugeBands.Default => Hex(0x51CF66),
+        3 => Hex(0xFFD43B),
+        _ => Hex(0xFF8A3D),
+    };
+
+    /// <summary>The label a band of the dial shows.</summary>
+    public static string GaugeLabel(GaugeBand band) => band.Multiplier.ToString(CultureInfo.InvariantCulture) + "x";
 
     /// <summary>Where a band's label sits on a dial of the given size, and its height in pixels.</summary>
-    public static (Vector2 Centre, float Size) GaugeLabelPlace(int w, int h, int band)
+    public static (Vector2 Centre, float Size) GaugeLabelPlace(int w, int h, GaugeBand band)
     {
         Vector2 apex = new(w * 0.5f, h - 14f);
         float outer = MathF.Min(h - 24f, w * 0.5f);
-        var (from, to, _, _) = GaugeBands[band];
+        var (from, to) = OnFace(band);
         float middle = (from + to) * 0.5f;
-        float size = band == 2 ? outer * 0.1f : outer * 0.085f;
+        float size = band.Multiplier >= GaugeBands.Default ? outer * 0.1f : outer * 0.085f;
         return (apex + (Direction(middle) * outer * 0.8f), size);
     }
+
+    /// <summary>The part of a band that the dial's face shows.</summary>
+    private static (float From, float To) OnFace(GaugeBand band) =>
+        (Math.Max(band.From, -GaugeBands.FaceDegrees), Math.Min(band.To, GaugeBands.FaceDegrees));
 
     public static Painter GaugeArrow(int w, int h)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pathshot.Game.Screens;
 using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Content.Sprites;
@@ -17,11 +18,12 @@ public static class SpritePictures
     /// <summary>Where each band label of a dial of the given size goes: its text, centre and height, in pixels.</summary>
     public static IReadOnlyList<(string Text, Vector2 Centre, float Size)> GaugeLabels(int width, int height)
     {
-        var labels = new (string, Vector2, float)[SpriteArt.GaugeBands.Length];
-        for (int band = 0; band < labels.Length; band++)
+        var bands = GaugeBands.All;
+        var labels = new (string, Vector2, float)[bands.Length];
+        for (int i = 0; i < labels.Length; i++)
         {
-            var (centre, size) = SpriteArt.GaugeLabelPlace(width, height, band);
-            labels[band] = (SpriteArt.GaugeBands[band].Label, centre, size);
+            var (centre, size) = SpriteArt.GaugeLabelPlace(width, height, bands[i]);
+            labels[i] = (SpriteArt.GaugeLabel(bands[i]), centre, size);
         }
 
         return labels;

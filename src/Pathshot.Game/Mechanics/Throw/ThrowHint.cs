@@ -11,7 +11,7 @@ public sealed class ThrowHint : Component
 
     protected override void Update()
     {
-        bool show = GameManager.Instance.GameActive && !AnyThrown();
+        bool show = Lookup<GameManager>().GameActive && !AnyThrown();
         if (card.ActiveSelf != show)
         {
             card.SetActive(show);

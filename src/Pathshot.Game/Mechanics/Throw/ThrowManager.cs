@@ -72,13 +72,13 @@ public sealed class ThrowManager : Component
 
     internal Ray LastRay => _ray;
 
-    protected override void Start() => cam = CameraManager.Instance.MainCamera;
+    protected override void Start() => cam = Lookup<CameraManager>().MainCamera;
 
     protected override void Update()
     {
         var input = Engine.Input;
         // A paused game's keys and presses belong to the pause card.
-        bool active = GameManager.Instance.GameActive && !Time.Paused;
+        bool active = Lookup<GameManager>().GameActive && !Time.Paused;
         bool pointerDown = input.GetButtonDown(0);
         bool down = pointerDown || input.GetKeyDown(InputKey.Space) || input.GetKeyDown(InputKey.GamepadA);
         bool up = input.GetButtonUp(0) || input.GetKeyUp(InputKey.Space) || input.GetKeyUp(InputKey.GamepadA);

@@ -61,13 +61,13 @@ public sealed class ThrowOutcome : Component, IStarSource
 
     protected override void Update()
     {
-        if (_decided || !GameManager.Instance.GameActive || !AllSpent())
+        if (_decided || !Lookup<GameManager>().GameActive || !AllSpent())
         {
             return;
         }
 
         _decided = true;
-        EventManager.Instance.GameLose(0);
+        Lookup<EventManager>().GameLose(0);
     }
 
     private bool AllSpent()
@@ -104,6 +104,6 @@ public sealed class ThrowOutcome : Component, IStarSource
     private IEnumerator Win()
     {
         yield return Wait.ForSeconds(WinDelay);
-        EventManager.Instance.GameWin(50);
+        Lookup<EventManager>().GameWin(50);
     }
 }

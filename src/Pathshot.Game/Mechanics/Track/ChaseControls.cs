@@ -15,7 +15,7 @@ public sealed class ChaseControls : Component
 
     protected override void OnEnable()
     {
-        var manager = ControllerManager.Instance;
+        var manager = Lookup<ControllerManager>();
         manager.ControllerDragTranslate = drag;
         manager.ControllerJoystick = joystick;
     }
@@ -27,7 +27,7 @@ public sealed class ChaseControls : Component
             return;
         }
 
-        var manager = ControllerManager.Instance;
+        var manager = Lookup<ControllerManager>();
         if (manager.ControllerDragTranslate == drag)
         {
             manager.ControllerDragTranslate = null;

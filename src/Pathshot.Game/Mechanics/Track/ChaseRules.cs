@@ -2,14 +2,13 @@ using Pathshot.Game.Flow;
 using Pathshot.Platform.Curves;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Game.Mechanics.Track;
 
 /// <summary>
 /// How a chase ends: the runner that reaches the end of the road catches the thief and wins 50
-/// coins; the first obstacle he touches in a run makes him stumble (a jolt of his figure, of the
-/// camera, a puff of dust), the second loses the level. A win is worth three stars with every
+/// coins; the first obstacle he touches in a run makes him stumble (his figure trips, which the
+/// character animation acts out; the camera shakes, dust puffs up), the second loses the level. A win is worth three stars with every
 /// coin on the road taken and no stumble, two with half of them, one otherwise.
 /// </summary>
 public sealed class ChaseRules : Component, IStarSource
@@ -19,7 +18,6 @@ public sealed class ChaseRules : Component, IStarSource
     internal SplineLevelCreator creator = null!;
     internal ThiefRun thief = null!;
     internal ChaseCamera view = null!;
-    internal SceneObject figure = null!;
     internal ParticleEffect dust = null!;
 
     private readonly List<CollectibleManager> _coins = [];
@@ -45,23 +43,23 @@ public sealed class ChaseRules : Component, IStarSource
         }
     }
 
-    protected override void OnEnable() => EventManager.Instance.OnObstacle += Obstacle;
+    protected override void OnEnable() => Lookup<EventManager>().OnObstacle += Obstacle;
 
-    protected override void OnDisable() => EventManager.Instance.OnObstacle -= Obstacle;
+    protected override void OnDisable() => Lookup<EventManager>().OnObstacle -= Obstacle;
 
     protected override void Update()
     {
-        if (_won || !GameManager.Instance.GameActive || creator.ChosenSpline is not { } spline)
+        if (_won || !Lookup<GameManager>().GameActive || creator.ChosenSpline is not { } spline)
         {
             return;
         }
 
-        var follower = GameManager.Instance.PlayerObject?.GetComponent<SplineFollower>();
+        var follower = Lookup<GameManager>().PlayerObject?.GetComponent<SplineFollower>();
         if (follower is not null && follower.Spline == spline && follower.IsAtEnd)
         {
             _won = true;
             thief.Caught();
-            EventManager.Instance.GameWin(WinCoins);
+            Lookup<EventManager>().GameWin(WinCoins);
         }
     }
 
@@ -70,12 +68,10 @@ public sealed class ChaseRules : Component, IStarSource
         Stumbles++;
         if (Stumbles >= 2)
         {
-            EventManager.Instance.GameLose(0);
+            Lookup<EventManager>().GameLose(0);
             return;
         }
 
-        figure.Transform.RotateLocalTo(new System.Numerics.Vector3(-25f, 0f, 0f), 0.12f, RotateMode.LocalAxisAdd)
-            .SetLoops(2, LoopType.Yoyo);
         view.Shake(0.25f, 0.45f);
         dust.Play();
     }

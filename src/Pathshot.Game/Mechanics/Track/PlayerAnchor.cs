@@ -16,7 +16,7 @@ public sealed class PlayerAnchor : Component
 
     private void Follow()
     {
-        if (GameManager.Instance.PlayerObject is { } player)
+        if (Lookup<GameManager>().PlayerObject is { } player)
         {
             Transform.Position = player.Transform.Position;
             Transform.Rotation = player.Transform.Rotation;

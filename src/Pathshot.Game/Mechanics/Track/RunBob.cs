@@ -16,8 +16,8 @@ public sealed class RunBob : Component
 
     protected override void Update()
     {
-        _follower ??= GameManager.Instance.PlayerObject?.GetComponent<SplineFollower>();
-        bool running = _follower is { FollowSpeed: > 0f, IsAtEnd: false } && GameManager.Instance.GameActive;
+        _follower ??= Lookup<GameManager>().PlayerObject?.GetComponent<SplineFollower>();
+        bool running = _follower is { FollowSpeed: > 0f, IsAtEnd: false } && Lookup<GameManager>().GameActive;
         _phase = running ? _phase + (Time.DeltaTime * stridesPerSecond * MathF.PI) : 0f;
         Transform.LocalPosition = Transform.LocalPosition with { Y = MathF.Abs(MathF.Sin(_phase)) * height };
     }

@@ -46,7 +46,7 @@ public sealed class ThiefRun : Component
             return;
         }
 
-        var follower = GameManager.Instance.PlayerObject?.GetComponent<SplineFollower>();
+        var follower = Lookup<GameManager>().PlayerObject?.GetComponent<SplineFollower>();
         float distance = (follower?.Distance ?? 0f) + lead;
         float length = spline.Length;
         if (distance <= length)

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Pathshot.Platform.Tweening;
+
+/// <summary>Drives one axis of a transform's position, world or local, and leaves the others to whatever else moves them.</summary>
+internal sealed class AxisApplier : TweenApplier
+{
+    public static readonly AxisApplier World = new(local: false);
+    public static readonly AxisApplier Local = new(local: true);
+
+    private readonly bool _local;
+
+    private AxisApplier(bool local) => _local = local;
+
+    public override void Begin(TweenCore core) => core.From = new Vector3(Component(Read(core), core.Axis), 0f, 0f);
+
+    public override void Apply(TweenCore core, float e)
+    {
+        var moved = WithComponent(Read(core), core.Axis, core.Lerp(e).X);
+        if (_local)
+        {
+            core.Transform!.LocalPosition = moved;
+        }
+        else
+        {
+            core.Transform!.Position = moved;
+        }
+    }
+
+    private Vector3 Read(TweenCore core) => _local ? core.Transform!.LocalPosition : core.Transform!.Position;
+
+    private static float Component(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    private static Vector3 WithComponent(Vector3 v, int axis, float value)
+    {
+        switch (axis)
+        {
+            case 0:
+                v.X = value;
+                break;
+            case 1:
+                v.Y = value;
+                break;
+            default:
+                v.Z = value;
+                break;
+        }
+
+        return v;
+    }
+}
