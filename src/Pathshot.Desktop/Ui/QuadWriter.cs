@@ -22,20 +22,8 @@ internal struct QuadWriter(int screenHeight)
     /// turned <paramref name="angle"/> degrees counter-clockwise about <paramref name="pivot"/> and
     /// moved by <paramref name="offset"/>, showing the same part of <paramref name="picture"/>.
     /// </summary>
-    public void Quad(Rect rect, Vector2 pivot, float angle, Vector2 offset, Rect fill, Vector4 picture, GameColor color)
-    {
-        var turn = new Turn(pivot, angle, offset, ScreenHeight);
-        float x0 = rect.X + (fill.X * rect.Width), x1 = rect.X + (fill.XMax * rect.Width);
-        float y0 = rect.Y + (fill.Y * rect.Height), y1 = rect.Y + (fill.YMax * rect.Height);
-        float u0 = U(picture, fill.X), u1 = U(picture, fill.XMax);
-        float v0 = V(picture, fill.Y), v1 = V(picture, fill.YMax);
-        Colour(color);
-        Vertex(turn, x0, y1, u0, v1);
-        Vertex(turn, x0, y0, u0, v0);
-        Vertex(turn, x1, y0, u1, v0);
-        Vertex(turn, x1, y1, u1, v1);
-        Count++;
-    }
+    public void Quad(Rect rect, Vector2 pivot, float angle, Vector2 offset, Rect fill, Vector4 picture, GameColor color) =>
+        Part(rect, pivot, angle, offset, Rect.Unit, fill, picture, color);
 
     /// <summary>
     /// The part <paramref name="area"/> (a share of the rectangle, y up) of <paramref name="rect"/>

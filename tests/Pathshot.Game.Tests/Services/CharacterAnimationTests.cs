@@ -50,6 +50,24 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
+    public void A_thrower_aims_kicks_with_the_throw_and_celebrates_the_hit()
+    {
+        using var play = new ThrowDriver();
+        var pose = CharacterIn(play.Game);
+        play.Select(play.Balloons[0]);
+
+        // A few frames past the win, for the pose to take up the celebration.
+        int afterWin = 0;
+        var moves = Record(play.Game, pose, () => play.Wins.Count > 0 && ++afterWin > 5, start: () =>
+        {
+            play.Drag(new System.Numerics.Vector2(10f, -200f));
+            play.Release();
+        });
+
+        Assert.Equal([CharacterMove.Aim, CharacterMove.Shoot, CharacterMove.Aim, CharacterMove.Celebrate], moves);
+    }
+
+    [Fact]
     public void A_replaced_character_keeps_the_animation_and_a_second_registration_only_sets_it_at_rest_again()
     {
         using var game = new GameHarness();

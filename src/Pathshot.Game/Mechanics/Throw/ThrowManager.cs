@@ -158,6 +158,11 @@ public sealed class ThrowManager : Component
     {
         ThrowObject!.ActivateRb();
         ThrowObject.Push(force);
+        if (Holds<AnimationManager>())
+        {
+            // The character's arm kicks with the throw as it does with a shot.
+            Lookup<AnimationManager>().PlayAnimation(AnimationManager.ShootTrigger);
+        }
     }
 
     private void ResetAim()
