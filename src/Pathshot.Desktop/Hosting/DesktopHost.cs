@@ -185,7 +185,7 @@ public sealed class DesktopHost : IDisposable
         _font = glyphs is { } system ? FontLibrary.WithStandInTexture(system) : Raylib.GetFontDefault();
         _sprites = new SpriteAtlas(_pictures!, _font, Canvas.ScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         var text = new TextDrawer(_font, _systemFont, _sprites);
-        _sceneRenderer = new SceneRenderer(_engine, _renderStats);
+        _sceneRenderer = new SceneRenderer(_engine, _renderStats) { UseStillLayer = !_options.Msaa };
         _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
         _engine.Input.Source = MakeInput();

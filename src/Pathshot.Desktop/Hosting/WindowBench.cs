@@ -22,6 +22,12 @@ internal sealed class WindowBench
     private readonly FrameSeries _game = new(KeptFrames);
     private readonly long[] _drawCalls = new long[Phases.Length];
     private readonly long[] _triangles = new long[Phases.Length];
+    private readonly long[] _stillRedraws = new long[Phases.Length];
+    private readonly double[] _cpuMs = new double[Phases.Length];
+    private PlayPhase? _current;
+    private double _floorCpuMs;
+    private int _floorCpuFrames;
+    private double _cpuAtPhaseStart;
     private readonly FrameTimer _timer = new();
 
     public WindowBench()
@@ -35,6 +41,8 @@ internal sealed class WindowBench
     /// <summary>Draws <paramref name="frames"/> empty frames as fast as they go.</summary>
     public void RunFloor(int frames)
     {
+        double cpu = ProcessCpuMs();
+        int before = _floor.Count;
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             _timer.Begin();
@@ -46,14 +54,32 @@ internal sealed class WindowBench
             Raylib.EndDrawing();
             _floor.Add(_timer.End());
         }
+
+        _floorCpuMs += ProcessCpuMs() - cpu;
+        _floorCpuFrames += _floor.Count - before;
     }
 
     public void Record(PlayPhase phase, in FrameTimes frame, RenderStats stats)
     {
+        if (phase != _current)
+        {
+            // The process's CPU time (every thread: the software rasteriser's too) is read only
+            // where the phase changes, a few times a level.
+            double cpu = ProcessCpuMs();
+            if (_current is { } previous)
+            {
+                _cpuMs[(int)previous] += cpu - _cpuAtPhaseStart;
+            }
+
+            _current = phase;
+            _cpuAtPhaseStart = cpu;
+        }
+
         int index = (int)phase;
         _phases[index].Add(frame);
         _drawCalls[index] += stats.DrawCalls;
         _triangles[index] += stats.Triangles;
+        _stillRedraws[index] += stats.StillRedrawn ? 1 : 0;
         if (phase != PlayPhase.Loading)
         {
             _game.Add(frame);
@@ -87,7 +113,10 @@ internal sealed class WindowBench
         var phases = new Dictionary<string, object>();
         for (int i = 0; i < Phases.Length; i++)
         {
-            phases[Name(Phases[i])] = Figures(_phases[i], _drawCalls[i], _triangles[i]);
+            var figures = Figures(_phases[i], _drawCalls[i], _triangles[i]);
+            figures["still_redraws"] = _stillRedraws[i];
+            figures["cpu_ms_per_frame"] = Round(_cpuMs[i] / Math.Max(1, _phases[i].Count));
+            phases[Name(Phases[i])] = figures;
         }
 
         var game = Figures(_game, 0, 0);
@@ -101,7 +130,7 @@ internal sealed class WindowBench
             ["msaa"] = msaa,
             ["levels"] = levels,
             ["load_average"] = LoadAverage(),
-            ["floor"] = Figures(_floor, 0, 0),
+            ["floor"] = FloorFigures(),
             ["phases"] = phases,
             ["game_outside_loads"] = game,
             ["peak_rss_mib"] = Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)),
@@ -135,6 +164,19 @@ internal sealed class WindowBench
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{name,-9} {series.Count,7} {series.Whole(0.5),10:0.00} {series.Whole(0.95),7:0.00} {series.Longest(),7:0.00} {series.Whole(0.5) / FloorMedian,13:0.00} {(double)drawCalls / frames,6:0} {(double)triangles / frames,10:0}"));
+    }
+
+    private Dictionary<string, double> FloorFigures()
+    {
+        var figures = Figures(_floor, 0, 0);
+        figures["cpu_ms_per_frame"] = Round(_floorCpuMs / Math.Max(1, _floorCpuFrames));
+        return figures;
+    }
+
+    private static double ProcessCpuMs()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
     }
 
     private static string Name(PlayPhase phase) => phase.ToString().ToLowerInvariant();

@@ -7,6 +7,9 @@ internal sealed class RenderStats
 
     public long Triangles { get; private set; }
 
+    /// <summary>Whether the still layer was drawn afresh this frame rather than copied.</summary>
+    public bool StillRedrawn { get; set; }
+
     public void Add(int drawCalls, long triangles)
     {
         DrawCalls += drawCalls;
@@ -17,5 +20,6 @@ internal sealed class RenderStats
     {
         DrawCalls = 0;
         Triangles = 0;
+        StillRedrawn = false;
     }
 }

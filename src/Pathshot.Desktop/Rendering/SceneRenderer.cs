@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _particle;
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly Vector3[] _corners = new Vector3[8];
+    private readonly StillLayer _layer = new();
 
     public SceneRenderer(Engine engine, RenderStats? stats = null)
     {
@@ -40,6 +41,12 @@ internal sealed class SceneRenderer : IDisposable
             engine.Log.Warning("The lit shader did not compile; solids are drawn with the plain shader.");
         }
     }
+
+    /// <summary>Whether what stays put is drawn once into a layer of its own and copied every frame (not with a multisampled window).</summary>
+    public bool UseStillLayer { get; set; } = true;
+
+    /// <summary>How many times the still layer was drawn afresh.</summary>
+    public long StillRedraws => _layer.Redraws;
 
     /// <summary>Whether the debug view's lines and collider outlines are drawn.</summary>
     public bool ShowDebug { get; set; }
@@ -67,9 +74,9 @@ internal sealed class SceneRenderer : IDisposable
         _shader.BeginFrame(settings, eye.Position);
         var frustum = new Frustum(view * projection);
         _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum);
-        _batcher.DrawOpaque(_shader, frustum, _stats);
-        DrawSkyBehind(settings, view, projection);
-        DrawShadows(settings);
+        DrawStill(settings, view, projection, frustum, width, height);
+        _batcher.DrawMoving(_shader, frustum, _stats);
+        DrawShadows(settings, still: false);
         DrawTranslucent(frustum);
         DrawParticles(eye.Rotation);
         if (ShowDebug)
@@ -86,8 +93,40 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// What stays put: the scenery, the sky behind it and its shadows, copied from the still layer
+    /// when nothing it shows has changed, else drawn (into the layer when there is one).
+    /// </summary>
+    private void DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height)
+    {
+        bool layered = UseStillLayer && _layer.Prepare(width, height, _engine.Log.Warning);
+        var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
+        if (layered && _layer.Shows(key))
+        {
+            _layer.CopyToWindow();
+            _stats.Add(1, 2);
+            return;
+        }
+
+        if (layered)
+        {
+            _layer.BeginDraw();
+            _stats.StillRedrawn = true;
+        }
+
+        _batcher.DrawStill(_shader, frustum, _stats);
+        DrawSkyBehind(settings, view, projection);
+        DrawShadows(settings, still: true);
+        if (layered)
+        {
+            _layer.EndDraw(key);
+            _layer.CopyToWindow();
+        }
+    }
+
     public void Dispose()
     {
+        _layer.Dispose();
         _batcher.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_shadow);
@@ -138,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A soft dark disc at the foot of every shadow caster, a little wider for taller things and nudged away from the sun.</summary>
-    private void DrawShadows(RenderSettings settings)
+    private void DrawShadows(RenderSettings settings, bool still)
     {
         float strength = settings.ShadowStrength;
         if (strength <= 0f)
@@ -162,8 +201,8 @@ internal sealed class SceneRenderer : IDisposable
         int quads = 0;
         for (int i = 0; i < _batcher.InViewCount; i++)
         {
-            var (renderer, min, max) = _batcher.InView(i);
-            if (renderer.CastsShadows)
+            var (renderer, min, max, isStill) = _batcher.InView(i);
+            if (renderer.CastsShadows && isStill == still)
             {
                 float tall = max.Y - min.Y;
                 var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;

@@ -48,10 +48,13 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>How many times a still mesh was rebuilt, for tests and the debug view.</summary>
     public long StillRebuilds { get; private set; }
 
-    public (Renderer Renderer, Vector3 Min, Vector3 Max) InView(int index)
+    /// <summary>Changes whenever a solid joins or leaves the still meshes: what they show is then different.</summary>
+    public long StillVersion { get; private set; }
+
+    public (Renderer Renderer, Vector3 Min, Vector3 Max, bool Still) InView(int index)
     {
         var t = _inView[index];
-        return (t.Renderer, t.Min, t.Max);
+        return (t.Renderer, t.Min, t.Max, t.Still is not null);
     }
 
     /// <summary>Sorts the frame's solids into the still and the moving meshes and fills them.</summary>
@@ -80,14 +83,18 @@ internal sealed class SolidBatcher : IDisposable
         UploadAll(_translucent);
     }
 
-    /// <summary>Draws the opaque solids: the still meshes in view, then the moving ones.</summary>
-    public void DrawOpaque(LitShader shader, in Frustum frustum, RenderStats stats)
+    /// <summary>Draws the still meshes in view.</summary>
+    public void DrawStill(LitShader shader, in Frustum frustum, RenderStats stats)
     {
         for (int i = 0; i < _still.Count; i++)
         {
             DrawBatch(_still[i], shader, frustum, stats);
         }
+    }
 
+    /// <summary>Draws the opaque solids that move.</summary>
+    public void DrawMoving(LitShader shader, in Frustum frustum, RenderStats stats)
+    {
         for (int i = 0; i < _moving.Count; i++)
         {
             DrawBatch(_moving[i], shader, frustum, stats);
@@ -146,7 +153,7 @@ internal sealed class SolidBatcher : IDisposable
         t ??= Track(renderer);
         t.Seen = _frame;
         t.Level = level;
-        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material));
+        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material), renderer.CastsShadows);
         bool translucent = t.Color.A < 0.999f;
         if (!translucent && t.Still is null && t.Rest >= RestFrames)
         {
@@ -174,9 +181,9 @@ internal sealed class SolidBatcher : IDisposable
     }
 
     /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
-    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze)
+    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow)
     {
-        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze)
+        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow)
         {
             t.Rest++;
             return;
@@ -188,6 +195,7 @@ internal sealed class SolidBatcher : IDisposable
         t.World = world;
         t.Color = color;
         t.Haze = haze;
+        t.CastsShadow = castsShadow;
         t.Normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         (t.Min, t.Max) = Bounds(mesh, world);
         // Something new is taken for scenery until it shows otherwise.
@@ -254,6 +262,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Members.Add(t);
         batch.Dirty = true;
         t.Still = batch;
+        StillVersion++;
     }
 
     private void Leave(Tracked t)
@@ -266,6 +275,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Members.Remove(t);
         batch.Dirty = true;
         t.Still = null;
+        StillVersion++;
     }
 
     private void Rebuild(Batch batch)
@@ -466,6 +476,8 @@ internal sealed class SolidBatcher : IDisposable
 
         /// <summary>Its material's height haze (colour and strength), zero for none.</summary>
         public Vector4 Haze { get; set; }
+
+        public bool CastsShadow { get; set; }
 
         public Vector3 Min { get; set; }
 
