@@ -103,9 +103,13 @@ internal sealed class SceneRenderer : IDisposable
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
         if (layered && _layer.Shows(key))
         {
-            _layer.CopyToWindow();
-            _stats.Add(1, 2);
-            return;
+            if (_layer.CopyToWindow(_engine.Log.Warning))
+            {
+                _stats.Add(1, 2);
+                return;
+            }
+
+            layered = false;
         }
 
         if (layered)
@@ -114,14 +118,22 @@ internal sealed class SceneRenderer : IDisposable
             _stats.StillRedrawn = true;
         }
 
-        _batcher.DrawStill(_shader, frustum, _stats);
-        DrawSkyBehind(settings, view, projection);
-        DrawShadows(settings, still: true);
+        DrawStillParts(settings, view, projection, frustum);
         if (layered)
         {
             _layer.EndDraw(key);
-            _layer.CopyToWindow();
+            if (!_layer.CopyToWindow(_engine.Log.Warning))
+            {
+                DrawStillParts(settings, view, projection, frustum);
+            }
         }
+    }
+
+    private void DrawStillParts(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum)
+    {
+        _batcher.DrawStill(_shader, frustum, _stats);
+        DrawSkyBehind(settings, view, projection);
+        DrawShadows(settings, still: true);
     }
 
     public void Dispose()

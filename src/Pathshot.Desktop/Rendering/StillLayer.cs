@@ -29,6 +29,8 @@ internal sealed partial class StillLayer : IDisposable
     private Key _drawn;
     private bool _valid;
     private bool _failed;
+    private bool _copyChecked;
+    private readonly GlErrorProbe _errors = new();
 
     /// <summary>How many times the layer was drawn afresh, for tests and the bench.</summary>
     public long Redraws { get; private set; }
@@ -70,6 +72,7 @@ internal sealed partial class StillLayer : IDisposable
         _width = width;
         _height = height;
         _valid = false;
+        _copyChecked = false;
         return true;
     }
 
@@ -96,14 +99,38 @@ internal sealed partial class StillLayer : IDisposable
         Redraws++;
     }
 
-    /// <summary>Copies the layer's picture and depth into the window's framebuffer.</summary>
-    public void CopyToWindow()
+    /// <summary>
+    /// Copies the layer's picture and depth into the window's framebuffer. The first copy of a layer
+    /// is checked: a driver whose window keeps its depth in another format than the layer refuses the
+    /// whole copy, and the layer is then given up (false) and the caller draws into the window itself.
+    /// </summary>
+    public bool CopyToWindow(Action<string> warn)
     {
         Rlgl.DrawRenderBatchActive();
+        if (!_copyChecked)
+        {
+            _errors.Clear();
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        if (_copyChecked)
+        {
+            return true;
+        }
+
+        _copyChecked = true;
+        if (!_errors.Failed())
+        {
+            return true;
+        }
+
+        warn("The graphics driver cannot copy the still scenery into the window; it is drawn afresh every frame.");
+        Release();
+        _failed = true;
+        return false;
     }
 
     /// <summary>Forgets what the layer shows, so that the next frame draws it afresh.</summary>
