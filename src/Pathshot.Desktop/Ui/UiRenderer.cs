@@ -127,7 +127,9 @@ internal sealed class UiRenderer : IDisposable
             float blur = MathF.Max(6f, 28f * scale);
             var grown = new Rect(rect.X - blur, rect.Y - blur, rect.Width + (2f * blur), rect.Height + (2f * blur));
             var shadow = new GameColor(0f, 0f, 0f, 90f / 255f * image.Color.A);
-            AddPanel(grown, rest + new Vector2(2f * blur), blur, radius + (blur * 0.5f), blur, pivot, angle, new Vector2(0f, -10f * scale), WholeImage, shadow, ref quads);
+            // Under a plain panel that hides what lies behind it, the shadow's middle is never seen.
+            bool hidden = !hasPicture && image.Color.A >= 1f && image.FillMethod == FillMethod.None;
+            AddPanel(grown, rest + new Vector2(2f * blur), blur, radius + (blur * 0.5f), blur, pivot, angle, new Vector2(0f, -10f * scale), WholeImage, shadow, ref quads, skipMiddle: hidden);
         }
 
         if (image.FillMethod == FillMethod.Radial360)
@@ -152,7 +154,7 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void AddPanel(
         Rect rect, Vector2 picture, float inset, float radius, float softness, Vector2 pivot, float angle, Vector2 offset,
-        Rect fill, GameColor color, ref QuadWriter quads)
+        Rect fill, GameColor color, ref QuadWriter quads, bool skipMiddle = false)
     {
         var mask = _sprites.Mask(inset, radius, softness);
         int reach = PanelMask.Reach(inset, radius, softness);
@@ -172,7 +174,7 @@ internal sealed class UiRenderer : IDisposable
 
             for (int column = 0; column < 3; column++)
             {
-                if (across[column + 1] <= across[column])
+                if (across[column + 1] <= across[column] || (skipMiddle && row == 1 && column == 1))
                 {
                     continue;
                 }
