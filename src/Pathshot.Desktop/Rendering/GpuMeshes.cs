@@ -40,18 +40,7 @@ internal static unsafe class GpuMeshes
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
         for (int i = 0; i < count; i++)
         {
-            Vector3 p = positions[i], n = normals[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
-            GameColor c = colors?[i] ?? GameColor.White;
-            mesh.Colors[(i * 4) + 0] = ToByte(c.R);
-            mesh.Colors[(i * 4) + 1] = ToByte(c.G);
-            mesh.Colors[(i * 4) + 2] = ToByte(c.B);
-            mesh.Colors[(i * 4) + 3] = ToByte(c.A);
+            WriteVertex(mesh, i, positions[i], normals[i], colors?[i] ?? GameColor.White);
         }
 
         for (int t = 0; t + 2 < indices.Count; t += 3)
@@ -63,6 +52,21 @@ internal static unsafe class GpuMeshes
 
         Raylib.UploadMesh(&mesh, false);
         return mesh;
+    }
+
+    /// <summary>Sets vertex <paramref name="index"/> of a mesh whose position, normal and colour memory holds it.</summary>
+    public static void WriteVertex(in Mesh mesh, int index, Vector3 position, Vector3 normal, GameColor color)
+    {
+        mesh.Vertices[(index * 3) + 0] = position.X;
+        mesh.Vertices[(index * 3) + 1] = position.Y;
+        mesh.Vertices[(index * 3) + 2] = position.Z;
+        mesh.Normals[(index * 3) + 0] = normal.X;
+        mesh.Normals[(index * 3) + 1] = normal.Y;
+        mesh.Normals[(index * 3) + 2] = normal.Z;
+        mesh.Colors[(index * 4) + 0] = ToByte(color.R);
+        mesh.Colors[(index * 4) + 1] = ToByte(color.G);
+        mesh.Colors[(index * 4) + 2] = ToByte(color.B);
+        mesh.Colors[(index * 4) + 3] = ToByte(color.A);
     }
 
     public static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);

@@ -204,11 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             away = Vector2.Normalize(away);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_shadow.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSoftQuads(_shadow);
         var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
         int quads = 0;
         for (int i = 0; i < _batcher.InViewCount; i++)
@@ -225,11 +221,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndSoftQuads();
         _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
     }
 
@@ -238,11 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         var effects = _engine.Cameras.ParticleEffects;
         Vector3 right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, cameraRotation);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_particle.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSoftQuads(_particle);
         int quads = 0;
         for (int e = 0; e < effects.Count; e++)
         {
@@ -262,11 +250,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndSoftQuads();
     }
 
     private void DrawDebugLines()
@@ -318,6 +302,25 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.DrawCircle3D(s.Center, s.Radius, Vector3.UnitY, 0f, color);
             }
         }
+    }
+
+    /// <summary>Starts a run of soft quads from <paramref name="texture"/>: seen from both sides, hidden behind solids, and leaving the depth as it is.</summary>
+    private static void BeginSoftQuads(Texture2D texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndSoftQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private static void FlatQuad(Vector3 centre, Vector2 half, Raylib_cs.Color color)

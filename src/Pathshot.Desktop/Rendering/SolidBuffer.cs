@@ -89,18 +89,8 @@ internal sealed unsafe class SolidBuffer : IDisposable
             Vector3 n = Vector3.TransformNormal(sourceNormals[i], normals);
             float length = n.Length();
             n = length > 1e-12f ? n / length : Vector3.UnitY;
-            int v = first + i;
-            _mesh.Vertices[(v * 3) + 0] = p.X;
-            _mesh.Vertices[(v * 3) + 1] = p.Y;
-            _mesh.Vertices[(v * 3) + 2] = p.Z;
-            _mesh.Normals[(v * 3) + 0] = n.X;
-            _mesh.Normals[(v * 3) + 1] = n.Y;
-            _mesh.Normals[(v * 3) + 2] = n.Z;
             GameColor c = colors[i];
-            _mesh.Colors[(v * 4) + 0] = GpuMeshes.ToByte(c.R * color.R);
-            _mesh.Colors[(v * 4) + 1] = GpuMeshes.ToByte(c.G * color.G);
-            _mesh.Colors[(v * 4) + 2] = GpuMeshes.ToByte(c.B * color.B);
-            _mesh.Colors[(v * 4) + 3] = GpuMeshes.ToByte(c.A * color.A);
+            GpuMeshes.WriteVertex(_mesh, first + i, p, n, new GameColor(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A));
             _min = Vector3.Min(_min, p);
             _max = Vector3.Max(_max, p);
         }

@@ -356,9 +356,15 @@ internal sealed class SpriteAtlas : IDisposable
     private void WritePicture(Slot slot, byte[] rgba, int sourceWidth)
     {
         int rows = Math.Min(slot.Height, rgba.Length / Math.Max(1, sourceWidth * 4));
-        for (int y = 0; y < rows; y++)
+        CopyToPixels(rgba, sourceWidth, slot.X, slot.Y, Math.Min(sourceWidth, slot.Width), rows);
+    }
+
+    /// <summary>Copies <paramref name="rows"/> rows of <paramref name="width"/> pixels from a picture <paramref name="sourceWidth"/> wide into the CPU copy at (x, y).</summary>
+    private void CopyToPixels(byte[] rgba, int sourceWidth, int x, int y, int width, int rows)
+    {
+        for (int row = 0; row < rows; row++)
         {
-            rgba.AsSpan(y * sourceWidth * 4, Math.Min(sourceWidth, slot.Width) * 4).CopyTo(_pixels.AsSpan(((slot.Y + y) * Width + slot.X) * 4));
+            rgba.AsSpan(row * sourceWidth * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
         }
     }
 
@@ -375,11 +381,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         if (_texture.Id == 0 && _pixels is not null)
         {
-            for (int row = 0; row < height; row++)
-            {
-                rgba.AsSpan(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
-            }
-
+            CopyToPixels(rgba, width, x, y, width, height);
             return;
         }
 
@@ -390,10 +392,7 @@ internal sealed class SpriteAtlas : IDisposable
 
         if (_pixels is not null)
         {
-            for (int row = 0; row < height; row++)
-            {
-                rgba.AsSpan(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
-            }
+            CopyToPixels(rgba, width, x, y, width, height);
         }
 
         _filterChanged |= _filter == TextureFilter.Trilinear;

@@ -27,16 +27,12 @@ internal sealed class TextDrawer
     {
         float scale = size / _font.BaseSize;
         float width = 0f;
-        int drawn = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int index = Raylib.GetGlyphIndex(_font, text[i]);
-            var glyph = _font.Glyphs[index];
-            width += (glyph.AdvanceX == 0 ? _font.Recs[index].Width : glyph.AdvanceX) * scale;
-            drawn++;
+            width += Advance(Raylib.GetGlyphIndex(_font, text[i])) * scale;
         }
 
-        return width + (Spacing(size) * Math.Max(0, drawn - 1));
+        return width + (Spacing(size) * Math.Max(0, text.Length - 1));
     }
 
     /// <summary>
@@ -74,10 +70,17 @@ internal sealed class TextDrawer
                     color);
             }
 
-            x += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale) + Spacing(size);
+            x += (Advance(index) * scale) + Spacing(size);
         }
 
         return quads.Count;
+    }
+
+    /// <summary>How far glyph <paramref name="index"/> moves the pen at the font's own size: its advance, or its width when it gives none.</summary>
+    private unsafe float Advance(int index)
+    {
+        var glyph = _font.Glyphs[index];
+        return glyph.AdvanceX == 0 ? _font.Recs[index].Width : glyph.AdvanceX;
     }
 
     private float Spacing(float size) => _pixelFont ? size / 10f : 0f;
