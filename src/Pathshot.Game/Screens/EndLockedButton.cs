@@ -11,7 +11,6 @@ namespace Pathshot.Game.Screens;
 /// </summary>
 public sealed class EndLockedButton : Component
 {
-    // The game states of a won and a lost level.
     private Button? _button;
 
     protected override void Awake() => _button = SceneObject.GetComponent<Button>();

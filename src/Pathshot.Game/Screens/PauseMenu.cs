@@ -23,6 +23,7 @@ public sealed class PauseMenu : Component
     internal const string PreviewOff = "Path preview: off";
     internal const string FullScreenOn = "Full screen: on";
     internal const string FullScreenOff = "Full screen: off";
+    internal const string VolumePrefix = "Volume: ";
 
     internal SceneObject card = null!;
     internal SceneObject mainPage = null!;
@@ -42,7 +43,6 @@ public sealed class PauseMenu : Component
     private readonly KeyPress _press = new();
     private int _focus;
     private readonly StickPushes _stick = new();
-    private readonly string[] _volumeTexts = new string[101];
     private int _closedFrame = -1;
 
     /// <summary>True while the card shows and the game stands still.</summary>
@@ -170,7 +170,7 @@ public sealed class PauseMenu : Component
         MoveFocus(input, push.Y);
         TurnVolume(input, push.X);
         _press.Update(input, Focused);
-        if (IsOpen && Focused is { } focused)
+        if (Focused is { } focused)
         {
             frame.Show(focused);
         }
@@ -201,7 +201,7 @@ public sealed class PauseMenu : Component
     private void ShowVolume()
     {
         int percent = (int)MathF.Round(volumeSlider.Value * 100f);
-        volumeLabel.SetText(_volumeTexts[percent] ??= string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Volume: {percent}%"));
+        volumeLabel.SetNumber(percent, VolumePrefix, "%");
     }
 
     /// <summary>Left and right on the focused volume slider turn it down and up a step.</summary>
@@ -212,16 +212,7 @@ public sealed class PauseMenu : Component
             return;
         }
 
-        int step = 0;
-        if (input.GetKeyDown(InputKey.Left) || input.GetKeyDown(InputKey.GamepadLeft) || push < 0f)
-        {
-            step = -1;
-        }
-        else if (input.GetKeyDown(InputKey.Right) || input.GetKeyDown(InputKey.GamepadRight) || push > 0f)
-        {
-            step = 1;
-        }
-
+        int step = Step(input, InputKey.Left, InputKey.GamepadLeft, InputKey.Right, InputKey.GamepadRight, push);
         if (step != 0)
         {
             volumeSlider.Nudge(step);
@@ -230,18 +221,8 @@ public sealed class PauseMenu : Component
 
     private void MoveFocus(PointerInput input, float push)
     {
-        bool stickUp = push > 0f;
-        bool stickDown = push < 0f;
-        int step = 0;
-        if (input.GetKeyDown(InputKey.Up) || input.GetKeyDown(InputKey.GamepadUp) || stickUp)
-        {
-            step = -1;
-        }
-        else if (input.GetKeyDown(InputKey.Down) || input.GetKeyDown(InputKey.GamepadDown) || stickDown)
-        {
-            step = 1;
-        }
-
+        // The stick pushed up moves the focus up the card, to a lower index.
+        int step = Step(input, InputKey.Up, InputKey.GamepadUp, InputKey.Down, InputKey.GamepadDown, -push);
         var page = Page();
         for (int tries = 0; step != 0 && tries < page.Count; tries++)
         {
@@ -251,5 +232,16 @@ public sealed class PauseMenu : Component
                 break;
             }
         }
+    }
+
+    /// <summary>-1 for the key or pad button back, or the stick pushed below 0; 1 for the ones forward, or above 0; else 0.</summary>
+    private static int Step(PointerInput input, InputKey back, InputKey padBack, InputKey forward, InputKey padForward, float push)
+    {
+        if (input.GetKeyDown(back) || input.GetKeyDown(padBack) || push < 0f)
+        {
+            return -1;
+        }
+
+        return input.GetKeyDown(forward) || input.GetKeyDown(padForward) || push > 0f ? 1 : 0;
     }
 }
