@@ -70,13 +70,9 @@ public sealed class SolveService
             _board = board;
             _start = start;
             _asked = true;
-            _requests++;
-            _answer = null;
-            _failure = null;
-            if (_working)
+            if (SupersedeLocked())
             {
                 // The worker takes the new request as soon as the old search has stopped.
-                _cancel.Cancel();
                 return;
             }
 
@@ -97,13 +93,7 @@ public sealed class SolveService
         {
             _asked = false;
             _board = null;
-            _requests++;
-            _answer = null;
-            _failure = null;
-            if (_working)
-            {
-                _cancel.Cancel();
-            }
+            SupersedeLocked();
         }
     }
 
@@ -155,6 +145,20 @@ public sealed class SolveService
 
             return true;
         }
+    }
+
+    /// <summary>Makes any earlier request's answer count for nothing and calls off its search; true when one was running.</summary>
+    private bool SupersedeLocked()
+    {
+        _requests++;
+        _answer = null;
+        _failure = null;
+        if (_working)
+        {
+            _cancel.Cancel();
+        }
+
+        return _working;
     }
 
     private void StartWorkerLocked()

@@ -165,7 +165,7 @@ public sealed class CharacterPose : Component
         float aim = (float)ShotTimeline.AimSeconds;
         if (age < aim)
         {
-            return new Pose(AimLift * Easing.Evaluate(Ease.OutQuad, age / (aim * 0.6f)), 4f, 0f, 0f);
+            return new Pose(AimLift * Share(age, aim * 0.6f), 4f, 0f, 0f);
         }
 
         float after = age - aim;

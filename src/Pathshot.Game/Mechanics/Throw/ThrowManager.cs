@@ -87,9 +87,8 @@ public sealed class ThrowManager : Component
         if (down && active && CanAct && !isDragging)
         {
             isDragging = true;
-            OnDragStart();
             trajectory!.Hide();
-            ResetPoints();
+            ResetAim();
         }
 
         if (up && active && CanAct && isDragging)
@@ -137,12 +136,6 @@ public sealed class ThrowManager : Component
         input.GetAxis(PointerInput.AxisY) - (KeyAimSpeed * (Pressed(input, InputKey.Up) - Pressed(input, InputKey.Down) + input.Stick.Y));
 
     private static float Pressed(PointerInput input, InputKey key) => input.GetKey(key) ? 1f : 0f;
-
-    private void OnDragStart()
-    {
-        mouseX = 0f;
-        mouseZ = RestMouseZ;
-    }
 
     private void OnDrag()
     {

@@ -34,10 +34,10 @@ public sealed class ThrowTrajectory : Component
             return;
         }
 
+        float g = Engine.Physics.Gravity.Length();
         for (int i = 0; i < dotsNumber; i++)
         {
             float t = timeStamp;
-            float g = Engine.Physics.Gravity.Length();
             pos = new Vector3(
                 ballPos.X + (forceApplied.X * t),
                 ballPos.Y + (forceApplied.Y * t) - (0.5f * g * t * t),
