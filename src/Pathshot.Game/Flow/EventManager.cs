@@ -47,10 +47,10 @@ public sealed class EventManager : Singleton<EventManager>
 
     public void LoadLevel() => OnLoadLevel?.Invoke();
 
-    /// <summary>A negative count is delivered as 1 (not 0).</summary>
     /// <summary>Who hears a win, in the order they hear it.</summary>
     internal IEnumerable<object?> GameWinListeners() => OnGameWin?.GetInvocationList().Select(handler => handler.Target) ?? [];
 
+    /// <summary>A negative count is delivered as 1 (not 0).</summary>
     public void GameWin(int GainedCoin) => OnGameWin?.Invoke(GainedCoin < 0 ? 1 : GainedCoin);
 
     /// <summary>A negative count is delivered as 1 (not 0).</summary>

@@ -36,33 +36,13 @@ public static class LookCatalog
     };
 
     /// <summary>The look's place in <see cref="All"/>: its bit in the owned set.</summary>
-    public static int IndexOf(Look look)
-    {
-        for (int i = 0; i < All.Count; i++)
-        {
-            if (All[i] == look)
-            {
-                return i;
-            }
-        }
-
-        throw new ArgumentException($"'{look?.Id}' is not a look of the market.", nameof(look));
-    }
+    public static int IndexOf(Look look) => PlaceIn(All, look);
 
     /// <summary>The look's place among the looks of its kind: the stored choice of that kind.</summary>
     public static int IndexInKind(Look look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        var ofKind = OfKind(look.Kind);
-        for (int i = 0; i < ofKind.Count; i++)
-        {
-            if (ofKind[i] == look)
-            {
-                return i;
-            }
-        }
-
-        throw new ArgumentException($"'{look.Id}' is not a look of the market.", nameof(look));
+        return PlaceIn(OfKind(look.Kind), look);
     }
 
     public static Look? Find(string id)
@@ -83,6 +63,19 @@ public static class LookCatalog
     private static readonly IReadOnlyList<Look> TileSets = [.. All.Where(l => l.Kind == LookKind.Tiles)];
 
     private static readonly IReadOnlyList<Look> Projectiles = [.. All.Where(l => l.Kind == LookKind.Projectile)];
+
+    private static int PlaceIn(IReadOnlyList<Look> looks, Look look)
+    {
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (looks[i] == look)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"'{look?.Id}' is not a look of the market.", nameof(look));
+    }
 
     private static Look Original(string id, string name, LookKind kind) => new(id, name, kind, 0, []);
 

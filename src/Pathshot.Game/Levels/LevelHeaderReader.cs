@@ -120,7 +120,8 @@ public sealed class LevelHeaderReader
         return points;
     }
 
-    private float Number(string text, LevelHeaderLine header, string? item = null)
+    /// <summary>One finite number of the header's value, <paramref name="item"/> being the point it belongs to, if any.</summary>
+    public float Number(string text, LevelHeaderLine header, string? item = null)
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
         {

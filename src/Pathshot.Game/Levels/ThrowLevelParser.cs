@@ -97,16 +97,7 @@ public static class ThrowLevelParser
                 throw reader.Error(header.Line, $"'{header.Key}' takes {expected} numbers, not {words.Length}");
             }
 
-            var numbers = new float[words.Length];
-            for (int i = 0; i < words.Length; i++)
-            {
-                if (!float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
-                {
-                    throw reader.Error(header.Line, $"bad number '{words[i]}' for {header.Key}");
-                }
-            }
-
-            return numbers;
+            return Array.ConvertAll(words, word => reader.Number(word, header));
         }
 
         private Vector3 Position(string key)
@@ -260,11 +251,17 @@ public static class ThrowLevelParser
 
         private void CheckClear(Vector3 point, int line, string what)
         {
-            foreach (var (box, boxLine) in _crates.Concat(_platforms))
+            CheckClear(point, line, what, _crates, "crate");
+            CheckClear(point, line, what, _platforms, "platform");
+        }
+
+        private void CheckClear(Vector3 point, int line, string what, List<(ThrowBox Box, int Line)> boxes, string boxKind)
+        {
+            foreach (var (box, boxLine) in boxes)
             {
                 if (box.Contains(point))
                 {
-                    throw reader.Error(line, $"{what} lies inside the {(_crates.Contains((box, boxLine)) ? "crate" : "platform")} of line {boxLine}");
+                    throw reader.Error(line, $"{what} lies inside the {boxKind} of line {boxLine}");
                 }
             }
         }

@@ -74,7 +74,7 @@ public sealed class Slider : Component
         }
 
         _dragging = true;
-        var rect = UiRect.Ensure(SceneObject).ScreenRect();
+        var rect = button.UiRect.ScreenRect();
         if (rect.Width > 0f && Change((input.Position.X - rect.X) / rect.Width))
         {
             _dragChanged = true;
