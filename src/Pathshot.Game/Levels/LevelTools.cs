@@ -153,7 +153,9 @@ public sealed class LevelTools
 
         if (levels.Count < count)
         {
-            string difficulty = options.TargetsDifficulty ? $" with difficulty {options.MinDifficulty}..{options.MaxDifficulty}" : string.Empty;
+            string difficulty = options.TargetsDifficulty
+                ? string.Create(CultureInfo.InvariantCulture, $" with difficulty {options.MinDifficulty}..{options.MaxDifficulty}")
+                : string.Empty;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"made {levels.Count} of {count} levels: the range {options.MinSlides}..{options.MaxSlides}{difficulty} is hard to reach on {cols}x{rows}"));
             return Failure;
