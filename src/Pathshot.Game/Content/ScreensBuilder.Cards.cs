@@ -13,12 +13,13 @@ internal static partial class ScreensBuilder
 {
     private const float CardWidth = 900f;
 
-    private static void BuildTileCard(SceneObject root, SceneObject startPanel, SceneObject title)
+    private static void BuildTileCard(SceneObject root, SceneObject startPanel, SceneObject title, SceneObject notice)
     {
         var card = Panel("TileCard", startPanel, 0f, TileCards.Top - 150f, CardWidth, 300f, Palette.White.WithAlpha(0.96f), radius: 50f, shadow: true, raycast: false);
         var heading = Label("TileCardHeading", card.SceneObject, "New tile", 0f, 0f, CardWidth - 80f, 80f, 52f, Palette.Orange);
         var cards = Node("TileCardWatch", root, 0f, 0f).AddComponent<TileCards>();
         cards.title = title;
+        cards.notice = notice;
         cards.card = card;
         cards.heading = heading;
         cards.rows =

@@ -73,7 +73,13 @@ internal static partial class ScreensBuilder
         var panel = Panel("PanelStart", root, 0f, 0f, FullScreen, FullScreen, Palette.Navy.WithAlpha(0.18f), raycast: false);
         var ribbon = Icon("TitleRibbon", panel.SceneObject, UiSprites.Ribbon, 0f, 520f);
         Label("TitleLabel", ribbon.SceneObject, "Pathshot", 0f, 10f, 820f, 170f, 120f, Palette.White);
-        BuildTileCard(root, panel.SceneObject, ribbon.SceneObject);
+        // Between the top bar and the title, where it slides away with the rest of the start screen.
+        var notice = Panel("SaveNotice", panel.SceneObject, 0f, 730f, 900f, 76f, Palette.Pink, radius: 38f, shadow: true, raycast: false);
+        screens.textNotice = Label("SaveNoticeLabel", notice.SceneObject, string.Empty, 0f, 0f, 860f, 64f, 40f, Palette.White);
+        notice.SceneObject.SetActive(false);
+        screens.panelNotice = notice;
+
+        BuildTileCard(root, panel.SceneObject, ribbon.SceneObject, notice.SceneObject);
 
         var start = ButtonWithLabel("StartButton", panel.SceneObject, 0f, -630f, 600f, 200f, Palette.Green, UIManager.PlayLabel, 96f, screens.GameStart);
         screens.textStartButton = start.SceneObject.Find("StartButtonLabel")!.GetComponent<TextLabel>()!;
@@ -88,12 +94,6 @@ internal static partial class ScreensBuilder
         var map = RoundButton("MapButton", panel.SceneObject, 400f, -670f, 150f, Palette.Blue, screens.MapOnOff);
         Icon("MapIcon", map.SceneObject, UiSprites.Map, 0f, 0f, 110f);
         map.SceneObject.AddComponent<StartOnlyButton>();
-
-        // Between the top bar and the title, where it slides away with the rest of the start screen.
-        var notice = Panel("SaveNotice", panel.SceneObject, 0f, 700f, 900f, 90f, Palette.Pink, radius: 45f, shadow: true, raycast: false);
-        screens.textNotice = Label("SaveNoticeLabel", notice.SceneObject, string.Empty, 0f, 0f, 860f, 76f, 44f, Palette.White);
-        notice.SceneObject.SetActive(false);
-        screens.panelNotice = notice;
 
         screens.panelStart = panel;
         screens.btnStart = start;
@@ -171,7 +171,7 @@ internal static partial class ScreensBuilder
     private static void BuildTutorialPanel(UIManager screens, SceneObject root)
     {
         // Just under the title ribbon, clear of the board that the first level's camera frames below it.
-        var panel = Panel("PanelTutorial", root, 0f, 290f, 880f, 220f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
+        var panel = Panel("PanelTutorial", root, 0f, UIManager.TutorialY, 880f, 220f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
         Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 42f, 840f, 84f, 60f, Palette.Navy);
         Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -46f, 840f, 70f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
         panel.SceneObject.SetActive(false);

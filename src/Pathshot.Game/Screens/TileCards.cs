@@ -21,7 +21,9 @@ public sealed class TileCards : Component
     // The card's top edge stays here whatever the number of rows, just under the top bar.
     internal const float Top = 720f;
 
+
     internal SceneObject title = null!;
+    internal SceneObject notice = null!;
     internal Image card = null!;
     internal TextLabel heading = null!;
 
@@ -115,7 +117,8 @@ public sealed class TileCards : Component
     {
         float height = HeaderHeight + (_shown.Count * RowHeight) + Padding;
         card.UiRect.Size = new Vector2(card.UiRect.Size.X, height);
-        card.Transform.LocalPosition = new Vector3(0f, Top - (height / 2f), 0f);
+        float top = notice.ActiveSelf ? Top - UIManager.NoticeRoom : Top;
+        card.Transform.LocalPosition = new Vector3(0f, top - (height / 2f), 0f);
         heading.SetText(_shown.Count == 1 ? "New tile" : "New tiles");
         heading.Transform.LocalPosition = new Vector3(0f, (height / 2f) - (HeaderHeight / 2f), 0f);
         for (int i = 0; i < _shown.Count; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Screens;
@@ -7,6 +8,11 @@ public sealed partial class UIManager
 {
     internal const string CannotSaveNotice = "Your progress cannot be saved";
     internal const string PartlyReadNotice = "Part of the saved progress could not be read";
+
+    // While the notice shows, the tile card and the first level's how-to panel stand this much lower,
+    // so that the notice, the card and the panel each keep clear of the others and of the board.
+    internal const float NoticeRoom = 43f;
+    internal const float TutorialY = 290f;
 
     internal Image panelNotice = null!;
     internal TextLabel textNotice = null!;
@@ -31,6 +37,7 @@ public sealed partial class UIManager
 
         _readNoticeShown |= Progress.ReadIncomplete;
         panelNotice.SceneObject.SetActive(notice is not null);
+        panelTutorial.Transform.LocalPosition = new Vector3(0f, notice is null ? TutorialY : TutorialY - NoticeRoom, 0f);
         if (notice is not null)
         {
             textNotice.SetText(notice);

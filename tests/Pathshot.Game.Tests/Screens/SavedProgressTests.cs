@@ -1,6 +1,8 @@
 using Pathshot.Game.Screens;
+using Pathshot.Game.Tests.Board;
 using Pathshot.Game.Tests.Levels;
 using Pathshot.Platform.Hosting;
+using Pathshot.Platform.Ui;
 
 namespace Pathshot.Game.Tests.Screens;
 
@@ -65,9 +67,30 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(UIManager.PartlyReadNotice, screens.Text("SaveNoticeLabel"));
         Assert.Single(Directory.GetFiles(DataFolder, "prefs.json.bad-*"));
 
+
         screens.Game.Scene.StateMachine.ChangeState(4);
         screens.WaitForStartScreen();
         Assert.False(screens.Find("SaveNotice").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tile_card_shown_with_the_notice_sits_under_it()
+    {
+        _folder.Write(Path.Combine("data", "prefs.json"), "{\"coin\": \"many\"}");
+        using var screens = new ScreensHarness(
+            designed: [BoardDriver.Template(Boards.Parse("...T./P>.^./....."), "arrows")],
+            options: new HeadlessHostOptions { DataFolder = DataFolder });
+        screens.Begin();
+        screens.Host.Step();
+
+        Rect notice = screens.Find("SaveNotice").GetComponent<UiRect>()!.ScreenRect();
+        Rect card = screens.Find("TileCard").GetComponent<UiRect>()!.ScreenRect();
+        Assert.True(screens.Find("SaveNotice").ActiveInHierarchy);
+        Assert.True(screens.Find("TileCard").ActiveInHierarchy);
+        Assert.True(card.YMax < notice.Y, $"the card ({card}) reaches into the notice ({notice})");
+        Rect howTo = screens.Find("PanelTutorial").GetComponent<UiRect>()!.ScreenRect();
+        Assert.True(screens.Find("PanelTutorial").ActiveInHierarchy);
+        Assert.True(howTo.YMax < card.Y, $"the how-to panel ({howTo}) reaches into the card ({card})");
     }
 
     [Fact]
