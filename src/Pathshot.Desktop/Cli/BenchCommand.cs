@@ -12,8 +12,9 @@ namespace Pathshot.Desktop.Cli;
 
 /// <summary>
 /// <c>pathshot bench</c>: headless measurements of the real game: the cost and the allocations of a
-/// frame while the autopilot plays every shipped level (the solver's share told apart), the time
-/// to build a level, and the cost of a trace. With <c>--window</c>, the window's whole frames.
+/// frame while the autopilot plays every shipped level of every kind (the solver's share told
+/// apart, the allocations also by phase), the time to build a level, and the cost of a trace. With
+/// <c>--window</c>, the window's whole frames.
 /// </summary>
 internal static class BenchCommand
 {
@@ -92,10 +93,16 @@ internal static class BenchCommand
             ["frame_p95_us"] = frames.Percentile95Microseconds,
             ["frame_max_us"] = frames.MaxMicroseconds,
             ["play_bytes_per_frame"] = frames.BytesPerFrame,
+            ["pilot_thinking_frames"] = frames.ThinkingFrames,
             ["idle_bytes_per_frame"] = idleBytes,
             ["level_load_ms"] = loadMs,
             ["trace_us"] = traceUs,
         };
+        foreach (var (phase, bytes) in frames.BytesByPhase())
+        {
+            results["bytes_per_frame_" + phase] = bytes;
+        }
+
         if (json)
         {
             Console.Out.WriteLine(JsonSerializer.Serialize(results));
@@ -111,19 +118,24 @@ internal static class BenchCommand
         return 0;
     }
 
-    /// <summary>Every shipped level, designed ones first, in name order.</summary>
+    /// <summary>Every shipped level: the designed ones, the pro ones, the chases and the throws, each folder in name order.</summary>
     private static List<string> ShippedLevelFiles()
     {
         string content = ContentFolder.Locate();
-        var files = new List<string>(GameContent.LevelFiles(Path.Combine(content, GameContent.DesignedFolder)));
-        files.AddRange(GameContent.LevelFiles(Path.Combine(content, GameContent.ProFolder)));
+        var files = new List<string>();
+        foreach (string folder in (string[])[GameContent.DesignedFolder, GameContent.ProFolder, GameContent.ChaseFolder, GameContent.ThrowFolder])
+        {
+            files.AddRange(GameContent.LevelFiles(Path.Combine(content, folder)));
+        }
+
         return files;
     }
 
     private static FrameCosts MeasureFrames(GameSceneSetup setup, int levels)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
-        GameScene.Build(host.Engine, setup);
+        var scene = GameScene.Build(host.Engine, setup);
+        using var phases = new PlayPhaseWatch(scene);
         var pilot = new Autopilot(host.Engine, levels);
         host.Engine.Input.Source = pilot;
         var costs = new FrameCosts();
@@ -132,6 +144,7 @@ internal static class BenchCommand
         while (pilot.Results.Count < 1 && !pilot.IsDone)
         {
             host.Step();
+            phases.Next();
         }
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -140,8 +153,20 @@ internal static class BenchCommand
         while (!pilot.IsDone)
         {
             long start = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            costs.Add(Stopwatch.GetElapsedTime(start));
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var phase = phases.Next();
+            if (pilot.IsThinking)
+            {
+                // Frames spun while the throw's pilot searches for its aim are the pilot's, as the solver's time is.
+                costs.ThinkingFrames++;
+                Thread.Sleep(1);
+                continue;
+            }
+
+            costs.Add(elapsed, phase, allocated);
         }
 
         costs.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -218,7 +243,11 @@ internal static class BenchCommand
 
     private sealed class FrameCosts
     {
+        private static readonly PlayPhase[] Phases = Enum.GetValues<PlayPhase>();
+
         private readonly List<double> _microseconds = [];
+        private readonly long[] _phaseBytes = new long[Phases.Length];
+        private readonly int[] _phaseFrames = new int[Phases.Length];
 
         public long Bytes { get; set; }
 
@@ -229,6 +258,9 @@ internal static class BenchCommand
         public int[] Collections { get; } = new int[3];
 
         public int Count => _microseconds.Count;
+
+        /// <summary>Frames left out while the pilot searched (they take only the search's cores).</summary>
+        public int ThinkingFrames { get; set; }
 
         public double MeanMicroseconds => Count == 0 ? 0 : _microseconds.Average();
 
@@ -250,6 +282,23 @@ internal static class BenchCommand
 
         public double BytesPerFrame => Count == 0 ? 0 : (double)Bytes / Count;
 
-        public void Add(TimeSpan elapsed) => _microseconds.Add(elapsed.TotalMicroseconds);
+        public void Add(TimeSpan elapsed, PlayPhase phase, long allocated)
+        {
+            _microseconds.Add(elapsed.TotalMicroseconds);
+            _phaseBytes[(int)phase] += allocated;
+            _phaseFrames[(int)phase]++;
+        }
+
+        /// <summary>Bytes per frame of each phase that had frames, by the phase's name; the pilot's own work is in them.</summary>
+        public IEnumerable<(string Phase, double BytesPerFrame)> BytesByPhase()
+        {
+            for (int i = 0; i < Phases.Length; i++)
+            {
+                if (_phaseFrames[i] > 0)
+                {
+                    yield return (Phases[i].ToString().ToLowerInvariant(), (double)_phaseBytes[i] / _phaseFrames[i]);
+                }
+            }
+        }
     }
 }

@@ -25,6 +25,9 @@ public sealed class FrameSeries
 
     public long AllocatedTotal { get; private set; }
 
+    /// <summary>Frames added that allocated anything.</summary>
+    public long AllocatingFrames { get; private set; }
+
     public void Add(in FrameTimes frame)
     {
         _frames[_next] = frame;
@@ -32,6 +35,7 @@ public sealed class FrameSeries
         Count = Math.Min(Count + 1, _frames.Length);
         Added++;
         AllocatedTotal += frame.Allocated;
+        AllocatingFrames += frame.Allocated > 0 ? 1 : 0;
     }
 
     /// <summary>The <paramref name="share"/> percentile (0.5 the median, 0.95 the 95th) of the whole frame, in milliseconds; 0 when empty.</summary>

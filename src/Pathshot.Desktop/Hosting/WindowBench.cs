@@ -96,7 +96,7 @@ internal sealed class WindowBench
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {report["window"]}, msaa {(msaa ? "4x" : "off")}, load average {report["load_average"]}, peak RSS {report["peak_rss_mib"]:0} MiB"));
-        output.WriteLine("phase      frames  median ms  p95 ms  max ms  median/floor  draws  triangles");
+        output.WriteLine("phase      frames  median ms  p95 ms  max ms  median/floor  draws  triangles  bytes/frame");
         WriteRow(output, "floor", _floor, 0, 0);
         for (int i = 0; i < Phases.Length; i++)
         {
@@ -149,6 +149,8 @@ internal sealed class WindowBench
             ["median_over_floor"] = Round(series.Whole(0.5) / FloorMedian),
             ["draw_calls"] = Round((double)drawCalls / frames),
             ["triangles"] = Round((double)triangles / frames),
+            ["bytes_per_frame"] = Round(series.AllocatedPerFrame),
+            ["allocating_frames"] = series.AllocatingFrames,
         };
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
@@ -163,7 +165,7 @@ internal sealed class WindowBench
         int frames = Math.Max(1, series.Count);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{name,-9} {series.Count,7} {series.Whole(0.5),10:0.00} {series.Whole(0.95),7:0.00} {series.Longest(),7:0.00} {series.Whole(0.5) / FloorMedian,13:0.00} {(double)drawCalls / frames,6:0} {(double)triangles / frames,10:0}"));
+            $"{name,-9} {series.Count,7} {series.Whole(0.5),10:0.00} {series.Whole(0.95),7:0.00} {series.Longest(),7:0.00} {series.Whole(0.5) / FloorMedian,13:0.00} {(double)drawCalls / frames,6:0} {(double)triangles / frames,10:0} {series.AllocatedPerFrame,12:0}"));
     }
 
     private Dictionary<string, double> FloorFigures()

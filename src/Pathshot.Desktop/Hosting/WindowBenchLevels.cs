@@ -3,8 +3,9 @@ namespace Pathshot.Desktop.Hosting;
 /// <summary>
 /// The fixed sequence that <c>pathshot bench --window</c> plays, by level kind: the first designed
 /// level (its start screen shows the first-run hint), the largest designed boards (one with dig
-/// sites) and two pro boards, among them the one whose search is the largest. A level kind that the game
-/// learns to play gets its entries here (a chase and a throw level).
+/// sites), two pro boards (among them the one whose search is the largest), a chase with coins and
+/// moving barriers, and a throw at a walking thief. A level kind that the game learns to play gets
+/// its entries here.
 /// </summary>
 internal static class WindowBenchLevels
 {
@@ -15,5 +16,7 @@ internal static class WindowBenchLevels
         ("puzzle", "levels/designed/032-grand-finale.level"),
         ("puzzle", "levels/pro/032-pro-5x5.level"),
         ("puzzle", "levels/pro/028-pro-5x6.level"),
+        ("chase", "levels/chase/005-sliding-barriers.level"),
+        ("throw", "levels/throw/004-on-the-move.level"),
     ];
 }

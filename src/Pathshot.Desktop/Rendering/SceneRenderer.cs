@@ -29,11 +29,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _corners = new Vector3[8];
     private readonly StillLayer _layer = new();
 
+    // Made once: a method group handed over each frame would be a new delegate each frame.
+    private readonly Action<string> _warn;
+
     public SceneRenderer(Engine engine, RenderStats? stats = null)
     {
         _engine = engine;
         _stats = stats ?? new RenderStats();
-        _batcher = new SolidBatcher(engine, engine.Log.Warning);
+        _warn = engine.Log.Warning;
+        _batcher = new SolidBatcher(engine, _warn);
         _shadow = SoftTextures.Disc(64, 0.15f, 1.6f);
         _particle = SoftTextures.Disc(64, 0.35f, 1f);
         if (!_shader.IsValid)
@@ -99,11 +103,11 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height)
     {
-        bool layered = UseStillLayer && _layer.Prepare(width, height, _engine.Log.Warning);
+        bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
         if (layered && _layer.Shows(key))
         {
-            if (_layer.CopyToWindow(_engine.Log.Warning))
+            if (_layer.CopyToWindow(_warn))
             {
                 _stats.Add(1, 2);
                 return;
@@ -122,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         if (layered)
         {
             _layer.EndDraw(key);
-            if (!_layer.CopyToWindow(_engine.Log.Warning))
+            if (!_layer.CopyToWindow(_warn))
             {
                 DrawStillParts(settings, view, projection, frustum);
             }

@@ -9,11 +9,17 @@ public enum PlayPhase
     /// <summary>The start screen, waiting for Play.</summary>
     Start,
 
-    /// <summary>The level in play.</summary>
+    /// <summary>A puzzle in play.</summary>
     Play,
 
-    /// <summary>The winning shot: from the path reaching the thief to the result screen.</summary>
+    /// <summary>The winning shot: from the path reaching the thief (or a balloon bursting on it) to the result screen.</summary>
     Shot,
+
+    /// <summary>A chase in play: the run up to its end.</summary>
+    Chase,
+
+    /// <summary>A throw in play, up to the hit: picking, aiming and the flights.</summary>
+    Throw,
 
     /// <summary>The win or lose screen, up to the next level's load.</summary>
     Results,

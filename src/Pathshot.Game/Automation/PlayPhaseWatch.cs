@@ -1,6 +1,8 @@
 using Pathshot.Game.Board;
 using Pathshot.Game.Content;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
+using Pathshot.Game.Mechanics.Throw;
 
 namespace Pathshot.Game.Automation;
 
@@ -15,6 +17,7 @@ public sealed class PlayPhaseWatch : IDisposable
 
     private readonly GameScene _scene;
     private readonly List<LevelController> _boards = [];
+    private readonly List<LevelInfo> _levels = [];
     private int _loadingLeft;
 
     public PlayPhaseWatch(GameScene scene)
@@ -39,12 +42,26 @@ public sealed class PlayPhaseWatch : IDisposable
         switch (_scene.StateMachine.State())
         {
             case GameState.GameStart:
-                var board = LevelController.FindInPlay(_scene.Engine, _boards);
-                return board is { IsGameOver: true } ? PlayPhase.Shot : PlayPhase.Play;
+                return InPlay();
             case GameState.GameWin or GameState.GameLose or GameState.GameDisabled:
                 return PlayPhase.Results;
             default:
                 return PlayPhase.Start;
+        }
+    }
+
+    private PlayPhase InPlay()
+    {
+        var level = LevelInfo.FindInPlay(_scene.Engine, _levels);
+        switch (level?.Kind)
+        {
+            case LevelKind.Chase:
+                return PlayPhase.Chase;
+            case LevelKind.Throw:
+                return level.SceneObject.GetComponent<ThrowOutcome>() is { IsHit: true } ? PlayPhase.Shot : PlayPhase.Throw;
+            default:
+                var board = LevelController.FindInPlay(_scene.Engine, _boards);
+                return board is { IsGameOver: true } ? PlayPhase.Shot : PlayPhase.Play;
         }
     }
 

@@ -22,8 +22,9 @@ internal sealed class ThrowPilot : ILevelPilot
     public const int DragFrames = 12;
     public const int StillFrames = 2;
 
-    // The hop takes half a second; twice as long means the tap did not take.
-    private const int HopPatience = 60;
+    // The hop takes half a second of game time; twice as long means the tap did not take. Time,
+    // not frames: a window drawing uncapped runs more than 60 frames in that second.
+    private const double HopPatience = 1.0;
 
     // Where the thief's pace is read best: the middle of its way, not the ends where it turns.
     private const float ReadableFrom = 0.2f;
@@ -41,6 +42,7 @@ internal sealed class ThrowPilot : ILevelPilot
     private Vector2 _tapAt;
     private Vector2 _pressAt;
     private int _frames;
+    private double _hopStart;
     private Vector3 _lastThief;
     private bool _hasLastThief;
     private double? _walkClock;
@@ -97,7 +99,7 @@ internal sealed class ThrowPilot : ILevelPilot
                 break;
             case Step.TapRelease:
                 frame.Release(0, _tapAt);
-                _frames = 0;
+                _hopStart = _engine.Time.Time;
                 _step = Step.Hop;
                 break;
             case Step.Hop:
@@ -182,7 +184,7 @@ internal sealed class ThrowPilot : ILevelPilot
         {
             _step = Step.Press;
         }
-        else if (++_frames > HopPatience)
+        else if (_engine.Time.Time - _hopStart > HopPatience)
         {
             Failure = $"a tap on {_balloon!.Name} did not bring it onto the launch point";
         }

@@ -24,6 +24,7 @@ public sealed class EngineLog : IDisposable
     private string? _filePath;
     private long _fileBytes;
     private Func<int> _frame = static () => 0;
+    private char[] _text = new char[256];
 
     public LogLevel MinimumFileLevel { get; set; } = LogLevel.Info;
 
@@ -95,9 +96,9 @@ public sealed class EngineLog : IDisposable
             }
 
             TotalWritten++;
-            if (level >= MinimumFileLevel)
+            if (level >= MinimumFileLevel && (_file is not null || EchoToStandardError))
             {
-                string text = Format(line);
+                var text = Format(line);
                 WriteToFile(text);
                 if (EchoToStandardError)
                 {
@@ -161,7 +162,7 @@ public sealed class EngineLog : IDisposable
     }
 
     /// <summary>Called under the gate.</summary>
-    private void WriteToFile(string text)
+    private void WriteToFile(ReadOnlySpan<char> text)
     {
         if (_file is null)
         {
@@ -189,6 +190,24 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    private static string Format(LogLine line) =>
-        string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{line.Level}] (frame {line.Frame}) {line.Message}");
+    /// <summary>
+    /// The line as the file and standard error get it, written into a buffer the log keeps, so that
+    /// a line written in play (a slide's) costs no garbage. Called under the gate.
+    /// </summary>
+    private ReadOnlySpan<char> Format(LogLine line)
+    {
+        while (true)
+        {
+            // The time is formatted on its own: through the interpolation it would box.
+            var text = _text.AsSpan();
+            if (DateTime.Now.TryFormat(text, out int time, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
+                && text[time..].TryWrite(CultureInfo.InvariantCulture, $" [{line.Level}] (frame {line.Frame}) {line.Message}", out int rest))
+            {
+                return text[..(time + rest)];
+            }
+
+            // A long message (an exception's trace): the buffer grows once to fit it and stays that size.
+            _text = new char[Math.Max(_text.Length * 2, line.Message.Length + 64)];
+        }
+    }
 }
