@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
 using GameColor = Pathshot.Platform.Rendering.Color;
@@ -22,6 +23,16 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>Frames a solid must stay as it is before it joins the still mesh again.</summary>
     public const int RestFrames = 30;
 
+    /// <summary>
+    /// Vertices of one piece of a still mesh at most. The scenery is cut into pieces of solids that
+    /// lie together, each with its own box, so that the many pieces out of view (most of the clouds,
+    /// the trees behind the camera) are left out of the draw instead of being transformed and lit.
+    /// </summary>
+    public const int PieceVertices = 4096;
+
+    // The smallest buffer made for a piece: pieces are a few thousand vertices, moving meshes larger.
+    private const int SmallestPieceBuffer = 1024;
+
     private readonly Engine _engine;
     private readonly Action<string> _warn;
     private readonly ShapeMeshes _shapes = new();
@@ -34,6 +45,7 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<SolidBuffer> _spareBuffers = [];
     private readonly List<Tracked> _inView = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Tracked> _pieceOrder = [];
     private int _frame;
 
     public SolidBatcher(Engine engine, Action<string> warn)
@@ -283,12 +295,63 @@ internal sealed class SolidBatcher : IDisposable
         StillRebuilds++;
         batch.Dirty = false;
         ReleaseBuffers(batch);
-        for (int i = 0; i < batch.Members.Count; i++)
+        _pieceOrder.Clear();
+        _pieceOrder.AddRange(batch.Members);
+        Cut(batch, 0, _pieceOrder.Count);
+        UploadBuffers(batch);
+    }
+
+    /// <summary>
+    /// Cuts the members <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/>
+    /// of the still order in two halves across the widest spread of their centres, again and
+    /// again, until a piece holds at most <see cref="PieceVertices"/>; each piece gets its buffer.
+    /// </summary>
+    private void Cut(Batch batch, int start, int count)
+    {
+        int vertices = 0, indices = 0;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (int i = start; i < start + count; i++)
         {
-            Append(batch, batch.Members[i]);
+            var t = _pieceOrder[i];
+            vertices += t.Mesh!.VertexCount;
+            indices += t.Mesh.Triangles.Length;
+            var centre = (t.Min + t.Max) * 0.5f;
+            low = Vector3.Min(low, centre);
+            high = Vector3.Max(high, centre);
         }
 
-        UploadBuffers(batch);
+        if (count == 1 || (vertices <= PieceVertices && indices <= PieceVertices * SolidBuffer.IndicesPerVertex))
+        {
+            var buffer = RentBuffer(vertices, indices, SmallestPieceBuffer);
+            batch.Buffers.Add(buffer);
+            for (int i = start; i < start + count; i++)
+            {
+                var t = _pieceOrder[i];
+                buffer.Append(t.Mesh!, t.World, t.Normals, t.Color);
+            }
+
+            return;
+        }
+
+        var spread = high - low;
+        var order = CollectionsMarshal.AsSpan(_pieceOrder).Slice(start, count);
+        if (spread.X >= spread.Y && spread.X >= spread.Z)
+        {
+            order.Sort(static (a, b) => (a.Min.X + a.Max.X).CompareTo(b.Min.X + b.Max.X));
+        }
+        else if (spread.Z >= spread.Y)
+        {
+            order.Sort(static (a, b) => (a.Min.Z + a.Max.Z).CompareTo(b.Min.Z + b.Max.Z));
+        }
+        else
+        {
+            order.Sort(static (a, b) => (a.Min.Y + a.Max.Y).CompareTo(b.Min.Y + b.Max.Y));
+        }
+
+        int half = count / 2;
+        Cut(batch, start, half);
+        Cut(batch, start + half, count - half);
     }
 
     /// <summary>The batch of <paramref name="list"/> for a haze: the last one only, when the order counts.</summary>
@@ -324,7 +387,7 @@ internal sealed class SolidBatcher : IDisposable
         var buffers = batch.Buffers;
         if (buffers.Count == 0 || !buffers[^1].Fits(mesh))
         {
-            buffers.Add(RentBuffer(mesh));
+            buffers.Add(RentBuffer(mesh.VertexCount, mesh.Triangles.Length, SolidBuffer.DefaultVertices));
         }
 
         buffers[^1].Append(mesh, t.World, t.Normals, t.Color);
@@ -411,27 +474,31 @@ internal sealed class SolidBatcher : IDisposable
         return batch;
     }
 
-    private SolidBuffer RentBuffer(GameMesh first)
+    /// <summary>
+    /// An empty buffer for at least <paramref name="vertices"/> and <paramref name="indices"/>, of
+    /// <paramref name="smallest"/> vertices or more: a spare if one is large enough, else a new one.
+    /// </summary>
+    private SolidBuffer RentBuffer(int vertices, int indices, int smallest)
     {
-        for (int i = _spareBuffers.Count - 1; i >= 0; i--)
-        {
-            var spare = _spareBuffers[i];
-            spare.Clear();
-            if (spare.Fits(first))
-            {
-                _spareBuffers.RemoveAt(i);
-                return spare;
-            }
-        }
-
-        int capacity = SolidBuffer.DefaultVertices;
-        while (capacity < first.VertexCount || capacity * 7 < first.Triangles.Length)
+        int capacity = smallest;
+        while (capacity < GpuMeshes.MaxVertices && (capacity < vertices || capacity * SolidBuffer.IndicesPerVertex < indices))
         {
             capacity *= 2;
         }
 
-        var buffer = new SolidBuffer(Math.Min(capacity, GpuMeshes.MaxVertices));
-        return buffer;
+        capacity = Math.Min(capacity, GpuMeshes.MaxVertices);
+        for (int i = _spareBuffers.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareBuffers[i];
+            if (spare.VertexCapacity >= capacity)
+            {
+                _spareBuffers.RemoveAt(i);
+                spare.Clear();
+                return spare;
+            }
+        }
+
+        return new SolidBuffer(capacity);
     }
 
     private static Vector4 HazeOf(GameMaterial? material)

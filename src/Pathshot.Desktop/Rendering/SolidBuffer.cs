@@ -16,7 +16,7 @@ internal sealed unsafe class SolidBuffer : IDisposable
     public const int DefaultVertices = 16384;
 
     // A grid has about twice as many triangles as vertices; a little more room than that.
-    private const int IndicesPerVertex = 7;
+    public const int IndicesPerVertex = 7;
 
     private Mesh _mesh;
     private Vector3 _min;
