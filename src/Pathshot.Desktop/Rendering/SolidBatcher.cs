@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
 using GameColor = Pathshot.Platform.Rendering.Color;
@@ -16,22 +15,14 @@ namespace Pathshot.Desktop.Rendering;
 /// which is rebuilt only when one of its members changes or leaves; the rest are placed on the CPU
 /// into a fresh mesh per haze every frame. Every solid starts out still, so scenery is merged the frame it appears;
 /// a solid that moves leaves the still mesh the same frame, so what is drawn always matches the
-/// scene. Translucent solids are merged in the scene's order, one run per material.
+/// scene. Translucent solids are merged in the scene's order, one run per material. A still mesh
+/// draws only the triangles of its members in view, so that scenery out of view (most of the
+/// clouds, the trees behind the camera) costs the graphics card nothing while the camera moves.
 /// </summary>
 internal sealed class SolidBatcher : IDisposable
 {
     /// <summary>Frames a solid must stay as it is before it joins the still mesh again.</summary>
     public const int RestFrames = 30;
-
-    /// <summary>
-    /// Vertices of one piece of a still mesh at most. The scenery is cut into pieces of solids that
-    /// lie together, each with its own box, so that the many pieces out of view (most of the clouds,
-    /// the trees behind the camera) are left out of the draw instead of being transformed and lit.
-    /// </summary>
-    public const int PieceVertices = 4096;
-
-    // The smallest buffer made for a piece: pieces are a few thousand vertices, moving meshes larger.
-    private const int SmallestPieceBuffer = 1024;
 
     private readonly Engine _engine;
     private readonly Action<string> _warn;
@@ -45,8 +36,8 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<SolidBuffer> _spareBuffers = [];
     private readonly List<Tracked> _inView = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Tracked> _pieceOrder = [];
     private int _frame;
+    private int _shownFrame;
 
     public SolidBatcher(Engine engine, Action<string> warn)
     {
@@ -95,9 +86,16 @@ internal sealed class SolidBatcher : IDisposable
         UploadAll(_translucent);
     }
 
-    /// <summary>Draws the still meshes in view.</summary>
+    /// <summary>Draws the still meshes' members in view.</summary>
     public void DrawStill(LitShader shader, in Frustum frustum, RenderStats stats)
     {
+        if (_shownFrame != _frame)
+        {
+            // Only frames that draw the scenery pay for choosing what of it is in view.
+            _shownFrame = _frame;
+            ShowStillInView();
+        }
+
         for (int i = 0; i < _still.Count; i++)
         {
             DrawBatch(_still[i], shader, frustum, stats);
@@ -290,68 +288,47 @@ internal sealed class SolidBatcher : IDisposable
         StillVersion++;
     }
 
+    private void ShowStillInView()
+    {
+        for (int i = 0; i < _still.Count; i++)
+        {
+            var buffers = _still[i].Buffers;
+            for (int b = 0; b < buffers.Count; b++)
+            {
+                buffers[b].BeginShown();
+            }
+        }
+
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var t = _inView[i];
+            if (t.Still is not null)
+            {
+                t.Buffer!.Show(t.FirstIndex, t.Mesh!.Triangles.Length);
+            }
+        }
+
+        for (int i = 0; i < _still.Count; i++)
+        {
+            var buffers = _still[i].Buffers;
+            for (int b = 0; b < buffers.Count; b++)
+            {
+                buffers[b].EndShown();
+            }
+        }
+    }
+
     private void Rebuild(Batch batch)
     {
         StillRebuilds++;
         batch.Dirty = false;
         ReleaseBuffers(batch);
-        _pieceOrder.Clear();
-        _pieceOrder.AddRange(batch.Members);
-        Cut(batch, 0, _pieceOrder.Count);
+        for (int i = 0; i < batch.Members.Count; i++)
+        {
+            Append(batch, batch.Members[i]);
+        }
+
         UploadBuffers(batch);
-    }
-
-    /// <summary>
-    /// Cuts the members <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/>
-    /// of the still order in two halves across the widest spread of their centres, again and
-    /// again, until a piece holds at most <see cref="PieceVertices"/>; each piece gets its buffer.
-    /// </summary>
-    private void Cut(Batch batch, int start, int count)
-    {
-        int vertices = 0, indices = 0;
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        for (int i = start; i < start + count; i++)
-        {
-            var t = _pieceOrder[i];
-            vertices += t.Mesh!.VertexCount;
-            indices += t.Mesh.Triangles.Length;
-            var centre = (t.Min + t.Max) * 0.5f;
-            low = Vector3.Min(low, centre);
-            high = Vector3.Max(high, centre);
-        }
-
-        if (count == 1 || (vertices <= PieceVertices && indices <= PieceVertices * SolidBuffer.IndicesPerVertex))
-        {
-            var buffer = RentBuffer(vertices, indices, SmallestPieceBuffer);
-            batch.Buffers.Add(buffer);
-            for (int i = start; i < start + count; i++)
-            {
-                var t = _pieceOrder[i];
-                buffer.Append(t.Mesh!, t.World, t.Normals, t.Color);
-            }
-
-            return;
-        }
-
-        var spread = high - low;
-        var order = CollectionsMarshal.AsSpan(_pieceOrder).Slice(start, count);
-        if (spread.X >= spread.Y && spread.X >= spread.Z)
-        {
-            order.Sort(static (a, b) => (a.Min.X + a.Max.X).CompareTo(b.Min.X + b.Max.X));
-        }
-        else if (spread.Z >= spread.Y)
-        {
-            order.Sort(static (a, b) => (a.Min.Z + a.Max.Z).CompareTo(b.Min.Z + b.Max.Z));
-        }
-        else
-        {
-            order.Sort(static (a, b) => (a.Min.Y + a.Max.Y).CompareTo(b.Min.Y + b.Max.Y));
-        }
-
-        int half = count / 2;
-        Cut(batch, start, half);
-        Cut(batch, start + half, count - half);
     }
 
     /// <summary>The batch of <paramref name="list"/> for a haze: the last one only, when the order counts.</summary>
@@ -387,10 +364,13 @@ internal sealed class SolidBatcher : IDisposable
         var buffers = batch.Buffers;
         if (buffers.Count == 0 || !buffers[^1].Fits(mesh))
         {
-            buffers.Add(RentBuffer(mesh.VertexCount, mesh.Triangles.Length, SolidBuffer.DefaultVertices));
+            buffers.Add(RentBuffer(mesh));
         }
 
-        buffers[^1].Append(mesh, t.World, t.Normals, t.Color);
+        var buffer = buffers[^1];
+        t.Buffer = buffer;
+        t.FirstIndex = buffer.IndexCount;
+        buffer.Append(mesh, t.World, t.Normals, t.Color);
     }
 
     private static void DrawBatch(Batch batch, LitShader shader, in Frustum frustum, RenderStats stats)
@@ -399,10 +379,10 @@ internal sealed class SolidBatcher : IDisposable
         for (int i = 0; i < buffers.Count; i++)
         {
             var buffer = buffers[i];
-            if (!buffer.IsEmpty && frustum.MayContain(buffer.Min, buffer.Max))
+            if (buffer.DrawnTriangles > 0 && frustum.MayContain(buffer.Min, buffer.Max))
             {
                 shader.Draw(buffer, batch.Haze);
-                stats.Add(1, buffer.TriangleCount);
+                stats.Add(1, buffer.DrawnTriangles);
             }
         }
     }
@@ -474,31 +454,27 @@ internal sealed class SolidBatcher : IDisposable
         return batch;
     }
 
-    /// <summary>
-    /// An empty buffer for at least <paramref name="vertices"/> and <paramref name="indices"/>, of
-    /// <paramref name="smallest"/> vertices or more: a spare if one is large enough, else a new one.
-    /// </summary>
-    private SolidBuffer RentBuffer(int vertices, int indices, int smallest)
+    private SolidBuffer RentBuffer(GameMesh first)
     {
-        int capacity = smallest;
-        while (capacity < GpuMeshes.MaxVertices && (capacity < vertices || capacity * SolidBuffer.IndicesPerVertex < indices))
-        {
-            capacity *= 2;
-        }
-
-        capacity = Math.Min(capacity, GpuMeshes.MaxVertices);
         for (int i = _spareBuffers.Count - 1; i >= 0; i--)
         {
             var spare = _spareBuffers[i];
-            if (spare.VertexCapacity >= capacity)
+            spare.Clear();
+            if (spare.Fits(first))
             {
                 _spareBuffers.RemoveAt(i);
-                spare.Clear();
                 return spare;
             }
         }
 
-        return new SolidBuffer(capacity);
+        int capacity = SolidBuffer.DefaultVertices;
+        while (capacity < first.VertexCount || capacity * 7 < first.Triangles.Length)
+        {
+            capacity *= 2;
+        }
+
+        var buffer = new SolidBuffer(Math.Min(capacity, GpuMeshes.MaxVertices));
+        return buffer;
     }
 
     private static Vector4 HazeOf(GameMaterial? material)
@@ -559,6 +535,11 @@ internal sealed class SolidBatcher : IDisposable
 
         /// <summary>The still mesh it is part of, or null while it moves.</summary>
         public Batch? Still { get; set; }
+
+        /// <summary>The buffer it was last merged into and where its triangles start there.</summary>
+        public SolidBuffer? Buffer { get; set; }
+
+        public int FirstIndex { get; set; }
     }
 
     /// <summary>Solids of one haze merged into one or more buffers.</summary>

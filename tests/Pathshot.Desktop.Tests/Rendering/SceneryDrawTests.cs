@@ -8,7 +8,7 @@ using GameColor = Pathshot.Platform.Rendering.Color;
 
 namespace Pathshot.Desktop.Tests.Rendering;
 
-/// <summary>How the still scenery reaches the window: copied from its layer, drawn straight while the camera moves, in pieces.</summary>
+/// <summary>How the still scenery reaches the window: copied from its layer, drawn straight while the camera moves, only what is in view.</summary>
 [Collection(DesktopCollection.Name)]
 public sealed class SceneryDrawTests(VirtualScreen screen)
 {
@@ -58,7 +58,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         var camera = AddCamera(engine);
-        // 576 boxes of 24 vertices: several pieces, most of them out of a close camera's view.
+        // 576 boxes merged into one still mesh, most of them out of a close camera's view.
         var red = new GameColor(1f, 0.1f, 0.1f);
         var boxes = new List<Vector3>();
         for (int x = 0; x < 24; x++)
@@ -73,27 +73,31 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
 
         var stats = new RenderStats();
         using var renderer = new SceneRenderer(engine, stats) { UseStillLayer = false };
-        // Down on the middle of one quarter of the field.
-        Aim(camera, new Vector3(-12f, 12f, -14f), target: new Vector3(-12f, 0f, -12f));
-        var pixels = Frame(window, engine, renderer);
-
-        Assert.InRange(stats.Triangles, 1, boxes.Count * 12 / 2);
-        int checkedBoxes = 0;
-        foreach (var at in boxes)
+        // Down on the middle of one quarter of the field, then of the opposite one: what is shown follows the view.
+        foreach (var middle in new[] { new Vector3(-12f, 0f, -12f), new Vector3(12f, 0f, 12f) })
         {
-            var point = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
-            int px = (int)point.X, py = window.Height - 1 - (int)point.Y;
-            if (point.Z <= 0f || px < 2 || py < 2 || px >= window.Width - 2 || py >= window.Height - 2)
+            Aim(camera, middle + new Vector3(0f, 16f, -3f), target: middle);
+            stats.Reset();
+            var pixels = Frame(window, engine, renderer);
+
+            Assert.InRange(stats.Triangles, 1, boxes.Count * 12 / 4);
+            int checkedBoxes = 0;
+            foreach (var at in boxes)
             {
-                continue;
+                var point = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
+                int px = (int)point.X, py = window.Height - 1 - (int)point.Y;
+                if (point.Z <= 0f || px < 2 || py < 2 || px >= window.Width - 2 || py >= window.Height - 2)
+                {
+                    continue;
+                }
+
+                var seen = pixels[py, px];
+                Assert.True(seen.R > seen.G + 60 && seen.R > seen.B + 60, $"the box at {at} should show at ({px}, {py}) but that pixel is {seen}");
+                checkedBoxes++;
             }
 
-            var seen = pixels[py, px];
-            Assert.True(seen.R > seen.G + 60 && seen.R > seen.B + 60, $"the box at {at} should show at ({px}, {py}) but that pixel is {seen}");
-            checkedBoxes++;
+            Assert.True(checkedBoxes > 20, $"only {checkedBoxes} boxes were in view");
         }
-
-        Assert.True(checkedBoxes > 20, $"only {checkedBoxes} boxes were in view");
     }
 
     private static Raylib_cs.Color[,] Frame(InProcessWindow window, Engine engine, SceneRenderer renderer)
