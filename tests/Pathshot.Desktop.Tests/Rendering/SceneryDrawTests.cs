@@ -21,7 +21,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
-        var camera = AddCamera(engine);
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 7f, -5f), Vector3.Zero);
         AddGround(engine);
         var colors = new[] { new GameColor(1f, 0.1f, 0.1f), new GameColor(0.1f, 0.9f, 0.1f), new GameColor(1f, 1f, 0.1f) };
         for (int i = 0; i < 9; i++)
@@ -30,12 +30,11 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         }
 
         using var renderer = new SceneRenderer(engine);
-        Aim(camera, new Vector3(0f, 7f, -5f));
         var first = Frame(window, engine, renderer);
         Assert.Equal(1, renderer.StillRedraws);
 
         // The camera moves on: drawn straight, the layer is left as it was.
-        Aim(camera, new Vector3(1.5f, 6f, -4.5f));
+        SceneCamera.Aim(camera, new Vector3(1.5f, 6f, -4.5f), Vector3.Zero);
         var moving = Frame(window, engine, renderer);
         Assert.Equal(1, renderer.StillRedraws);
 
@@ -57,7 +56,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
-        var camera = AddCamera(engine);
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 7f, -5f), Vector3.Zero);
         // 576 boxes merged into one still mesh, most of them out of a close camera's view.
         var red = new GameColor(1f, 0.1f, 0.1f);
         var boxes = new List<Vector3>();
@@ -76,7 +75,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         // Down on the middle of one quarter of the field, then of the opposite one: what is shown follows the view.
         foreach (var middle in new[] { new Vector3(-12f, 0f, -12f), new Vector3(12f, 0f, 12f) })
         {
-            Aim(camera, middle + new Vector3(0f, 16f, -3f), target: middle);
+            SceneCamera.Aim(camera, middle + new Vector3(0f, 16f, -3f), middle);
             stats.Reset();
             var pixels = Frame(window, engine, renderer);
 
@@ -123,26 +122,6 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         }
 
         return count;
-    }
-
-    private static Camera AddCamera(Engine engine)
-    {
-        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        engine.AddToScene(obj);
-        return camera;
-    }
-
-    /// <summary>Puts the camera at <paramref name="position"/>, looking at <paramref name="target"/> (the origin unless given).</summary>
-    private static void Aim(Camera camera, Vector3 position, Vector3 target = default)
-    {
-        Vector3 forward = Vector3.Normalize(target - position);
-        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        Vector3 up = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
-        camera.Transform.LocalPosition = position;
-        camera.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(basis);
     }
 
     private static void AddGround(Engine engine)
