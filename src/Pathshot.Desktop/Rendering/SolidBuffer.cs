@@ -21,7 +21,8 @@ internal sealed unsafe class SolidBuffer : IDisposable
     private const int IndicesPerVertex = 7;
 
     private Mesh _mesh;
-    private readonly ushort* _shown;
+    // Taken the first time the buffer shows only some of its solids: moving solids never do.
+    private ushort* _shown;
     private int _shownCount;
     private bool _cardHoldsAll;
     private Vector3 _min;
@@ -41,7 +42,6 @@ internal sealed unsafe class SolidBuffer : IDisposable
         _mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float)));
         _mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4));
         _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
-        _shown = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
         fixed (Mesh* mesh = &_mesh)
         {
             Raylib.UploadMesh(mesh, true);
@@ -137,11 +137,24 @@ internal sealed unsafe class SolidBuffer : IDisposable
     }
 
     /// <summary>Starts choosing what the next draws show: nothing, until <see cref="Show"/> adds to it.</summary>
-    public void BeginShown() => _shownCount = 0;
+    public void BeginShown()
+    {
+        if (_shown == null)
+        {
+            _shown = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
+        }
+
+        _shownCount = 0;
+    }
 
     /// <summary>Shows the <paramref name="count"/> indices from <paramref name="first"/>: one solid's triangles, as <see cref="Append"/> placed them.</summary>
     public void Show(int first, int count)
     {
+        if (_shown == null)
+        {
+            throw new InvalidOperationException("Solids are shown between BeginShown and EndShown.");
+        }
+
         if (first < 0 || count < 0 || first + count > IndexCount || _shownCount + count > IndexCapacity)
         {
             throw new ArgumentOutOfRangeException(nameof(count), $"Indices {first} to {first + count} are not all among the {IndexCount} held.");
@@ -190,7 +203,12 @@ internal sealed unsafe class SolidBuffer : IDisposable
         if (_mesh.VaoId != 0 || _mesh.Vertices != null)
         {
             Raylib.UnloadMesh(_mesh);
-            Raylib.MemFree(_shown);
+            if (_shown != null)
+            {
+                Raylib.MemFree(_shown);
+                _shown = null;
+            }
+
             _mesh = default;
         }
     }
