@@ -4,7 +4,7 @@ using Pathshot.Desktop.Rendering;
 
 namespace Pathshot.Bench;
 
-/// <summary>The view test every solid and every piece of scenery goes through each frame, for a field of boxes of which some are in view.</summary>
+/// <summary>The view test every solid and every merged buffer goes through each frame, for a field of boxes of which some are in view.</summary>
 [MemoryDiagnoser]
 public class FrustumBenchmarks
 {

@@ -34,7 +34,7 @@ internal readonly struct Frustum
 
     /// <summary>
     /// Whether the box's corner furthest along the plane's normal is on its inner side. A sphere
-    /// around the box would do for small solids, but reaches far past a wide flat piece of scenery.
+    /// around the box would do for small solids, but reaches far past a wide flat one such as the ground.
     /// </summary>
     private static bool Inside(Vector4 plane, Vector3 min, Vector3 max)
     {
