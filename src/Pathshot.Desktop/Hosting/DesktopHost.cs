@@ -443,7 +443,7 @@ public sealed class DesktopHost : IDisposable
                 ReportFirstFrame();
             }
 
-            _bench?.Record(phase, frame, _renderStats);
+            _bench?.Record(phase, frame, _renderStats, _autopilot?.IsSolving ?? false);
             TakeIcon();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);

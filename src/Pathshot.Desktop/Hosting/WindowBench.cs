@@ -29,6 +29,7 @@ internal sealed class WindowBench
     private int _floorCpuFrames;
     private double _cpuAtPhaseStart;
     private readonly FrameTimer _timer = new();
+    private readonly LongFrameLog _long = new(1024);
 
     public WindowBench()
     {
@@ -57,10 +58,14 @@ internal sealed class WindowBench
 
         _floorCpuMs += ProcessCpuMs() - cpu;
         _floorCpuFrames += _floor.Count - before;
+        // The game's frames are judged against three times the floor's p95 of the whole run, known
+        // only at its end: a lower bar now keeps every frame that may turn out to be over it.
+        _long.BarMs = Math.Min(_long.BarMs, 1.5 * _floor.Whole(0.95));
     }
 
-    public void Record(PlayPhase phase, in FrameTimes frame, RenderStats stats)
+    public void Record(PlayPhase phase, in FrameTimes frame, RenderStats stats, bool solving)
     {
+        _long.Observe(phase, frame, stats.StillRedrawn, solving);
         if (phase != _current)
         {
             // The process's CPU time (every thread: the software rasteriser's too) is read only
@@ -104,6 +109,69 @@ internal sealed class WindowBench
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
+        var longFrames = LongFrames();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {longFrames.Count}"));
+        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  solving");
+        foreach (var e in longFrames)
+        {
+            var t = e.Times;
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.MethodsCompiled,4} {e.CompileMs,7:0.00}  {(e.Solving ? "yes" : "no")}"));
+        }
+    }
+
+    private double LongBarMs => 3.0 * _floor.Whole(0.95);
+
+    /// <summary>The frames outside loads over three times the floor's p95, in the order they came.</summary>
+    private List<LongFrameLog.Entry> LongFrames()
+    {
+        var frames = new List<LongFrameLog.Entry>();
+        for (int i = 0; i < _long.Count; i++)
+        {
+            var entry = _long[i];
+            if (entry.Phase != PlayPhase.Loading && FrameTimes.Milliseconds(entry.Times.Whole) > LongBarMs)
+            {
+                frames.Add(entry);
+            }
+        }
+
+        return frames;
+    }
+
+    private Dictionary<string, object> LongFrameReport()
+    {
+        var frames = new List<Dictionary<string, object>>();
+        foreach (var e in LongFrames())
+        {
+            var t = e.Times;
+            frames.Add(new Dictionary<string, object>
+            {
+                ["frame"] = e.Frame,
+                ["phase"] = Name(e.Phase),
+                ["frame_in_phase"] = e.FrameInPhase,
+                ["whole_ms"] = Round(FrameTimes.Milliseconds(t.Whole)),
+                ["update_ms"] = Round(FrameTimes.Milliseconds(t.Update)),
+                ["scene_ms"] = Round(FrameTimes.Milliseconds(t.Scene)),
+                ["ui_ms"] = Round(FrameTimes.Milliseconds(t.Ui)),
+                ["present_ms"] = Round(FrameTimes.Milliseconds(t.Present)),
+                ["still_redrawn"] = e.StillRedrawn,
+                ["gen0"] = e.Collected.Gen0,
+                ["gen1"] = e.Collected.Gen1,
+                ["gen2"] = e.Collected.Gen2,
+                ["methods_compiled"] = e.MethodsCompiled,
+                ["compile_ms"] = Round(e.CompileMs),
+                ["solving"] = e.Solving,
+            });
+        }
+
+        return new Dictionary<string, object>
+        {
+            ["bar_ms"] = Round(LongBarMs),
+            ["count"] = frames.Count,
+            ["not_kept"] = _long.Dropped,
+            ["frames"] = frames,
+        };
     }
 
     private double FloorMedian => Math.Max(_floor.Whole(0.5), 1e-6);
@@ -133,6 +201,7 @@ internal sealed class WindowBench
             ["floor"] = FloorFigures(),
             ["phases"] = phases,
             ["game_outside_loads"] = game,
+            ["long_frames"] = LongFrameReport(),
             ["peak_rss_mib"] = Round(process.PeakWorkingSet64 / (1024.0 * 1024.0)),
         };
     }

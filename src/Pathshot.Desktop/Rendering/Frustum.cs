@@ -28,16 +28,21 @@ internal readonly struct Frustum
     }
 
     /// <summary>False only when the box between <paramref name="min"/> and <paramref name="max"/> is surely outside the view.</summary>
-    public bool MayContain(Vector3 min, Vector3 max)
-    {
-        Vector3 centre = (min + max) * 0.5f;
-        float radius = (max - min).Length() * 0.5f;
-        return Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
-            && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
-    }
+    public bool MayContain(Vector3 min, Vector3 max) =>
+        Inside(_left, min, max) && Inside(_right, min, max) && Inside(_bottom, min, max)
+        && Inside(_top, min, max) && Inside(_near, min, max) && Inside(_far, min, max);
 
-    private static bool Inside(Vector4 plane, Vector3 centre, float radius) =>
-        (plane.X * centre.X) + (plane.Y * centre.Y) + (plane.Z * centre.Z) + plane.W >= -radius;
+    /// <summary>
+    /// Whether the box's corner furthest along the plane's normal is on its inner side. A sphere
+    /// around the box would do for small solids, but reaches far past a wide flat one such as the ground.
+    /// </summary>
+    private static bool Inside(Vector4 plane, Vector3 min, Vector3 max)
+    {
+        float x = plane.X >= 0f ? max.X : min.X;
+        float y = plane.Y >= 0f ? max.Y : min.Y;
+        float z = plane.Z >= 0f ? max.Z : min.Z;
+        return (plane.X * x) + (plane.Y * y) + (plane.Z * z) + plane.W >= 0f;
+    }
 
     private static Vector4 Normalise(Vector4 plane)
     {

@@ -22,8 +22,6 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -35,8 +33,9 @@ internal sealed class LitShader : IDisposable
         out float fog;
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The merged buffers hold their solids already placed in the world with unit normals.
+            vec3 position = vertexPosition;
+            vec3 n = vertexNormal;
             vec4 base = clamp(vertexColor * colDiffuse, 0.0, 1.0);
             float sun = max(dot(n, -sunDirection), 0.0);
             float sky = 0.8 + 0.2 * n.y;

@@ -28,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly Vector3[] _corners = new Vector3[8];
     private readonly StillLayer _layer = new();
+    private StillLayer.Key _lastStill;
+    private bool _stillChanged;
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
@@ -105,6 +107,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
+        // While the camera moves the layer would be drawn and copied every frame, dearer than
+        // drawing straight into the window: it is filled again once the view has settled. A
+        // single change (a level's first frame, a solid joining the scenery) fills it at once.
+        bool changed = !key.Equals(_lastStill);
+        bool moving = changed && _stillChanged;
+        _stillChanged = changed;
+        _lastStill = key;
         if (layered && _layer.Shows(key))
         {
             if (_layer.CopyToWindow(_warn))
@@ -116,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
             layered = false;
         }
 
+        layered &= !moving;
         if (layered)
         {
             _layer.BeginDraw();

@@ -15,7 +15,9 @@ namespace Pathshot.Desktop.Rendering;
 /// which is rebuilt only when one of its members changes or leaves; the rest are placed on the CPU
 /// into a fresh mesh per haze every frame. Every solid starts out still, so scenery is merged the frame it appears;
 /// a solid that moves leaves the still mesh the same frame, so what is drawn always matches the
-/// scene. Translucent solids are merged in the scene's order, one run per material.
+/// scene. Translucent solids are merged in the scene's order, one run per material. A still mesh
+/// draws only the triangles of its members in view, so that scenery out of view (most of the
+/// clouds, the trees behind the camera) costs the graphics card nothing while the camera moves.
 /// </summary>
 internal sealed class SolidBatcher : IDisposable
 {
@@ -35,6 +37,7 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<Tracked> _inView = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private int _shownFrame;
 
     public SolidBatcher(Engine engine, Action<string> warn)
     {
@@ -83,9 +86,16 @@ internal sealed class SolidBatcher : IDisposable
         UploadAll(_translucent);
     }
 
-    /// <summary>Draws the still meshes in view.</summary>
+    /// <summary>Draws the still meshes' members in view.</summary>
     public void DrawStill(LitShader shader, in Frustum frustum, RenderStats stats)
     {
+        if (_shownFrame != _frame)
+        {
+            // Only frames that draw the scenery pay for choosing what of it is in view.
+            _shownFrame = _frame;
+            ShowStillInView();
+        }
+
         for (int i = 0; i < _still.Count; i++)
         {
             DrawBatch(_still[i], shader, frustum, stats);
@@ -278,6 +288,36 @@ internal sealed class SolidBatcher : IDisposable
         StillVersion++;
     }
 
+    private void ShowStillInView()
+    {
+        for (int i = 0; i < _still.Count; i++)
+        {
+            var buffers = _still[i].Buffers;
+            for (int b = 0; b < buffers.Count; b++)
+            {
+                buffers[b].BeginShown();
+            }
+        }
+
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var t = _inView[i];
+            if (t.Still is not null)
+            {
+                t.Buffer!.Show(t.FirstIndex, t.Mesh!.Triangles.Length);
+            }
+        }
+
+        for (int i = 0; i < _still.Count; i++)
+        {
+            var buffers = _still[i].Buffers;
+            for (int b = 0; b < buffers.Count; b++)
+            {
+                buffers[b].EndShown();
+            }
+        }
+    }
+
     private void Rebuild(Batch batch)
     {
         StillRebuilds++;
@@ -327,7 +367,10 @@ internal sealed class SolidBatcher : IDisposable
             buffers.Add(RentBuffer(mesh));
         }
 
-        buffers[^1].Append(mesh, t.World, t.Normals, t.Color);
+        var buffer = buffers[^1];
+        t.Buffer = buffer;
+        t.FirstIndex = buffer.IndexCount;
+        buffer.Append(mesh, t.World, t.Normals, t.Color);
     }
 
     private static void DrawBatch(Batch batch, LitShader shader, in Frustum frustum, RenderStats stats)
@@ -336,10 +379,10 @@ internal sealed class SolidBatcher : IDisposable
         for (int i = 0; i < buffers.Count; i++)
         {
             var buffer = buffers[i];
-            if (!buffer.IsEmpty && frustum.MayContain(buffer.Min, buffer.Max))
+            if (buffer.DrawnTriangles > 0 && frustum.MayContain(buffer.Min, buffer.Max))
             {
                 shader.Draw(buffer, batch.Haze);
-                stats.Add(1, buffer.TriangleCount);
+                stats.Add(1, buffer.DrawnTriangles);
             }
         }
     }
@@ -492,6 +535,11 @@ internal sealed class SolidBatcher : IDisposable
 
         /// <summary>The still mesh it is part of, or null while it moves.</summary>
         public Batch? Still { get; set; }
+
+        /// <summary>The buffer it was last merged into and where its triangles start there.</summary>
+        public SolidBuffer? Buffer { get; set; }
+
+        public int FirstIndex { get; set; }
     }
 
     /// <summary>Solids of one haze merged into one or more buffers.</summary>

@@ -8,7 +8,9 @@ namespace Pathshot.Desktop.Rendering;
 /// <summary>
 /// A mesh on the graphics card that many solids are merged into, already placed in the world and
 /// coloured, so that one draw call draws them all. Its memory is taken once at its capacity and
-/// filled again whenever what it holds changes; filling it allocates nothing.
+/// filled again whenever what it holds changes; filling it allocates nothing. It can draw only some
+/// of its solids (those in view): their triangles are then handed over on their own, and the
+/// vertices of the rest are neither transformed nor lit.
 /// </summary>
 internal sealed unsafe class SolidBuffer : IDisposable
 {
@@ -19,6 +21,10 @@ internal sealed unsafe class SolidBuffer : IDisposable
     private const int IndicesPerVertex = 7;
 
     private Mesh _mesh;
+    // Taken the first time the buffer shows only some of its solids: moving solids never do.
+    private ushort* _shown;
+    private int _shownCount;
+    private bool _cardHoldsAll;
     private Vector3 _min;
     private Vector3 _max;
 
@@ -54,6 +60,9 @@ internal sealed unsafe class SolidBuffer : IDisposable
 
     public int TriangleCount => IndexCount / 3;
 
+    /// <summary>The triangles the next draw draws: all, or those shown since <see cref="BeginShown"/>.</summary>
+    public int DrawnTriangles { get; private set; }
+
     public bool IsEmpty => IndexCount == 0;
 
     /// <summary>The box around every vertex held (meaningless while empty).</summary>
@@ -65,6 +74,7 @@ internal sealed unsafe class SolidBuffer : IDisposable
     {
         VertexCount = 0;
         IndexCount = 0;
+        DrawnTriangles = 0;
         _min = new Vector3(float.MaxValue);
         _max = new Vector3(float.MinValue);
     }
@@ -122,19 +132,69 @@ internal sealed unsafe class SolidBuffer : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, _mesh.Normals, VertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, _mesh.Colors, VertexCount * 4, 0);
         Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, IndexCount * sizeof(ushort), 0);
+        _cardHoldsAll = true;
+        DrawnTriangles = TriangleCount;
+    }
+
+    /// <summary>Starts choosing what the next draws show: nothing, until <see cref="Show"/> adds to it.</summary>
+    public void BeginShown()
+    {
+        if (_shown == null)
+        {
+            _shown = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
+        }
+
+        _shownCount = 0;
+    }
+
+    /// <summary>Shows the <paramref name="count"/> indices from <paramref name="first"/>: one solid's triangles, as <see cref="Append"/> placed them.</summary>
+    public void Show(int first, int count)
+    {
+        if (_shown == null)
+        {
+            throw new InvalidOperationException("Solids are shown between BeginShown and EndShown.");
+        }
+
+        if (first < 0 || count < 0 || first + count > IndexCount || _shownCount + count > IndexCapacity)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), $"Indices {first} to {first + count} are not all among the {IndexCount} held.");
+        }
+
+        Buffer.MemoryCopy(_mesh.Indices + first, _shown + _shownCount, (IndexCapacity - _shownCount) * sizeof(ushort), count * sizeof(ushort));
+        _shownCount += count;
+    }
+
+    /// <summary>Sends the triangles shown to the graphics card (all of them as they are, when every solid is shown).</summary>
+    public void EndShown()
+    {
+        if (_shownCount == IndexCount)
+        {
+            if (!_cardHoldsAll)
+            {
+                Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, IndexCount * sizeof(ushort), 0);
+                _cardHoldsAll = true;
+            }
+        }
+        else if (_shownCount > 0)
+        {
+            Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _shown, _shownCount * sizeof(ushort), 0);
+            _cardHoldsAll = false;
+        }
+
+        DrawnTriangles = _shownCount / 3;
     }
 
     /// <summary>Draws what the buffer holds with <paramref name="material"/>, already in world space.</summary>
     public void Draw(Material material)
     {
-        if (IsEmpty)
+        if (DrawnTriangles == 0)
         {
             return;
         }
 
         Mesh used = _mesh;
         used.VertexCount = VertexCount;
-        used.TriangleCount = TriangleCount;
+        used.TriangleCount = DrawnTriangles;
         Raylib.DrawMesh(used, material, Matrix4x4.Identity);
     }
 
@@ -143,6 +203,12 @@ internal sealed unsafe class SolidBuffer : IDisposable
         if (_mesh.VaoId != 0 || _mesh.Vertices != null)
         {
             Raylib.UnloadMesh(_mesh);
+            if (_shown != null)
+            {
+                Raylib.MemFree(_shown);
+                _shown = null;
+            }
+
             _mesh = default;
         }
     }

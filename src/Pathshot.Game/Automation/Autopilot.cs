@@ -91,6 +91,9 @@ public sealed class Autopilot : IInputSource
 
     public bool IsDone => _results.Count >= _levels || Failure is not null;
 
+    /// <summary>True while the solver searches off the frame thread.</summary>
+    public bool IsSolving => _solver.IsBusy;
+
     /// <summary>True while the level's pilot waits for its own work off the frame thread.</summary>
     public bool IsThinking => _phase == Phase.Play && _pilot is { IsThinking: true };
 

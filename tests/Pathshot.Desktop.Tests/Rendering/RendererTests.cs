@@ -23,7 +23,7 @@ public sealed class RendererTests(VirtualScreen screen)
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
-        var camera = AddCamera(engine, new Vector3(0.5f, 7f, -5f), target: Vector3.Zero);
+        var camera = SceneCamera.Add(engine, new Vector3(0.5f, 7f, -5f), target: Vector3.Zero);
         // Left, right, near and far of the origin, in colours that lighting cannot turn into one another.
         var marks = new (Vector3 At, GameColor Color, Func<Raylib_cs.Color, bool> Looks)[]
         {
@@ -58,7 +58,7 @@ public sealed class RendererTests(VirtualScreen screen)
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
-        var camera = AddCamera(engine, new Vector3(0f, 6f, -3f), target: Vector3.Zero);
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 6f, -3f), target: Vector3.Zero);
         var obj = new SceneObject("Socket");
         var plane = obj.AddComponent<ShapeRenderer>();
         plane.Shape = PrimitiveShape.Plane;
@@ -109,21 +109,6 @@ public sealed class RendererTests(VirtualScreen screen)
             var pixels = (MathF.Round((uv.Z - uv.X) * atlas.Width), MathF.Round((uv.W - uv.Y) * atlas.Height));
             Assert.Equal((recipe.Width / 2f, recipe.Height / 2f), pixels);
         }
-    }
-
-    private static Camera AddCamera(Engine engine, Vector3 position, Vector3 target)
-    {
-        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        Vector3 forward = Vector3.Normalize(target - position);
-        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        Vector3 up = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = Quaternion.CreateFromRotationMatrix(basis);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        engine.AddToScene(obj);
-        return camera;
     }
 
     private static void AddBall(Engine engine, Vector3 at, GameColor color)

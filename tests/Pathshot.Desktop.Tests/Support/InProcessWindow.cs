@@ -14,7 +14,8 @@ public sealed partial class InProcessWindow : IDisposable
         // The windowing library reads the C environment, which Environment.SetEnvironmentVariable does not change.
         _ = SetEnv("DISPLAY", display, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // Not multisampled, as the game's window is by default. The library only ever adds to the
+        // flags a process has set, so one multisampled window would make every later one so too.
         Raylib.InitWindow(width, height, "pathshot test");
         if (!Raylib.IsWindowReady())
         {

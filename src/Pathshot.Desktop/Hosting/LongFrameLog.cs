@@ -1,0 +1,91 @@
+using System.Runtime;
+using Pathshot.Game.Automation;
+
+namespace Pathshot.Desktop.Hosting;
+
+/// <summary>
+/// The bench's record of every frame that took longer than a bar, with what else happened in it:
+/// which phase and how far into it, its split, whether the still layer was drawn afresh, the
+/// collections of each generation and the methods compiled while it ran, and whether the solver
+/// was at work. The counters are read every frame (cheap reads, no allocation); entries are kept
+/// in a fixed array taken up front.
+/// </summary>
+internal sealed class LongFrameLog
+{
+    private readonly Entry[] _entries;
+    private readonly int[] _collections = new int[3];
+    private long _frame;
+    private long _phaseFrame;
+    private PlayPhase? _phase;
+    private long _compiled;
+    private TimeSpan _compileTime;
+
+    public LongFrameLog(int capacity)
+    {
+        _entries = new Entry[capacity];
+        Sample(out _, out _, out _);
+    }
+
+    /// <summary>Frames over this many milliseconds are kept; none until it is set.</summary>
+    public double BarMs { get; set; } = double.PositiveInfinity;
+
+    public int Count { get; private set; }
+
+    /// <summary>Frames over the bar that found the log full.</summary>
+    public int Dropped { get; private set; }
+
+    public Entry this[int index] => _entries[index];
+
+    /// <summary>Takes in one frame just after its buffer swap.</summary>
+    public void Observe(PlayPhase phase, in FrameTimes times, bool stillRedrawn, bool solving)
+    {
+        _frame++;
+        _phaseFrame = phase == _phase ? _phaseFrame + 1 : 0;
+        _phase = phase;
+        Sample(out var collections, out long compiled, out double compileMs);
+        double whole = FrameTimes.Milliseconds(times.Whole);
+        if (whole <= BarMs)
+        {
+            return;
+        }
+
+        if (Count == _entries.Length)
+        {
+            Dropped++;
+            return;
+        }
+
+        _entries[Count++] = new Entry(_frame, phase, _phaseFrame, times, stillRedrawn, collections, compiled, compileMs, solving);
+    }
+
+    /// <summary>Reads the counters and gives what changed since the last reading.</summary>
+    private void Sample(out Collections collections, out long compiled, out double compileMs)
+    {
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        collections = new Collections(gen0 - _collections[0], gen1 - _collections[1], gen2 - _collections[2]);
+        _collections[0] = gen0;
+        _collections[1] = gen1;
+        _collections[2] = gen2;
+        long methods = JitInfo.GetCompiledMethodCount();
+        var time = JitInfo.GetCompilationTime();
+        compiled = methods - _compiled;
+        compileMs = (time - _compileTime).TotalMilliseconds;
+        _compiled = methods;
+        _compileTime = time;
+    }
+
+    /// <summary>Collections of each generation that ran during one frame (a gen 1 collection also counts as gen 0).</summary>
+    public readonly record struct Collections(int Gen0, int Gen1, int Gen2);
+
+    /// <summary>One long frame: its number in the run, its phase and its number within it (0 the first).</summary>
+    public readonly record struct Entry(
+        long Frame,
+        PlayPhase Phase,
+        long FrameInPhase,
+        FrameTimes Times,
+        bool StillRedrawn,
+        Collections Collected,
+        long MethodsCompiled,
+        double CompileMs,
+        bool Solving);
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Pathshot.Desktop.Hosting;
+using Pathshot.Game.Automation;
+
+namespace Pathshot.Desktop.Tests.Hosting;
+
+public sealed class LongFrameLogTests
+{
+    private static readonly long TenMs = Stopwatch.Frequency / 100;
+
+    [Fact]
+    public void Only_frames_over_the_bar_are_kept_with_their_place_in_the_run_and_the_collections_in_them()
+    {
+        var log = new LongFrameLog(capacity: 2) { BarMs = 5.0 };
+        log.Observe(PlayPhase.Start, Frame(TenMs / 10), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Start, Frame(TenMs / 10), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: true, solving: true);
+        log.Observe(PlayPhase.Play, Frame(TenMs / 10), stillRedrawn: false, solving: false);
+        GC.Collect(1);
+        log.Observe(PlayPhase.Play, Frame(2 * TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Results, Frame(3 * TenMs), stillRedrawn: false, solving: false);
+
+        Assert.Equal(2, log.Count);
+        Assert.Equal(1, log.Dropped);
+        var first = log[0];
+        Assert.Equal((3L, PlayPhase.Play, 0L, true, true), (first.Frame, first.Phase, first.FrameInPhase, first.StillRedrawn, first.Solving));
+        var second = log[1];
+        Assert.Equal((5L, PlayPhase.Play, 2L), (second.Frame, second.Phase, second.FrameInPhase));
+        // Collections are counted for the whole process, so other tests' may add to them, never take away.
+        Assert.True(second.Collected.Gen1 >= 1 && second.Collected.Gen0 >= second.Collected.Gen1, $"the gen 1 collection in the fifth frame is counted there: {second.Collected}");
+    }
+
+    private static FrameTimes Frame(long ticks) => new(0, ticks, 0, 0, 0);
+}
