@@ -67,6 +67,7 @@ public sealed class DesktopHost : IDisposable
     private int _sleepTimeout = GameTime.SystemSetting;
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
+    private bool _startUpSettled;
     private Autopilot? _autopilot;
     private WindowMemory? _memory;
     private PixelRect _windowed;
@@ -445,6 +446,7 @@ public sealed class DesktopHost : IDisposable
 
             _bench?.Record(phase, frame, _renderStats);
             TakeIcon();
+            SettleStartUp();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -455,6 +457,23 @@ public sealed class DesktopHost : IDisposable
 
             _pacer.Wait();
         }
+    }
+
+    /// <summary>
+    /// Once every picture is on the graphics card, what start-up read and painted (the pictures,
+    /// the atlas's CPU copy) lies dead in the large-object heap, which only a full collection
+    /// empties, and nothing else would run one for a long while: one compacting collection hands
+    /// that memory back to the system, once, on the frame that uploads the finished atlas anyway.
+    /// </summary>
+    private void SettleStartUp()
+    {
+        if (_startUpSettled || !_sprites!.Complete)
+        {
+            return;
+        }
+
+        _startUpSettled = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The window's icon is nothing the first frame shows: it goes on once it is ready.</summary>

@@ -67,6 +67,9 @@ internal sealed class SpriteAtlas : IDisposable
 
     public bool Knows(string name) => _pictures.ContainsKey(name);
 
+    /// <summary>Every picture is on the graphics card and the CPU copies are gone.</summary>
+    public bool Complete => _missing == 0 && _pixels is null;
+
     /// <summary>
     /// Where a picture is in the texture (left, top, right, bottom as texture coordinates),
     /// fetching it first if no frame has had it yet; false for a name no picture has.
