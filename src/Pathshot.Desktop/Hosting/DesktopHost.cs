@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
     private SpriteLibrary? _pictures;
     private Task<Font?>? _fontGlyphs;
     private Task<SpritePixels>? _icon;
+    private Task<GameSceneSetup>? _content;
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
@@ -88,7 +89,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         using var host = new DesktopHost(options);
-        host.StartPictures();
+        host.StartLoading();
         return host.RunWindow();
     }
 
@@ -126,11 +127,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Sets the screens' pictures going on other threads (from the cache, or painted) while the
-    /// window opens and the game is built: the first frame waits only for those it shows.
+    /// Sets the content (levels, config, sounds) and the screens' pictures (from the cache, or
+    /// painted) loading on other threads while the window opens and the engine is made: none of
+    /// it needs either, and the first frame waits only for the pictures it shows.
     /// </summary>
-    private void StartPictures()
+    private void StartLoading()
     {
+        var content = new GameContentOptions
+        {
+            ContentFolder = _options.ContentFolder,
+            LevelFile = _options.LevelFile,
+            LevelFiles = _options.LevelFiles,
+            DeveloperPanel = _options.DeveloperPanel,
+        };
+        _content = Task.Run(() => GameContent.Load(content));
         _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
         _pictures.Start();
         _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));
@@ -233,13 +243,8 @@ public sealed class DesktopHost : IDisposable
         var engine = _engine!;
         try
         {
-            var setup = GameContent.Load(new GameContentOptions
-            {
-                ContentFolder = _options.ContentFolder,
-                LevelFile = _options.LevelFile,
-                LevelFiles = _options.LevelFiles,
-                DeveloperPanel = _options.DeveloperPanel,
-            });
+            // The load's own exception, not one wrapped by the task.
+            var setup = _content!.GetAwaiter().GetResult();
             _scene = GameScene.Build(engine, setup);
             return true;
         }
