@@ -4,13 +4,17 @@ using Pathshot.Game.Content.Sprites;
 
 namespace Pathshot.Bench;
 
-/// <summary>The screens' pictures: painting one (what an empty cache costs) and taking it from the cache.</summary>
+/// <summary>
+/// The screens' pictures: painting one (what an empty cache costs), all of them as start-up's workers
+/// do, and taking one from the cache.
+/// </summary>
 [MemoryDiagnoser]
 public class SpriteBenchmarks
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pathshot-bench-sprites-" + Guid.NewGuid().ToString("N"));
     private SpriteRecipe _ribbon = null!;
     private SpriteRecipe _chest = null!;
+    private SpriteRecipe _panel = null!;
     private SpriteCache _cache = null!;
 
     [GlobalSetup]
@@ -18,6 +22,7 @@ public class SpriteBenchmarks
     {
         _ribbon = SpritePictures.All.Single(r => r.Name == UiSprites.Ribbon.Name);
         _chest = SpritePictures.All.Single(r => r.Name == UiSprites.ProgressFull[0].Name);
+        _panel = SpritePictures.All.Single(r => r.Name == UiSprites.Panel.Name);
         _cache = new SpriteCache(_folder);
         _cache.Save(_chest, _chest.Paint());
     }
@@ -30,6 +35,30 @@ public class SpriteBenchmarks
 
     [Benchmark]
     public int PaintChest() => _chest.Paint().Rgba.Length;
+
+    [Benchmark]
+    public int PaintPanel() => _panel.Paint().Rgba.Length;
+
+    [Benchmark]
+    public int PaintEveryPicture()
+    {
+        using var library = new SpriteLibrary(cache: null);
+        library.Start();
+        int arrived = 0;
+        while (arrived < library.Recipes.Count)
+        {
+            if (library.TryTakeReady(out _))
+            {
+                arrived++;
+            }
+            else
+            {
+                Thread.Yield();
+            }
+        }
+
+        return arrived;
+    }
 
     [Benchmark]
     public int LoadChestFromCache() => _cache.TryLoad(_chest)!.Rgba.Length;

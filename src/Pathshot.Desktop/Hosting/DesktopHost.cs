@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
     private SpriteLibrary? _pictures;
     private Task<Font?>? _fontGlyphs;
     private Task<SpritePixels>? _icon;
+    private Task<GameSceneSetup>? _content;
     private DebugOverlay? _overlay;
     private RaylibAudioOutput? _audio;
     private AutomationWriter? _automation;
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
     private int _sleepTimeout = GameTime.SystemSetting;
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
+    private bool _startUpSettled;
     private Autopilot? _autopilot;
     private WindowMemory? _memory;
     private PixelRect _windowed;
@@ -87,7 +89,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         using var host = new DesktopHost(options);
-        host.StartPictures();
+        host.StartLoading();
         return host.RunWindow();
     }
 
@@ -125,11 +127,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Sets the screens' pictures going on other threads (from the cache, or painted) while the
-    /// window opens and the game is built: the first frame waits only for those it shows.
+    /// Sets the content (levels, config, sounds) and the screens' pictures (from the cache, or
+    /// painted) loading on other threads while the window opens and the engine is made: none of
+    /// it needs either, and the first frame waits only for the pictures it shows.
     /// </summary>
-    private void StartPictures()
+    private void StartLoading()
     {
+        var content = new GameContentOptions
+        {
+            ContentFolder = _options.ContentFolder,
+            LevelFile = _options.LevelFile,
+            LevelFiles = _options.LevelFiles,
+            DeveloperPanel = _options.DeveloperPanel,
+        };
+        _content = Task.Run(() => GameContent.Load(content));
         _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
         _pictures.Start();
         _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));
@@ -232,13 +243,8 @@ public sealed class DesktopHost : IDisposable
         var engine = _engine!;
         try
         {
-            var setup = GameContent.Load(new GameContentOptions
-            {
-                ContentFolder = _options.ContentFolder,
-                LevelFile = _options.LevelFile,
-                LevelFiles = _options.LevelFiles,
-                DeveloperPanel = _options.DeveloperPanel,
-            });
+            // The load's own exception, not one wrapped by the task.
+            var setup = _content!.GetAwaiter().GetResult();
             _scene = GameScene.Build(engine, setup);
             return true;
         }
@@ -445,6 +451,7 @@ public sealed class DesktopHost : IDisposable
 
             _bench?.Record(phase, frame, _renderStats, _autopilot?.IsSolving ?? false);
             TakeIcon();
+            SettleStartUp();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -455,6 +462,23 @@ public sealed class DesktopHost : IDisposable
 
             _pacer.Wait();
         }
+    }
+
+    /// <summary>
+    /// Once every picture is on the graphics card, what start-up read and painted (the pictures,
+    /// the atlas's CPU copy) lies dead in the large-object heap, which only a full collection
+    /// empties, and nothing else would run one for a long while: one compacting collection hands
+    /// that memory back to the system, once, on the frame that uploads the finished atlas anyway.
+    /// </summary>
+    private void SettleStartUp()
+    {
+        if (_startUpSettled || !_sprites!.Complete)
+        {
+            return;
+        }
+
+        _startUpSettled = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>The window's icon is nothing the first frame shows: it goes on once it is ready.</summary>

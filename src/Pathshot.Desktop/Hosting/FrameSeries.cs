@@ -1,21 +1,25 @@
 namespace Pathshot.Desktop.Hosting;
 
 /// <summary>
-/// Frames kept for their percentiles: a fixed ring of the newest <see cref="Capacity"/>, so that
-/// adding one never allocates; the percentiles are worked out when asked.
+/// Frames kept for their percentiles: a ring of the newest <see cref="Capacity"/>; the
+/// percentiles are worked out when asked. The ring starts small and doubles as frames come, so a
+/// short run does not hold the memory of a long one; once it is full, adding one never allocates.
 /// </summary>
 public sealed class FrameSeries
 {
-    private readonly FrameTimes[] _frames;
+    private const int FirstLength = 1024;
+
+    private FrameTimes[] _frames;
     private int _next;
 
     public FrameSeries(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
-        _frames = new FrameTimes[capacity];
+        Capacity = capacity;
+        _frames = new FrameTimes[Math.Min(capacity, FirstLength)];
     }
 
-    public int Capacity => _frames.Length;
+    public int Capacity { get; }
 
     /// <summary>Frames kept (at most <see cref="Capacity"/>).</summary>
     public int Count { get; private set; }
@@ -30,6 +34,12 @@ public sealed class FrameSeries
 
     public void Add(in FrameTimes frame)
     {
+        if (Count == _frames.Length && Count < Capacity)
+        {
+            // Not yet a ring: the newest frame goes at the end of the grown array.
+            Array.Resize(ref _frames, Math.Min(Capacity, _frames.Length * 2));
+        }
+
         _frames[_next] = frame;
         _next = (_next + 1) % _frames.Length;
         Count = Math.Min(Count + 1, _frames.Length);

@@ -21,6 +21,7 @@ internal sealed class SpriteAtlas : IDisposable
     private const int Padding = 3;
     private const int WhiteSize = 4;
     private const int MaskRows = 512;
+    private const int RowAlignment = 16;
 
     private readonly SpriteLibrary _library;
     private readonly Font _font;
@@ -66,6 +67,9 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     public bool Knows(string name) => _pictures.ContainsKey(name);
+
+    /// <summary>Every picture is on the graphics card and the CPU copies are gone.</summary>
+    public bool Complete => _missing == 0 && _pixels is null;
 
     /// <summary>
     /// Where a picture is in the texture (left, top, right, bottom as texture coordinates),
@@ -220,7 +224,11 @@ internal sealed class SpriteAtlas : IDisposable
 
     private static int Quantise(float value) => (int)MathF.Round(value * 4f);
 
-    /// <summary>Rows of pictures, glyphs and the white block, tallest first, then a band for the panels, in the smallest power-of-two texture that holds them.</summary>
+    /// <summary>
+    /// Rows of pictures, glyphs and the white block, tallest first, then a band for the panels: a
+    /// power-of-two width, and only as many rows as they take (a power-of-two height would leave
+    /// up to half the texture empty, in the driver's memory and in the CPU copy).
+    /// </summary>
     private unsafe void Layout()
     {
         var items = new List<(int Kind, int Index, int Width, int Height)> { (2, 0, WhiteSize, WhiteSize) };
@@ -245,7 +253,7 @@ internal sealed class SpriteAtlas : IDisposable
         Fits(items, width, out int used);
         Width = width;
         _maskTop = used;
-        Height = NextPowerOfTwo(used + MaskRows);
+        Height = AlignUp(used + MaskRows, RowAlignment);
         _maskPacker = new ShelfPacker(width, Height - used, Padding);
         _masks.Clear();
         _pixels = new byte[Width * Height * 4];
@@ -432,16 +440,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     private int Scaled(int size) => Math.Max(1, size >> Shift);
 
-    private static int NextPowerOfTwo(int value)
-    {
-        int p = 1;
-        while (p < value)
-        {
-            p *= 2;
-        }
-
-        return p;
-    }
+    private static int AlignUp(int value, int step) => (value + step - 1) / step * step;
 
     private readonly record struct MaskKey(int Side, int Inset, int Radius, int Softness);
 

@@ -40,8 +40,10 @@ internal sealed class Painter
             return;
         }
 
+        // One thread paints a picture: the library paints several at once, and rows handed out to
+        // other threads cost more in hand-offs than they gained.
         var distance = shape.Distance;
-        Parallel.For(top, bottom, y =>
+        for (int y = top; y < bottom; y++)
         {
             for (int x = left; x < right; x++)
             {
@@ -61,23 +63,25 @@ internal sealed class Painter
                 Vector4 src = color(p);
                 Over(ref _pixels[(y * Width) + x], src, src.W * coverage);
             }
-        });
+        }
     }
 
     /// <summary>RGBA bytes, with the colour of every transparent pixel taken from its nearest painted neighbour, so smooth scaling leaves no dark fringe.</summary>
     public byte[] ToRgba()
     {
-        var colors = (Vector4[])_pixels.Clone();
-        Bleed(colors);
         var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < colors.Length; i++)
+        var filled = new bool[_pixels.Length];
+        for (int i = 0; i < _pixels.Length; i++)
         {
-            bytes[(i * 4) + 0] = ToByte(colors[i].X);
-            bytes[(i * 4) + 1] = ToByte(colors[i].Y);
-            bytes[(i * 4) + 2] = ToByte(colors[i].Z);
-            bytes[(i * 4) + 3] = ToByte(_pixels[i].W);
+            var pixel = _pixels[i];
+            bytes[(i * 4) + 0] = ToByte(pixel.X);
+            bytes[(i * 4) + 1] = ToByte(pixel.Y);
+            bytes[(i * 4) + 2] = ToByte(pixel.Z);
+            bytes[(i * 4) + 3] = ToByte(pixel.W);
+            filled[i] = pixel.W > 0.004f;
         }
 
+        Bleed(bytes, filled);
         return bytes;
     }
 
@@ -95,17 +99,15 @@ internal sealed class Painter
         dst = new Vector4(rgb, outAlpha);
     }
 
-    private void Bleed(Vector4[] colors)
+    /// <summary>
+    /// Gives each unpainted pixel within six steps of the painting the colour of its nearest painted
+    /// neighbour, keeping its alpha; done on the bytes, which are those the colours round to.
+    /// </summary>
+    private void Bleed(byte[] rgba, bool[] filled)
     {
-        var filled = new bool[colors.Length];
-        for (int i = 0; i < colors.Length; i++)
-        {
-            filled[i] = _pixels[i].W > 0.004f;
-        }
-
+        var next = (bool[])filled.Clone();
         for (int pass = 0; pass < 6; pass++)
         {
-            var next = (bool[])filled.Clone();
             for (int y = 0; y < Height; y++)
             {
                 for (int x = 0; x < Width; x++)
@@ -119,13 +121,13 @@ internal sealed class Painter
                     int n = NeighbourFilled(filled, x, y);
                     if (n >= 0)
                     {
-                        colors[i] = colors[n] with { W = 0f };
+                        rgba.AsSpan(n * 4, 3).CopyTo(rgba.AsSpan(i * 4, 3));
                         next[i] = true;
                     }
                 }
             }
 
-            filled = next;
+            next.AsSpan().CopyTo(filled);
         }
     }
 

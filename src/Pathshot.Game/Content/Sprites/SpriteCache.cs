@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pathshot.Game.Content.Sprites;
@@ -15,7 +14,7 @@ namespace Pathshot.Game.Content.Sprites;
 public sealed class SpriteCache
 {
     private static readonly byte[] Magic = Encoding.ASCII.GetBytes("PSSPRITE");
-    private const int HeaderLength = 8 + 4 + 4 + 32 + 32;
+    private const int HeaderLength = 8 + 4 + 4 + SpriteHash.Length + SpriteHash.Length;
 
     private readonly string _folder;
     private readonly Action<string> _warn;
@@ -42,34 +41,37 @@ public sealed class SpriteCache
     public SpritePixels? TryLoad(SpriteRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        byte[] file;
+        int length = recipe.Width * recipe.Height * 4;
+        Span<byte> header = stackalloc byte[HeaderLength];
+        byte[] pixels;
         try
         {
-            file = File.ReadAllBytes(PathOf(recipe));
+            // Read straight into the picture's own array: a large picture is not held twice.
+            using var stream = new FileStream(PathOf(recipe), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.Length != HeaderLength + length)
+            {
+                return null;
+            }
+
+            stream.ReadExactly(header);
+            pixels = GC.AllocateUninitializedArray<byte>(length);
+            stream.ReadExactly(pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
-        int length = recipe.Width * recipe.Height * 4;
-        if (file.Length != HeaderLength + length || !file.AsSpan(0, 8).SequenceEqual(Magic))
+        int width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var key = header.Slice(16, SpriteHash.Length);
+        var hash = header[(16 + SpriteHash.Length)..];
+        if (!header[..8].SequenceEqual(Magic) || width != recipe.Width || height != recipe.Height || !key.SequenceEqual(recipe.Key) || BinaryPrimitives.ReadUInt64LittleEndian(hash) != SpriteHash.Compute(pixels))
         {
             return null;
         }
 
-        var header = file.AsSpan(8);
-        int width = BinaryPrimitives.ReadInt32LittleEndian(header);
-        int height = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-        var key = header.Slice(8, 32);
-        var hash = header.Slice(40, 32);
-        var pixels = file.AsSpan(HeaderLength);
-        if (width != recipe.Width || height != recipe.Height || !key.SequenceEqual(recipe.Key) || !hash.SequenceEqual(SHA256.HashData(pixels)))
-        {
-            return null;
-        }
-
-        return new SpritePixels(recipe.Name, width, height, pixels.ToArray());
+        return new SpritePixels(recipe.Name, width, height, pixels);
     }
 
     /// <summary>Writes the picture's entry; a failure is told once and otherwise ignored, since the picture can be painted again.</summary>
@@ -87,7 +89,7 @@ public sealed class SpriteCache
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), pixels.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), pixels.Height);
             recipe.Key.CopyTo(header, 16);
-            SHA256.HashData(pixels.Rgba).CopyTo(header, 48);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16 + SpriteHash.Length), SpriteHash.Compute(pixels.Rgba));
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(header);

@@ -12,6 +12,7 @@ namespace Pathshot.Game.Content.Sprites;
 public sealed class SpriteLibrary : IDisposable
 {
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(5);
+    private const int MaxWorkers = 4;
 
     private readonly SpriteCache? _cache;
     private readonly Dictionary<string, Lazy<SpritePixels>> _pictures = new(StringComparer.Ordinal);
@@ -40,7 +41,12 @@ public sealed class SpriteLibrary : IDisposable
 
     public bool Knows(string name) => _pictures.ContainsKey(name);
 
-    /// <summary>Sets every picture going on the thread pool; calling it again does nothing.</summary>
+    /// <summary>
+    /// Sets every picture going on a few workers of the thread pool, the largest first so that the
+    /// longest paintings are not left to the end; calling it again does nothing. Each picture is
+    /// painted on one thread: a few at a time keep the cores busy without holding the paint of
+    /// every picture in memory at once.
+    /// </summary>
     public void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) != 0)
@@ -48,10 +54,19 @@ public sealed class SpriteLibrary : IDisposable
             return;
         }
 
-        foreach (var picture in _pictures.Values)
+        var order = Recipes.OrderByDescending(recipe => recipe.Width * recipe.Height).Select(recipe => _pictures[recipe.Name]).ToArray();
+        int next = -1;
+        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
+        for (int i = 0; i < workers; i++)
         {
-            var lazy = picture;
-            _ = Task.Run(() => _ready.Enqueue(lazy.Value));
+            _ = Task.Run(() =>
+            {
+                int index;
+                while ((index = Interlocked.Increment(ref next)) < order.Length)
+                {
+                    _ready.Enqueue(order[index].Value);
+                }
+            });
         }
     }
 

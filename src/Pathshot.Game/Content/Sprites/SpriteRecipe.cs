@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Pathshot.Platform.Ui;
 
@@ -8,7 +7,7 @@ namespace Pathshot.Game.Content.Sprites;
 public sealed class SpriteRecipe
 {
     // Raise when the way pictures are stored changes, so that old cache entries are repainted.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     private readonly Func<int, int, Painter> _paint;
 
@@ -40,6 +39,6 @@ public sealed class SpriteRecipe
         // The module's version id changes with every change to the compiled painting code.
         var code = typeof(SpriteRecipe).Assembly.ManifestModule.ModuleVersionId;
         string text = $"{FormatVersion}|{code:N}|{Name}|{Width}x{Height}";
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        return SpriteHash.Of(Encoding.UTF8.GetBytes(text));
     }
 }
