@@ -50,7 +50,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        Prefs = DataFolder is null ? PreferenceStore.InMemory(Log) : PreferenceStore.Open(DataFolder.PreferencesFile, Log);
+        Prefs = DataFolder is null ? PreferenceStore.InMemory(Log) : PreferenceStore.Open(DataFolder.PreferencesFile, Log, settings.WritePreferencesInBackground);
         Random = new EngineRandom(settings.Seed);
         Screen = new ScreenInfo(settings.ScreenWidth, settings.ScreenHeight);
         Sequences = new SequenceRunner(Time);
@@ -239,6 +239,8 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // The progress reaches the disk before the folder is given up.
+        Prefs.Dispose();
         Log.Dispose();
         _folderLock?.Dispose();
     }

@@ -20,4 +20,10 @@ public sealed class EngineSettings
 
     /// <summary>Echo log lines to standard error.</summary>
     public bool LogToStandardError { get; init; }
+
+    /// <summary>
+    /// Whether the preference file is written on a thread of its own instead of before each change
+    /// returns (see <see cref="PreferenceStore.Open"/>); the window's game sets it.
+    /// </summary>
+    public bool WritePreferencesInBackground { get; init; }
 }

@@ -174,6 +174,7 @@ public sealed class DesktopHost : IDisposable
                 ScreenWidth = Math.Max(1, Raylib.GetRenderWidth()),
                 ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
                 LogToStandardError = true,
+                WritePreferencesInBackground = true,
             });
         }
         catch (DataFolderException e)

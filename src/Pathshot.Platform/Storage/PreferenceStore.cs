@@ -5,15 +5,19 @@ namespace Pathshot.Platform.Storage;
 
 /// <summary>
 /// The integer key-value store of the player's progress, kept in <c>prefs.json</c>. Every write is
-/// on disk when <see cref="SetInt"/> or <see cref="SetInts"/> returns (see <see cref="AtomicFile"/>).
+/// on disk when <see cref="SetInt"/> or <see cref="SetInts"/> returns (see <see cref="AtomicFile"/>),
+/// unless the store was opened to write in the background: a change then reaches the disk a moment
+/// later, in order, and <see cref="Flush"/> or <see cref="Dispose"/> waits for it.
 /// A file that holds something other than integers is kept aside; the integers it held are kept,
 /// the rest starts from defaults and one warning is logged.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly EngineLog _log;
+    private PreferenceWriter? _writer;
+    private volatile bool _canSave = true;
 
     private PreferenceStore(string? path, EngineLog log)
     {
@@ -35,15 +39,28 @@ public sealed class PreferenceStore
     /// or refused the trial write made when the store was opened. Changes then live in memory and
     /// are written again with the next change.
     /// </summary>
-    public bool CanSave { get; private set; } = true;
+    public bool CanSave
+    {
+        get => _canSave;
+        private set => _canSave = value;
+    }
 
-    /// <summary>Opens the store on a file, reading what it holds, and finds out whether it can be written.</summary>
-    public static PreferenceStore Open(string path, EngineLog log)
+    /// <summary>
+    /// Opens the store on a file, reading what it holds, and finds out whether it can be written.
+    /// With <paramref name="writeInBackground"/> the writes after this go through a thread of their
+    /// own (the window's game does this, so that a slow disk does not stall a frame).
+    /// </summary>
+    public static PreferenceStore Open(string path, EngineLog log, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(log);
         var store = new PreferenceStore(Path.GetFullPath(path), log);
         store.Load();
         store.CheckWritable();
+        if (writeInBackground)
+        {
+            store._writer = new PreferenceWriter(store.WriteNow);
+        }
+
         return store;
     }
 
@@ -111,6 +128,16 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Waits until every change so far is on disk (at once for a store that writes as it goes).</summary>
+    public void Flush() => _writer?.Flush();
+
+    /// <summary>Writes what is still on its way and ends the background writer, if there is one.</summary>
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
+
     private void Persist()
     {
         if (_path is null)
@@ -118,9 +145,22 @@ public sealed class PreferenceStore
             return;
         }
 
+        string text = JsonSerializer.Serialize(_values, PreferenceJson.Default.SortedDictionaryStringInt32);
+        if (_writer is { } writer)
+        {
+            writer.Write(text);
+        }
+        else
+        {
+            WriteNow(text);
+        }
+    }
+
+    private void WriteNow(string text)
+    {
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, PreferenceJson.Default.SortedDictionaryStringInt32));
+            AtomicFile.WriteAllText(_path!, text);
             CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

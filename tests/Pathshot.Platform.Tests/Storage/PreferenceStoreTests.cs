@@ -145,16 +145,58 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
     }
 
+    [Fact]
+    public void A_store_writing_in_the_background_puts_its_newest_state_on_disk_by_the_flush()
+    {
+        using var store = PreferenceStore.Open(PrefsPath, _log, writeInBackground: true);
+        for (int coin = 1; coin <= 500; coin++)
+        {
+            store.SetInts(new("coin", coin), new("owned", coin));
+        }
+
+        store.Flush();
+        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        Assert.Equal(500, reopened.GetInt("coin"));
+        Assert.Equal(500, reopened.GetInt("owned"));
+
+        // A failing write is told after the flush, and the next write that gets through clears it.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        store.SetInt("level", 1);
+        store.Flush();
+        Assert.False(store.CanSave);
+        Directory.Delete(PrefsPath + ".tmp");
+        store.SetInt("level", 2);
+        store.Dispose();
+        Assert.True(store.CanSave);
+        Assert.Equal(2, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+
+        // After the writer has ended, changes are written as they are made.
+        store.SetInt("level", 3);
+        Assert.Equal(3, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_process_killed_while_writing_leaves_a_readable_file_with_a_recent_value(bool pairs)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_process_killed_while_writing_leaves_a_readable_file_with_a_recent_value(bool pairs, bool background)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "Pathshot.PrefsWriter.dll");
         int lastCoin = 0;
         for (int round = 0; round < 5; round++)
         {
-            var start = new ProcessStartInfo("dotnet", pairs ? [writer, PrefsPath, "--pairs"] : [writer, PrefsPath])
+            List<string> arguments = [writer, PrefsPath];
+            if (pairs)
+            {
+                arguments.Add("--pairs");
+            }
+
+            if (background)
+            {
+                arguments.Add("--background");
+            }
+
+            var start = new ProcessStartInfo("dotnet", arguments)
             {
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
