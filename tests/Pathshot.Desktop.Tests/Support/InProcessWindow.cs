@@ -9,12 +9,13 @@ namespace Pathshot.Desktop.Tests.Support;
 /// </summary>
 public sealed partial class InProcessWindow : IDisposable
 {
-    public InProcessWindow(string display, int width, int height)
+    /// <param name="msaa">Whether the window is multisampled, as the tests' windows are unless they need a plain one.</param>
+    public InProcessWindow(string display, int width, int height, bool msaa = true)
     {
         // The windowing library reads the C environment, which Environment.SetEnvironmentVariable does not change.
         _ = SetEnv("DISPLAY", display, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "pathshot test");
         if (!Raylib.IsWindowReady())
         {
