@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
@@ -72,6 +74,7 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
         }
 
         errors.Clear();
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         var window = new WindowBuffers(
             Attachment(BackLeft, RedSize),
             Attachment(BackLeft, GreenSize),

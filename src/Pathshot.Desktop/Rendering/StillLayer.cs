@@ -11,8 +11,8 @@ namespace Pathshot.Desktop.Rendering;
 /// drawn once into a framebuffer of its own and copied into the window's every frame while the
 /// camera, the light and the scenery stay as they are. Software GL spends most of a frame filling
 /// pixels; a copy costs it a small part of drawing the layers again. What moves is drawn over the
-/// copy, tested against its depth, so it hides and is hidden as before. The window's framebuffer
-/// cannot take a copy while it is multisampled: the layer is then not used.
+/// copy, tested against its depth, so it hides and is hidden as before. The layer is not
+/// multisampled: a multisampled window does not use it, or its scenery would lose its smoothing.
 /// </summary>
 /// <remarks>
 /// The layer is first kept in the window's own formats (its colour in blue-green-red order, its
