@@ -106,13 +106,14 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// What stays put: the scenery, the sky behind it and its shadows, copied from the still layer
-    /// when nothing it shows has changed, else drawn (into the layer when there is one). The window
-    /// is cleared first unless the layer's copy fills all of it.
+    /// when nothing it shows has changed, else drawn (into the layer when there is one and what it
+    /// shows held still since the last frame). The window is cleared first unless the layer's copy fills all of it.
     /// </summary>
     private void DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _engine.Log.Warning);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
+        bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {
             if (_layer.CopyToWindow(_engine.Log.Warning))
@@ -124,10 +125,10 @@ internal sealed class SceneRenderer : IDisposable
             layered = false;
         }
 
-        if (layered)
+        _stats.StillRedrawn = true;
+        if (layered && heldStill)
         {
             _layer.BeginDraw();
-            _stats.StillRedrawn = true;
             DrawStillParts(settings, view, projection, frustum, _layer.Clip);
             _layer.EndDraw(key);
             if (_layer.CopyToWindow(_engine.Log.Warning))

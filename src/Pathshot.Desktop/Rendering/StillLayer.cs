@@ -48,6 +48,8 @@ internal sealed partial class StillLayer : IDisposable
     private bool _upsideDown;
     private int _copyMask;
     private bool _copyChecked;
+    private Key _asked;
+    private bool _askedBefore;
 
     public StillLayer()
         : this(window: null)
@@ -121,6 +123,20 @@ internal sealed partial class StillLayer : IDisposable
         _valid = false;
         _copyChecked = false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the last frame asked for what <paramref name="key"/> describes too; asked once a frame.
+    /// A layer drawn afresh frame after frame (the camera on the move) would cost a copy on top of the
+    /// drawing, and a copy that waits for the drawing to be done: until the scenery holds still for a
+    /// frame, it is drawn straight into the window.
+    /// </summary>
+    public bool HeldStill(in Key key)
+    {
+        bool same = _askedBefore && key.Equals(_asked);
+        _asked = key;
+        _askedBefore = true;
+        return same;
     }
 
     /// <summary>Whether the layer already shows what <paramref name="key"/> describes.</summary>

@@ -33,7 +33,9 @@ public sealed class StillLayerTests(VirtualScreen screen)
         var copied = DrawFrames(window, useLayer: true);
 
         Assert.True(copied.MatchedWindow, "software GL keeps the layer in the window's own formats");
-        Assert.Equal(copied.RedrawsAfter[^2], copied.RedrawsAfter[^1]);
+        // The first frame and the one where the ball leaves the still scenery draw straight into the
+        // window; the layer is drawn once what it shows holds still, and copied after.
+        Assert.Equal([0L, 0L, 1L, 1L, 1L, 1L], copied.RedrawsAfter);
         for (int frame = 0; frame < fresh.Frames.Length; frame++)
         {
             AssertAlike(fresh.Frames[frame], copied.Frames[frame], $"frame {frame}");
@@ -69,7 +71,7 @@ public sealed class StillLayerTests(VirtualScreen screen)
     }
 
     /// <summary>
-    /// Four frames of a wall (still) with a red ball (moving a little each frame) half behind its
+    /// Six frames of a wall (still) with a red ball (moving a little each frame) half behind its
     /// left edge, and where the ball's middle shows on the last.
     /// </summary>
     private static Drawn DrawFrames(InProcessWindow window, bool useLayer, StillLayer? layer = null)
@@ -81,7 +83,7 @@ public sealed class StillLayerTests(VirtualScreen screen)
         AddSolid(engine, PrimitiveShape.Box, new Vector3(0f, -1.2f, 0f), new Vector3(6f, 0.2f, 6f), new GameColor(0.8f, 0.75f, 0.6f));
         var ball = AddSolid(engine, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f), new GameColor(1f, 0.1f, 0.1f));
         using var renderer = new SceneRenderer(engine, stats: null, layer ?? new StillLayer()) { UseStillLayer = useLayer };
-        var frames = new Raylib_cs.Color[4][,];
+        var frames = new Raylib_cs.Color[6][,];
         var redraws = new long[frames.Length];
         Vector3 at = default;
         for (int frame = 0; frame < frames.Length; frame++)
