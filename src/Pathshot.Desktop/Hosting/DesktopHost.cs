@@ -438,8 +438,8 @@ public sealed class DesktopHost : IDisposable
             _renderStats.Reset();
             _timer.EndUpdate();
 
+            // The scene fills the whole window (mostly by copying the still layer): no clear first.
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             bool done = DrawFrame();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing();

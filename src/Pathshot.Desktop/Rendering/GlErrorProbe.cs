@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Pathshot.Desktop.Rendering;
 /// the driver may refuse took effect (a framebuffer copy between formats that may not match) ask here.
 /// Where the library cannot be found nothing can be told, and every command counts as done.
 /// </summary>
-internal sealed unsafe class GlErrorProbe
+internal sealed unsafe class GlErrorProbe(GlLibrary library)
 {
     private const uint NoError = 0;
 
@@ -40,26 +38,19 @@ internal sealed unsafe class GlErrorProbe
         return true;
     }
 
+    public GlErrorProbe()
+        : this(new GlLibrary())
+    {
+    }
+
     private delegate* unmanaged<uint> Resolve()
     {
         if (!_resolved)
         {
             _resolved = true;
-            foreach (string name in LibraryNames())
-            {
-                if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetError", out var export))
-                {
-                    _getError = (delegate* unmanaged<uint>)export;
-                    break;
-                }
-            }
+            _getError = (delegate* unmanaged<uint>)library.Find("glGetError");
         }
 
         return _getError;
     }
-
-    private static string[] LibraryNames() =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libGL.so"];
 }

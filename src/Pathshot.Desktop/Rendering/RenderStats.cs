@@ -7,7 +7,7 @@ internal sealed class RenderStats
 
     public long Triangles { get; private set; }
 
-    /// <summary>Whether the still layer was drawn afresh this frame rather than copied.</summary>
+    /// <summary>Whether the still scenery was drawn afresh this frame (into its layer or straight into the window) rather than copied.</summary>
     public bool StillRedrawn { get; set; }
 
     public void Add(int drawCalls, long triangles)

@@ -11,8 +11,9 @@ namespace Pathshot.Desktop.Rendering;
 /// <summary>
 /// Draws the world as the main camera sees it: the sky gradient, every visible shape and mesh lit
 /// by one shader and merged into a few meshes per material (<see cref="SolidBatcher"/>), a soft
-/// contact shadow under each that casts one, and the particles as soft billboards. It knows
-/// nothing of what the objects are.
+/// contact shadow under each that casts one, and the particles as soft billboards. It fills the
+/// whole window, its depth too, so the window need not be cleared before. It knows nothing of
+/// what the objects are.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -27,16 +28,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _particle;
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly Vector3[] _corners = new Vector3[8];
-    private readonly StillLayer _layer = new();
-    private StillLayer.Key _lastStill;
-    private bool _stillChanged;
+    private readonly StillLayer _layer;
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
 
     public SceneRenderer(Engine engine, RenderStats? stats = null)
+        : this(engine, stats, new StillLayer())
+    {
+    }
+
+    internal SceneRenderer(Engine engine, RenderStats? stats, StillLayer layer)
     {
         _engine = engine;
+        _layer = layer;
         _stats = stats ?? new RenderStats();
         _warn = engine.Log.Warning;
         _batcher = new SolidBatcher(engine, _warn);
@@ -54,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the still layer was drawn afresh.</summary>
     public long StillRedraws => _layer.Redraws;
 
+    /// <summary>Whether the still layer is kept in the window's own formats, where a copy can be cheapest.</summary>
+    public bool StillLayerMatchesWindow => _layer.MatchesWindow;
+
     /// <summary>Whether the debug view's lines and collider outlines are drawn.</summary>
     public bool ShowDebug { get; set; }
 
@@ -66,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = _engine.Cameras.Main;
         if (camera is null || width <= 0 || height <= 0)
         {
+            ClearWindow();
             Raylib.DrawRectangleGradientV(0, 0, width, height, LitShader.ToRaylib(settings.SkyTopColor), LitShader.ToRaylib(settings.SkyBottomColor));
             _stats.Add(1, 2);
             return;
@@ -101,19 +110,14 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// What stays put: the scenery, the sky behind it and its shadows, copied from the still layer
-    /// when nothing it shows has changed, else drawn (into the layer when there is one).
+    /// when nothing it shows has changed, else drawn (into the layer when there is one and what it
+    /// shows held still since the last frame). The window is cleared first unless the layer's copy fills all of it.
     /// </summary>
     private void DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
-        // While the camera moves the layer would be drawn and copied every frame, dearer than
-        // drawing straight into the window: it is filled again once the view has settled. A
-        // single change (a level's first frame, a solid joining the scenery) fills it at once.
-        bool changed = !key.Equals(_lastStill);
-        bool moving = changed && _stillChanged;
-        _stillChanged = changed;
-        _lastStill = key;
+        bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {
             if (_layer.CopyToWindow(_warn))
@@ -125,29 +129,39 @@ internal sealed class SceneRenderer : IDisposable
             layered = false;
         }
 
-        layered &= !moving;
-        if (layered)
+        _stats.StillRedrawn = true;
+        if (layered && heldStill)
         {
             _layer.BeginDraw();
-            _stats.StillRedrawn = true;
-        }
-
-        DrawStillParts(settings, view, projection, frustum);
-        if (layered)
-        {
+            DrawStillParts(settings, view, projection, frustum, _layer.Clip);
             _layer.EndDraw(key);
-            if (!_layer.CopyToWindow(_warn))
+            if (_layer.CopyToWindow(_warn))
             {
-                DrawStillParts(settings, view, projection, frustum);
+                return;
             }
         }
+
+        ClearWindow();
+        DrawStillParts(settings, view, projection, frustum, Matrix4x4.Identity);
     }
 
-    private void DrawStillParts(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum)
+    /// <param name="clip">What follows the projection: a flip where the still layer is kept upside down.</param>
+    private void DrawStillParts(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, in Matrix4x4 clip)
     {
+        var clipped = projection * clip;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(clipped));
         _batcher.DrawStill(_shader, frustum, _stats);
-        DrawSkyBehind(settings, view, projection);
+        DrawSkyBehind(settings, view, clipped, clip);
         DrawShadows(settings, still: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+    }
+
+    private static void ClearWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
     }
 
     public void Dispose()
@@ -163,12 +177,12 @@ internal sealed class SceneRenderer : IDisposable
     /// The sky's gradient at the far plane, drawn after the opaque solids, so that only the pixels
     /// they leave uncovered are filled: a whole-window layer costs software GL a good part of a frame.
     /// </summary>
-    private void DrawSkyBehind(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    private void DrawSkyBehind(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Matrix4x4 clip)
     {
         const float farDepth = 0.99999f;
         Rlgl.DrawRenderBatchActive();
         // The corners are given in clip space.
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(clip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         var top = LitShader.ToRaylib(settings.SkyTopColor);

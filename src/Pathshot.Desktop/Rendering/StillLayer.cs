@@ -11,16 +11,32 @@ namespace Pathshot.Desktop.Rendering;
 /// drawn once into a framebuffer of its own and copied into the window's every frame while the
 /// camera, the light and the scenery stay as they are. Software GL spends most of a frame filling
 /// pixels; a copy costs it a small part of drawing the layers again. What moves is drawn over the
-/// copy, tested against its depth, so it hides and is hidden as before. The window's framebuffer
-/// cannot take a copy while it is multisampled: the layer is then not used.
+/// copy, tested against its depth, so it hides and is hidden as before. The layer is not
+/// multisampled: a multisampled window does not use it, or its scenery would lose its smoothing.
 /// </summary>
+/// <remarks>
+/// The layer is first kept in the window's own formats (its colour in blue-green-red order, its
+/// depth with the window's depth and stencil bits) and upside down, copied with a flip: a software
+/// driver keeps a window's rows top first and a layer's bottom first, so that this copy, and only
+/// this one, is a plain copy of memory instead of a full-window draw. Every driver copies it right,
+/// however it copies. Where the driver refuses that layer, or its first copy, the layer is kept in
+/// the plain formats raylib gives, the right way up; where it refuses that too, there is no layer.
+/// </remarks>
 internal sealed partial class StillLayer : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
     private const int DepthBufferBit = 0x0100;
+    private const int StencilBufferBit = 0x0400;
 
+    /// <summary>What draws into an upside-down layer puts after its projection.</summary>
+    private static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, -1f, 1f);
+
+    private readonly GlLibrary _gl = new();
+    private readonly GlErrorProbe _errors;
+    private readonly LayerCommands _commands;
+    private readonly Func<WindowBuffers?> _readWindow;
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
@@ -28,12 +44,49 @@ internal sealed partial class StillLayer : IDisposable
     private int _height;
     private Key _drawn;
     private bool _valid;
-    private bool _failed;
+    private Storage _storage = Storage.Matched;
+    private bool _upsideDown;
+    private int _copyMask;
     private bool _copyChecked;
-    private readonly GlErrorProbe _errors = new();
+    private Key _asked;
+    private bool _askedBefore;
+
+    public StillLayer()
+        : this(window: null)
+    {
+    }
+
+    /// <param name="window">
+    /// What the window's buffers are taken to be, instead of what the driver tells: a test's way to
+    /// make a driver refuse the layer's first copy.
+    /// </param>
+    internal StillLayer(WindowBuffers? window)
+    {
+        _errors = new GlErrorProbe(_gl);
+        _commands = new LayerCommands(_gl, _errors);
+        _readWindow = window is { } given ? () => given : _commands.ReadWindow;
+    }
+
+    private enum Storage
+    {
+        /// <summary>In the window's formats, upside down.</summary>
+        Matched,
+
+        /// <summary>In raylib's formats, the right way up.</summary>
+        Plain,
+
+        /// <summary>No layer: the driver refused both.</summary>
+        None,
+    }
 
     /// <summary>How many times the layer was drawn afresh, for tests and the bench.</summary>
     public long Redraws { get; private set; }
+
+    /// <summary>Whether the layer is kept in the window's own formats (false: in the plain ones, or none).</summary>
+    public bool MatchesWindow => _storage == Storage.Matched && _framebuffer != 0;
+
+    /// <summary>What every draw into the layer must put after its projection: a flip when the layer is kept upside down.</summary>
+    public Matrix4x4 Clip => _upsideDown ? Flip : Matrix4x4.Identity;
 
     /// <summary>
     /// Whether a layer of this size can be had; false (once and for all) when the graphics driver
@@ -41,31 +94,27 @@ internal sealed partial class StillLayer : IDisposable
     /// </summary>
     public bool Prepare(int width, int height, Action<string> warn)
     {
-        if (_failed)
-        {
-            return false;
-        }
-
         if (width == _width && height == _height && _framebuffer != 0)
         {
             return true;
         }
 
         Release();
-        _framebuffer = Rlgl.LoadFramebuffer();
-        unsafe
+        if (_storage == Storage.Matched && !LoadMatched(width, height))
         {
-            _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Release();
+            _storage = Storage.Plain;
         }
 
-        _depth = Rlgl.LoadTextureDepth(width, height, true);
-        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        if (_framebuffer == 0 || !Rlgl.FramebufferComplete(_framebuffer))
+        if (_storage == Storage.Plain && !LoadPlain(width, height))
         {
             warn("The graphics driver gave no framebuffer for the still scenery; it is drawn afresh every frame.");
             Release();
-            _failed = true;
+            _storage = Storage.None;
+        }
+
+        if (_storage == Storage.None)
+        {
             return false;
         }
 
@@ -74,6 +123,20 @@ internal sealed partial class StillLayer : IDisposable
         _valid = false;
         _copyChecked = false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the last frame asked for what <paramref name="key"/> describes too; asked once a frame.
+    /// A layer drawn afresh frame after frame (the camera on the move) would cost a copy on top of the
+    /// drawing, and a copy that waits for the drawing to be done: until the scenery holds still for a
+    /// frame, it is drawn straight into the window.
+    /// </summary>
+    public bool HeldStill(in Key key)
+    {
+        bool same = _askedBefore && key.Equals(_asked);
+        _asked = key;
+        _askedBefore = true;
+        return same;
     }
 
     /// <summary>Whether the layer already shows what <paramref name="key"/> describes.</summary>
@@ -87,11 +150,21 @@ internal sealed partial class StillLayer : IDisposable
         Rlgl.Viewport(0, 0, _width, _height);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
+        if (_upsideDown)
+        {
+            // Upside down, what faces the camera winds the other way round.
+            _commands.FrontFace(clockwise: true);
+        }
     }
 
     public void EndDraw(in Key key)
     {
         Rlgl.DrawRenderBatchActive();
+        if (_upsideDown)
+        {
+            _commands.FrontFace(clockwise: false);
+        }
+
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _width, _height);
         _drawn = key;
@@ -100,9 +173,10 @@ internal sealed partial class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Copies the layer's picture and depth into the window's framebuffer. The first copy of a layer
-    /// is checked: a driver whose window keeps its depth in another format than the layer refuses the
-    /// whole copy, and the layer is then given up (false) and the caller draws into the window itself.
+    /// Copies the layer's picture and depth into the window's framebuffer, every pixel of it. The
+    /// first copy of a layer is checked: a driver whose window keeps its buffers in other formats than
+    /// the layer may refuse the whole copy. The layer is then kept in the next formats (or given up),
+    /// false is returned and the caller draws into the window itself this time.
     /// </summary>
     public bool CopyToWindow(Action<string> warn)
     {
@@ -114,7 +188,15 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit);
+        if (_upsideDown)
+        {
+            Blit(0, _height, _width, 0, 0, 0, _width, _height, _copyMask);
+        }
+        else
+        {
+            Blit(0, 0, _width, _height, 0, 0, _width, _height, _copyMask);
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         if (_copyChecked)
         {
@@ -127,9 +209,15 @@ internal sealed partial class StillLayer : IDisposable
             return true;
         }
 
-        warn("The graphics driver cannot copy the still scenery into the window; it is drawn afresh every frame.");
         Release();
-        _failed = true;
+        if (_storage == Storage.Matched)
+        {
+            _storage = Storage.Plain;
+            return false;
+        }
+
+        warn("The graphics driver cannot copy the still scenery into the window; it is drawn afresh every frame.");
+        _storage = Storage.None;
         return false;
     }
 
@@ -156,6 +244,60 @@ internal sealed partial class StillLayer : IDisposable
         _width = 0;
         _height = 0;
         _valid = false;
+        _upsideDown = false;
+    }
+
+    /// <summary>The layer in the window's formats, upside down; false where the driver does not give it.</summary>
+    private bool LoadMatched(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_readWindow() is not { EightBitColor: true } window || LayerCommands.DepthFormat(window) is not { } depthFormat)
+        {
+            return false;
+        }
+
+        _framebuffer = Rlgl.LoadFramebuffer();
+        unsafe
+        {
+            _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        _depth = Rlgl.LoadTextureDepth(width, height, true);
+        _errors.Clear();
+        if (_framebuffer == 0 || _color == 0 || _depth == 0
+            || !_commands.StoreColorInWindowOrder(_color, width, height) || !_commands.StoreDepth(_depth, depthFormat, width, height))
+        {
+            return false;
+        }
+
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        _copyMask = ColorBufferBit | DepthBufferBit;
+        if (window.Stencil > 0)
+        {
+            Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Renderbuffer, 0);
+            _copyMask |= StencilBufferBit;
+        }
+
+        _upsideDown = true;
+        return !_errors.Failed() && Rlgl.FramebufferComplete(_framebuffer);
+    }
+
+    /// <summary>The layer in raylib's own formats; false where the driver does not give it.</summary>
+    private bool LoadPlain(int width, int height)
+    {
+        _framebuffer = Rlgl.LoadFramebuffer();
+        unsafe
+        {
+            _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        _depth = Rlgl.LoadTextureDepth(width, height, true);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        _copyMask = ColorBufferBit | DepthBufferBit;
+        _upsideDown = false;
+        return _framebuffer != 0 && Rlgl.FramebufferComplete(_framebuffer);
     }
 
     // The binding the C# wrapper offers takes no rectangles; the library's own function does.

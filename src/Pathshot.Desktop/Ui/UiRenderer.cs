@@ -58,6 +58,16 @@ internal sealed class UiRenderer : IDisposable
         {
             switch (_drawOrder[i])
             {
+                case Image image when StackedFills.Tiling(_drawOrder, i, screenWidth, screenHeight) is > 0 and int tiles:
+                    for (int t = 1; t <= tiles; t++)
+                    {
+                        var piece = (Image)_drawOrder[i + t];
+                        var rect = piece.UiRect.ScreenRect();
+                        quads.Quad(rect, rect.Center, 0f, Vector2.Zero, WholeImage, _sprites.White, StackedFills.Over(image.Color, piece.Color));
+                    }
+
+                    i += tiles;
+                    break;
                 case Image image:
                     AddImage(image, ref quads);
                     break;

@@ -9,13 +9,15 @@ namespace Pathshot.Desktop.Tests.Support;
 /// </summary>
 public sealed partial class InProcessWindow : IDisposable
 {
-    public InProcessWindow(string display, int width, int height)
+    /// <param name="msaa">Whether the window is multisampled, as the tests' windows are unless they need a plain one.</param>
+    public InProcessWindow(string display, int width, int height, bool msaa = true)
     {
         // The windowing library reads the C environment, which Environment.SetEnvironmentVariable does not change.
         _ = SetEnv("DISPLAY", display, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Not multisampled, as the game's window is by default. The library only ever adds to the
-        // flags a process has set, so one multisampled window would make every later one so too.
+        // Not multisampled unless asked, as the game's window is by default. The library only ever adds
+        // to the flags a process has set, so one multisampled window makes every later one so too.
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "pathshot test");
         if (!Raylib.IsWindowReady())
         {

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Pathshot.Desktop.Rendering;
+using Pathshot.Desktop.Tests.Support;
+using Pathshot.Platform;
+using Pathshot.Platform.Rendering;
+using Pathshot.Platform.Scene;
+using GameColor = Pathshot.Platform.Rendering.Color;
+
+namespace Pathshot.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The still scenery copied from its layer looks as it does drawn afresh, whether the layer is kept in
+/// the window's formats or, where the driver refuses those, in plain ones; what moves is hidden behind
+/// the copied scenery as before, and the frames after the first are copies.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public sealed class StillLayerTests(VirtualScreen screen)
+{
+    private const int Width = 320;
+    private const int Height = 480;
+
+    // Pixels may differ along edges, where a picture drawn upside down and flipped back rounds the other way.
+    private const int EdgeTolerance = 40;
+    private const double MostDifferentShare = 0.004;
+
+    [Fact]
+    public void The_copy_shows_what_drawing_afresh_shows_and_a_ball_behind_a_wall_stays_hidden()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height, msaa: false);
+
+        var fresh = DrawFrames(window, useLayer: false);
+        var copied = DrawFrames(window, useLayer: true);
+
+        Assert.True(copied.MatchedWindow, "software GL keeps the layer in the window's own formats");
+        // The first frame and the one where the ball leaves the still scenery draw straight into the
+        // window; the layer is drawn once what it shows holds still, and copied after.
+        Assert.Equal([0L, 0L, 1L, 1L, 1L, 1L], copied.RedrawsAfter);
+        for (int frame = 0; frame < fresh.Frames.Length; frame++)
+        {
+            AssertAlike(fresh.Frames[frame], copied.Frames[frame], $"frame {frame}");
+        }
+
+        // One half of the ball shows beside the wall and the other is hidden behind it, copied or not:
+        // the copy brought the wall's depth along.
+        var (x, y) = fresh.Ball;
+        bool leftShows = IsRed(fresh.Frames[^1][y, x - 12]);
+        Assert.NotEqual(leftShows, IsRed(fresh.Frames[^1][y, x + 12]));
+        Assert.Equal(leftShows, IsRed(copied.Frames[^1][y, x - 12]));
+        Assert.Equal(!leftShows, IsRed(copied.Frames[^1][y, x + 12]));
+    }
+
+    [Fact]
+    public void A_layer_whose_first_copy_the_driver_refuses_is_kept_in_plain_formats_and_the_scenery_still_shows()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height, msaa: false);
+
+        var fresh = DrawFrames(window, useLayer: false);
+        // Taken for a window with a 16-bit depth, the layer's depth cannot be copied into the real one.
+        var refused = DrawFrames(window, useLayer: true, new StillLayer(new WindowBuffers(8, 8, 8, 8, 16, 0, false)));
+
+        Assert.False(refused.MatchedWindow);
+        for (int frame = 0; frame < fresh.Frames.Length; frame++)
+        {
+            AssertAlike(fresh.Frames[frame], refused.Frames[frame], $"frame {frame}");
+        }
+
+        Assert.Equal(refused.RedrawsAfter[^2], refused.RedrawsAfter[^1]);
+        Assert.DoesNotContain(refused.Log, m => m.Contains("still scenery", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Six frames of a wall (still) with a red ball (moving a little each frame) half behind its
+    /// left edge, and where the ball's middle shows on the last.
+    /// </summary>
+    private static Drawn DrawFrames(InProcessWindow window, bool useLayer, StillLayer? layer = null)
+    {
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
+        var camera = AddCamera(engine);
+        AddSolid(engine, PrimitiveShape.Box, new Vector3(1f, 0.5f, 0f), new Vector3(2f, 3f, 0.4f), new GameColor(0.2f, 0.7f, 0.3f));
+        AddSolid(engine, PrimitiveShape.Box, new Vector3(0f, -1.2f, 0f), new Vector3(6f, 0.2f, 6f), new GameColor(0.8f, 0.75f, 0.6f));
+        var ball = AddSolid(engine, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f), new GameColor(1f, 0.1f, 0.1f));
+        using var renderer = new SceneRenderer(engine, stats: null, layer ?? new StillLayer()) { UseStillLayer = useLayer };
+        var frames = new Raylib_cs.Color[6][,];
+        var redraws = new long[frames.Length];
+        Vector3 at = default;
+        for (int frame = 0; frame < frames.Length; frame++)
+        {
+            // Behind the wall, its middle at the wall's left edge, and moving every frame.
+            at = new Vector3(0f + (0.02f * frame), 0.3f, 0.9f);
+            ball.Transform.LocalPosition = at;
+            engine.Step(1f / 60f);
+            frames[frame] = window.Capture(() => renderer.Draw(window.Width, window.Height));
+            redraws[frame] = renderer.StillRedraws;
+        }
+
+        var middle = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
+        return new Drawn(frames, redraws, renderer.StillLayerMatchesWindow, engine.Log.Messages, ((int)middle.X, window.Height - 1 - (int)middle.Y));
+    }
+
+    private static void AssertAlike(Raylib_cs.Color[,] expected, Raylib_cs.Color[,] actual, string what)
+    {
+        int differing = 0;
+        for (int y = 0; y < expected.GetLength(0); y++)
+        {
+            for (int x = 0; x < expected.GetLength(1); x++)
+            {
+                var e = expected[y, x];
+                var a = actual[y, x];
+                if (Math.Abs(e.R - a.R) > EdgeTolerance || Math.Abs(e.G - a.G) > EdgeTolerance || Math.Abs(e.B - a.B) > EdgeTolerance)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        double share = (double)differing / expected.Length;
+        Assert.True(share <= MostDifferentShare, $"{what}: {differing} pixels ({share:P2}) differ from the picture drawn afresh");
+    }
+
+    private static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+
+    private static Camera AddCamera(Engine engine)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.LocalPosition = new Vector3(0f, 1.5f, -7f);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        engine.AddToScene(obj);
+        return camera;
+    }
+
+    private sealed record Drawn(Raylib_cs.Color[][,] Frames, long[] RedrawsAfter, bool MatchedWindow, IReadOnlyList<string> Log, (int X, int Y) Ball);
+
+    private static SceneObject AddSolid(Engine engine, PrimitiveShape shape, Vector3 at, Vector3 size, GameColor color)
+    {
+        var obj = new SceneObject(shape.ToString());
+        obj.Transform.LocalPosition = at;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Tint = color;
+        renderer.CastsShadows = false;
+        engine.AddToScene(obj);
+        return obj;
+    }
+}
