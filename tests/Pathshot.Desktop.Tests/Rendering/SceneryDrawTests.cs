@@ -27,7 +27,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         var colors = new[] { new GameColor(1f, 0.1f, 0.1f), new GameColor(0.1f, 0.9f, 0.1f), new GameColor(1f, 1f, 0.1f) };
         for (int i = 0; i < 9; i++)
         {
-            AddSolid(engine, PrimitiveShape.Sphere, new Vector3((i % 3) - 1f, 0.45f, (i / 3) - 1f) * 1.6f, colors[i % 3]);
+            SceneSolid.Add(engine, PrimitiveShape.Sphere, new Vector3((i % 3) - 1f, 0.45f, (i / 3) - 1f) * 1.6f, new Vector3(0.9f), colors[i % 3]);
         }
 
         using var renderer = new SceneRenderer(engine);
@@ -72,7 +72,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
             {
                 var at = new Vector3((x - 12) * 2f, 0.3f, (z - 12) * 2f);
                 boxes.Add(at);
-                AddSolid(engine, PrimitiveShape.Box, at, red);
+                SceneSolid.Add(engine, PrimitiveShape.Box, at, new Vector3(0.9f), red);
             }
         }
 
@@ -137,17 +137,6 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         plane.Shape = PrimitiveShape.Plane;
         plane.Size = new Vector3(9f, 0f, 9f);
         plane.Tint = new GameColor(0.2f, 0.4f, 0.9f);
-        engine.AddToScene(obj);
-    }
-
-    private static void AddSolid(Engine engine, PrimitiveShape shape, Vector3 at, GameColor color)
-    {
-        var obj = new SceneObject(shape.ToString());
-        obj.Transform.LocalPosition = at;
-        var solid = obj.AddComponent<ShapeRenderer>();
-        solid.Shape = shape;
-        solid.Size = new Vector3(0.9f);
-        solid.Tint = color;
         engine.AddToScene(obj);
     }
 }

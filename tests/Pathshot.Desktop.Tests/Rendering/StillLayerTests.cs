@@ -78,10 +78,11 @@ public sealed class StillLayerTests(VirtualScreen screen)
     {
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
-        var camera = AddCamera(engine);
-        AddSolid(engine, PrimitiveShape.Box, new Vector3(1f, 0.5f, 0f), new Vector3(2f, 3f, 0.4f), new GameColor(0.2f, 0.7f, 0.3f));
-        AddSolid(engine, PrimitiveShape.Box, new Vector3(0f, -1.2f, 0f), new Vector3(6f, 0.2f, 6f), new GameColor(0.8f, 0.75f, 0.6f));
-        var ball = AddSolid(engine, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f), new GameColor(1f, 0.1f, 0.1f));
+        // A little above the middle, tipped down by 0.15 radians.
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 1.5f, -7f), new Vector3(0f, 1.5f - MathF.Sin(0.15f), -7f + MathF.Cos(0.15f)));
+        SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(1f, 0.5f, 0f), new Vector3(2f, 3f, 0.4f), new GameColor(0.2f, 0.7f, 0.3f), castsShadows: false);
+        SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(0f, -1.2f, 0f), new Vector3(6f, 0.2f, 6f), new GameColor(0.8f, 0.75f, 0.6f), castsShadows: false);
+        var ball = SceneSolid.Add(engine, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f), new GameColor(1f, 0.1f, 0.1f), castsShadows: false);
         using var renderer = new SceneRenderer(engine, stats: null, layer ?? new StillLayer()) { UseStillLayer = useLayer };
         var frames = new Raylib_cs.Color[6][,];
         var redraws = new long[frames.Length];
@@ -122,29 +123,5 @@ public sealed class StillLayerTests(VirtualScreen screen)
 
     private static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
 
-    private static Camera AddCamera(Engine engine)
-    {
-        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.LocalPosition = new Vector3(0f, 1.5f, -7f);
-        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        engine.AddToScene(obj);
-        return camera;
-    }
-
     private sealed record Drawn(Raylib_cs.Color[][,] Frames, long[] RedrawsAfter, bool MatchedWindow, IReadOnlyList<string> Log, (int X, int Y) Ball);
-
-    private static SceneObject AddSolid(Engine engine, PrimitiveShape shape, Vector3 at, Vector3 size, GameColor color)
-    {
-        var obj = new SceneObject(shape.ToString());
-        obj.Transform.LocalPosition = at;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Tint = color;
-        renderer.CastsShadows = false;
-        engine.AddToScene(obj);
-        return obj;
-    }
 }
