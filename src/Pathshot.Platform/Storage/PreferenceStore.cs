@@ -17,6 +17,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly string? _path;
     private readonly EngineLog _log;
     private PreferenceWriter? _writer;
+    // Set by the background writer's thread, read by the frame's.
     private volatile bool _canSave = true;
 
     private PreferenceStore(string? path, EngineLog log)
@@ -39,11 +40,7 @@ public sealed class PreferenceStore : IDisposable
     /// or refused the trial write made when the store was opened. Changes then live in memory and
     /// are written again with the next change.
     /// </summary>
-    public bool CanSave
-    {
-        get => _canSave;
-        private set => _canSave = value;
-    }
+    public bool CanSave => _canSave;
 
     /// <summary>
     /// Opens the store on a file, reading what it holds, and finds out whether it can be written.
@@ -161,7 +158,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             AtomicFile.WriteAllText(_path!, text);
-            CanSave = true;
+            _canSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -171,7 +168,7 @@ public sealed class PreferenceStore : IDisposable
                 _log.Error($"Progress cannot be saved to {_path}: {e.Message}");
             }
 
-            CanSave = false;
+            _canSave = false;
         }
     }
 
@@ -184,7 +181,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (AtomicFile.WriteProblem(_path) is { } problem)
         {
-            CanSave = false;
+            _canSave = false;
             _log.Warning($"Progress cannot be saved to {_path}: {problem.TrimEnd('.')}. The game plays on and keeps it in memory only.");
         }
     }

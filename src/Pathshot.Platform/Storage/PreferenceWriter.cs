@@ -61,26 +61,17 @@ internal sealed class PreferenceWriter : IDisposable
     {
         while (Next() is { } text)
         {
-            try
-            {
-                _write(text);
-            }
-            finally
-            {
-                lock (_gate)
-                {
-                    _busy = false;
-                    Monitor.PulseAll(_gate);
-                }
-            }
+            _write(text);
         }
     }
 
-    // The newest text waiting, or null once the writer is ending and nothing waits.
+    // Marks the last write done, then waits for the newest text, or null once the writer is ending and nothing waits.
     private string? Next()
     {
         lock (_gate)
         {
+            _busy = false;
+            Monitor.PulseAll(_gate);
             while (_pending is null && !_ending)
             {
                 Monitor.Wait(_gate);

@@ -3,31 +3,23 @@ using System.Numerics;
 namespace Pathshot.Platform.Tweening;
 
 /// <summary>Drives one axis of a transform's position, world or local, and leaves the others to whatever else moves them.</summary>
-internal sealed class AxisApplier : TweenApplier
+internal sealed class AxisApplier : SpaceApplier
 {
     public static readonly AxisApplier World = new(local: false);
     public static readonly AxisApplier Local = new(local: true);
 
-    private readonly bool _local;
+    private AxisApplier(bool local)
+        : base(local)
+    {
+    }
 
-    private AxisApplier(bool local) => _local = local;
-
-    public override void Begin(TweenCore core) => core.From = new Vector3(Component(Read(core), core.Axis), 0f, 0f);
+    public override void Begin(TweenCore core) => core.From = new Vector3(Component(PositionOf(core.Transform!), core.Axis), 0f, 0f);
 
     public override void Apply(TweenCore core, float e)
     {
-        var moved = WithComponent(Read(core), core.Axis, core.Lerp(e).X);
-        if (_local)
-        {
-            core.Transform!.LocalPosition = moved;
-        }
-        else
-        {
-            core.Transform!.Position = moved;
-        }
+        var t = core.Transform!;
+        Place(t, WithComponent(PositionOf(t), core.Axis, core.Lerp(e).X));
     }
-
-    private Vector3 Read(TweenCore core) => _local ? core.Transform!.LocalPosition : core.Transform!.Position;
 
     private static float Component(Vector3 v, int axis) => axis switch
     {

@@ -1,27 +1,17 @@
 namespace Pathshot.Platform.Tweening;
 
 /// <summary>Drives a transform's position, world or local.</summary>
-internal sealed class PositionApplier : TweenApplier
+internal sealed class PositionApplier : SpaceApplier
 {
     public static readonly PositionApplier World = new(local: false);
     public static readonly PositionApplier Local = new(local: true);
 
-    private readonly bool _local;
-
-    private PositionApplier(bool local) => _local = local;
-
-    public override void Begin(TweenCore core) =>
-        core.From = _local ? core.Transform!.LocalPosition : core.Transform!.Position;
-
-    public override void Apply(TweenCore core, float e)
+    private PositionApplier(bool local)
+        : base(local)
     {
-        if (_local)
-        {
-            core.Transform!.LocalPosition = core.Lerp(e);
-        }
-        else
-        {
-            core.Transform!.Position = core.Lerp(e);
-        }
     }
+
+    public override void Begin(TweenCore core) => core.From = PositionOf(core.Transform!);
+
+    public override void Apply(TweenCore core, float e) => Place(core.Transform!, core.Lerp(e));
 }

@@ -8,26 +8,27 @@ namespace Pathshot.Platform.Tweening;
 /// to the given angles, through the angles themselves (so a turn may exceed 360), or by adding the
 /// angles about the world or the local axes.
 /// </summary>
-internal sealed class RotationApplier : TweenApplier
+internal sealed class RotationApplier : SpaceApplier
 {
     public static readonly RotationApplier World = new(local: false);
     public static readonly RotationApplier Local = new(local: true);
 
-    private readonly bool _local;
-
-    private RotationApplier(bool local) => _local = local;
+    private RotationApplier(bool local)
+        : base(local)
+    {
+    }
 
     public override void Begin(TweenCore core)
     {
         var t = core.Transform!;
-        core.FromRotation = _local ? t.LocalRotation : t.Rotation;
+        core.FromRotation = IsLocal ? t.LocalRotation : t.Rotation;
         switch (core.RotateMode)
         {
             case RotateMode.Shortest:
                 core.ToRotation = Rotations.FromEuler(core.EndValue);
                 break;
             case RotateMode.Beyond360:
-                core.From = _local ? t.LocalEulerAngles : t.EulerAngles;
+                core.From = IsLocal ? t.LocalEulerAngles : t.EulerAngles;
                 break;
             default:
                 // The added turn grows from nothing to the given angles.
@@ -44,7 +45,7 @@ internal sealed class RotationApplier : TweenApplier
             RotateMode.Beyond360 => Rotations.FromEuler(core.Lerp(e)),
             _ => Added(core, e),
         };
-        if (_local)
+        if (IsLocal)
         {
             core.Transform!.LocalRotation = rotation;
         }
@@ -80,7 +81,7 @@ internal sealed class RotationApplier : TweenApplier
             return core.FromRotation * turn;
         }
 
-        if (_local && core.Transform!.Parent is { } parent)
+        if (IsLocal && core.Transform!.Parent is { } parent)
         {
             // A turn about the world axes, seen from the parent's frame.
             var p = parent.Rotation;

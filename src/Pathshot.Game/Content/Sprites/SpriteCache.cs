@@ -14,7 +14,12 @@ namespace Pathshot.Game.Content.Sprites;
 public sealed class SpriteCache
 {
     private static readonly byte[] Magic = Encoding.ASCII.GetBytes("PSSPRITE");
-    private const int HeaderLength = 8 + 4 + 4 + SpriteHash.Length + SpriteHash.Length;
+    // The header: the magic, the width and height, the key, then the pixels' hash.
+    private const int WidthAt = 8;
+    private const int HeightAt = WidthAt + 4;
+    private const int KeyAt = HeightAt + 4;
+    private const int HashAt = KeyAt + SpriteHash.Length;
+    private const int HeaderLength = HashAt + SpriteHash.Length;
 
     private readonly string _folder;
     private readonly Action<string> _warn;
@@ -62,11 +67,11 @@ public sealed class SpriteCache
             return null;
         }
 
-        int width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-        int height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-        var key = header.Slice(16, SpriteHash.Length);
-        var hash = header[(16 + SpriteHash.Length)..];
-        if (!header[..8].SequenceEqual(Magic) || width != recipe.Width || height != recipe.Height || !key.SequenceEqual(recipe.Key) || BinaryPrimitives.ReadUInt64LittleEndian(hash) != SpriteHash.Compute(pixels))
+        int width = BinaryPrimitives.ReadInt32LittleEndian(header[WidthAt..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(header[HeightAt..]);
+        var key = header[KeyAt..HashAt];
+        var hash = header[HashAt..];
+        if (!header[..WidthAt].SequenceEqual(Magic) || width != recipe.Width || height != recipe.Height || !key.SequenceEqual(recipe.Key) || BinaryPrimitives.ReadUInt64LittleEndian(hash) != SpriteHash.Compute(pixels))
         {
             return null;
         }
@@ -86,10 +91,10 @@ public sealed class SpriteCache
             Directory.CreateDirectory(_folder);
             var header = new byte[HeaderLength];
             Magic.CopyTo(header, 0);
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), pixels.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), pixels.Height);
-            recipe.Key.CopyTo(header, 16);
-            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16 + SpriteHash.Length), SpriteHash.Compute(pixels.Rgba));
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(WidthAt), pixels.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(HeightAt), pixels.Height);
+            recipe.Key.CopyTo(header, KeyAt);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(HashAt), SpriteHash.Compute(pixels.Rgba));
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(header);
