@@ -36,8 +36,10 @@ public sealed class FrameSeries
     {
         if (Count == _frames.Length && Count < Capacity)
         {
-            // Not yet a ring: the newest frame goes at the end of the grown array.
+            // Not yet a ring: the newest frame goes at the end of the grown array, not over the
+            // oldest, where the next place had wrapped round to.
             Array.Resize(ref _frames, Math.Min(Capacity, _frames.Length * 2));
+            _next = Count;
         }
 
         _frames[_next] = frame;

@@ -19,4 +19,19 @@ public sealed class FrameSeriesTests
         Assert.Equal(FrameTimes.Milliseconds(medianTicks), series.Whole(0.5));
         Assert.Equal(FrameTimes.Milliseconds(added - 1), series.Longest());
     }
+
+    [Fact]
+    public void A_growing_series_loses_no_frame_and_counts_no_empty_slot()
+    {
+        // Frames of 1 to 1500 ticks: past the first length, well short of the capacity.
+        var series = new FrameSeries(3000);
+        for (int i = 1; i <= 1500; i++)
+        {
+            series.Add(new FrameTimes(i, 0, 0, 0, 0));
+        }
+
+        Assert.Equal(FrameTimes.Milliseconds(1), series.Whole(0.0));
+        Assert.Equal(FrameTimes.Milliseconds(750), series.Whole(0.5));
+        Assert.Equal(FrameTimes.Milliseconds(1500), series.Longest());
+    }
 }
