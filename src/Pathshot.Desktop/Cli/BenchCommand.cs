@@ -276,7 +276,7 @@ internal static class BenchCommand
                 }
 
                 var sorted = _microseconds.Order().ToArray();
-                return sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)];
+                return sorted[FrameSeries.NearestRank(0.95, sorted.Length)];
             }
         }
 

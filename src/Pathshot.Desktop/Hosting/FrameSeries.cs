@@ -75,8 +75,12 @@ public sealed class FrameSeries
         }
 
         Array.Sort(ticks);
-        // Nearest rank: the smallest value with at least that share of the frames at or below it.
-        int rank = (int)Math.Ceiling(share * Count) - 1;
-        return FrameTimes.Milliseconds(ticks[Math.Clamp(rank, 0, Count - 1)]);
+        return FrameTimes.Milliseconds(ticks[NearestRank(share, Count)]);
     }
+
+    /// <summary>
+    /// The index, in <paramref name="count"/> sorted values, of the <paramref name="share"/>
+    /// percentile by nearest rank: the smallest value with at least that share of them at or below it.
+    /// </summary>
+    internal static int NearestRank(double share, int count) => Math.Clamp((int)Math.Ceiling(share * count) - 1, 0, count - 1);
 }
