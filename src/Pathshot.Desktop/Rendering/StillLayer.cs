@@ -45,7 +45,6 @@ internal sealed partial class StillLayer : IDisposable
     private Key _drawn;
     private bool _valid;
     private Storage _storage = Storage.Matched;
-    private bool _upsideDown;
     private int _copyMask;
     private bool _copyChecked;
     private Key _asked;
@@ -86,7 +85,10 @@ internal sealed partial class StillLayer : IDisposable
     public bool MatchesWindow => _storage == Storage.Matched && _framebuffer != 0;
 
     /// <summary>What every draw into the layer must put after its projection: a flip when the layer is kept upside down.</summary>
-    public Matrix4x4 Clip => _upsideDown ? Flip : Matrix4x4.Identity;
+    public Matrix4x4 Clip => UpsideDown ? Flip : Matrix4x4.Identity;
+
+    /// <summary>A layer in the window's formats is kept upside down, one in the plain formats the right way up.</summary>
+    private bool UpsideDown => MatchesWindow;
 
     /// <summary>
     /// Whether a layer of this size can be had; false (once and for all) when the graphics driver
@@ -120,7 +122,6 @@ internal sealed partial class StillLayer : IDisposable
 
         _width = width;
         _height = height;
-        _valid = false;
         _copyChecked = false;
         return true;
     }
@@ -150,7 +151,7 @@ internal sealed partial class StillLayer : IDisposable
         Rlgl.Viewport(0, 0, _width, _height);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
-        if (_upsideDown)
+        if (UpsideDown)
         {
             // Upside down, what faces the camera winds the other way round.
             _commands.FrontFace(clockwise: true);
@@ -160,7 +161,7 @@ internal sealed partial class StillLayer : IDisposable
     public void EndDraw(in Key key)
     {
         Rlgl.DrawRenderBatchActive();
-        if (_upsideDown)
+        if (UpsideDown)
         {
             _commands.FrontFace(clockwise: false);
         }
@@ -188,7 +189,7 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        if (_upsideDown)
+        if (UpsideDown)
         {
             Blit(0, _height, _width, 0, 0, 0, _width, _height, _copyMask);
         }
@@ -244,7 +245,6 @@ internal sealed partial class StillLayer : IDisposable
         _width = 0;
         _height = 0;
         _valid = false;
-        _upsideDown = false;
     }
 
     /// <summary>The layer in the window's formats, upside down; false where the driver does not give it.</summary>
@@ -256,13 +256,7 @@ internal sealed partial class StillLayer : IDisposable
             return false;
         }
 
-        _framebuffer = Rlgl.LoadFramebuffer();
-        unsafe
-        {
-            _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-
-        _depth = Rlgl.LoadTextureDepth(width, height, true);
+        LoadBuffers(width, height);
         _errors.Clear();
         if (_framebuffer == 0 || _color == 0 || _depth == 0
             || !_commands.StoreColorInWindowOrder(_color, width, height) || !_commands.StoreDepth(_depth, depthFormat, width, height))
@@ -270,34 +264,37 @@ internal sealed partial class StillLayer : IDisposable
             return false;
         }
 
-        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        _copyMask = ColorBufferBit | DepthBufferBit;
+        AttachColorAndDepth();
         if (window.Stencil > 0)
         {
             Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Renderbuffer, 0);
             _copyMask |= StencilBufferBit;
         }
 
-        _upsideDown = true;
         return !_errors.Failed() && Rlgl.FramebufferComplete(_framebuffer);
     }
 
     /// <summary>The layer in raylib's own formats; false where the driver does not give it.</summary>
     private bool LoadPlain(int width, int height)
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        unsafe
-        {
-            _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
+        LoadBuffers(width, height);
+        AttachColorAndDepth();
+        return _framebuffer != 0 && Rlgl.FramebufferComplete(_framebuffer);
+    }
 
+    /// <summary>The layer's framebuffer, its colour texture and its depth buffer, in raylib's formats.</summary>
+    private unsafe void LoadBuffers(int width, int height)
+    {
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         _depth = Rlgl.LoadTextureDepth(width, height, true);
+    }
+
+    private void AttachColorAndDepth()
+    {
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         _copyMask = ColorBufferBit | DepthBufferBit;
-        _upsideDown = false;
-        return _framebuffer != 0 && Rlgl.FramebufferComplete(_framebuffer);
     }
 
     // The binding the C# wrapper offers takes no rectangles; the library's own function does.

@@ -33,7 +33,7 @@ public sealed class RendererTests(VirtualScreen screen)
         };
         foreach (var (at, color, _) in marks)
         {
-            AddBall(engine, at, color);
+            SceneSolid.Add(engine, PrimitiveShape.Sphere, at, new Vector3(0.9f), color, castsShadows: false);
         }
 
         engine.Step(1f / 60f);
@@ -109,17 +109,5 @@ public sealed class RendererTests(VirtualScreen screen)
             var pixels = (MathF.Round((uv.Z - uv.X) * atlas.Width), MathF.Round((uv.W - uv.Y) * atlas.Height));
             Assert.Equal((recipe.Width / 2f, recipe.Height / 2f), pixels);
         }
-    }
-
-    private static void AddBall(Engine engine, Vector3 at, GameColor color)
-    {
-        var obj = new SceneObject("Ball");
-        obj.Transform.LocalPosition = at;
-        var shape = obj.AddComponent<ShapeRenderer>();
-        shape.Shape = PrimitiveShape.Sphere;
-        shape.Size = new Vector3(0.9f);
-        shape.Tint = color;
-        shape.CastsShadows = false;
-        engine.AddToScene(obj);
     }
 }

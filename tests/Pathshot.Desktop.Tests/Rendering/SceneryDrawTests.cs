@@ -3,7 +3,6 @@ using Pathshot.Desktop.Rendering;
 using Pathshot.Desktop.Tests.Support;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
-using Pathshot.Platform.Scene;
 using GameColor = Pathshot.Platform.Rendering.Color;
 
 namespace Pathshot.Desktop.Tests.Rendering;
@@ -23,7 +22,7 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         using var window = new InProcessWindow(display, Width, Height);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         var camera = SceneCamera.Add(engine, new Vector3(0f, 7f, -5f), Vector3.Zero);
-        AddGround(engine);
+        SceneSolid.Add(engine, PrimitiveShape.Plane, Vector3.Zero, new Vector3(9f, 0f, 9f), new GameColor(0.2f, 0.4f, 0.9f));
         var colors = new[] { new GameColor(1f, 0.1f, 0.1f), new GameColor(0.1f, 0.9f, 0.1f), new GameColor(1f, 1f, 0.1f) };
         for (int i = 0; i < 9; i++)
         {
@@ -47,9 +46,9 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
         var copied = Frame(window, engine, renderer);
         Assert.Equal(2, renderer.StillRedraws);
 
-        Assert.True(Differing(first, moving, 2) > 1000, "the camera's move should change the picture");
+        Assert.True(Pictures.Differing(first, moving, 2) > 1000, "the camera's move should change the picture");
         // Only along edges may they differ: the layer is drawn upside down, and its edges round the other way.
-        int edges = Differing(moving, copied, EdgeTolerance);
+        int edges = Pictures.Differing(moving, copied, EdgeTolerance);
         Assert.True(edges <= Width * Height / 250, $"{edges} pixels differ between the scenery drawn straight and copied from its layer");
         var ball = camera.WorldToScreenPoint(Vector3.Zero with { Y = 0.45f }, new Vector2(window.Width, window.Height));
         var seen = copied[window.Height - 1 - (int)ball.Y, (int)ball.X];
@@ -109,34 +108,5 @@ public sealed class SceneryDrawTests(VirtualScreen screen)
     {
         engine.Step(1f / 60f);
         return window.Capture(() => renderer.Draw(window.Width, window.Height));
-    }
-
-    private static int Differing(Raylib_cs.Color[,] a, Raylib_cs.Color[,] b, int tolerance)
-    {
-        int count = 0;
-        for (int y = 0; y < a.GetLength(0); y++)
-        {
-            for (int x = 0; x < a.GetLength(1); x++)
-            {
-                var p = a[y, x];
-                var q = b[y, x];
-                if (Math.Abs(p.R - q.R) > tolerance || Math.Abs(p.G - q.G) > tolerance || Math.Abs(p.B - q.B) > tolerance)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private static void AddGround(Engine engine)
-    {
-        var obj = new SceneObject("Ground");
-        var plane = obj.AddComponent<ShapeRenderer>();
-        plane.Shape = PrimitiveShape.Plane;
-        plane.Size = new Vector3(9f, 0f, 9f);
-        plane.Tint = new GameColor(0.2f, 0.4f, 0.9f);
-        engine.AddToScene(obj);
     }
 }

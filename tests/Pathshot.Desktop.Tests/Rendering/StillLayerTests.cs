@@ -103,20 +103,7 @@ public sealed class StillLayerTests(VirtualScreen screen)
 
     private static void AssertAlike(Raylib_cs.Color[,] expected, Raylib_cs.Color[,] actual, string what)
     {
-        int differing = 0;
-        for (int y = 0; y < expected.GetLength(0); y++)
-        {
-            for (int x = 0; x < expected.GetLength(1); x++)
-            {
-                var e = expected[y, x];
-                var a = actual[y, x];
-                if (Math.Abs(e.R - a.R) > EdgeTolerance || Math.Abs(e.G - a.G) > EdgeTolerance || Math.Abs(e.B - a.B) > EdgeTolerance)
-                {
-                    differing++;
-                }
-            }
-        }
-
+        int differing = Pictures.Differing(expected, actual, EdgeTolerance);
         double share = (double)differing / expected.Length;
         Assert.True(share <= MostDifferentShare, $"{what}: {differing} pixels ({share:P2}) differ from the picture drawn afresh");
     }
