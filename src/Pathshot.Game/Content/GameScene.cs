@@ -87,28 +87,25 @@ public sealed class GameScene
     {
         var config = setup.Config;
         var managers = new SceneObject("Managers");
-        Events = AddManager<EventManager>();
-        Screens = AddManager<UIManager>();
-        Game = AddManager<GameManager>();
-        Levels = AddManager<LevelManager>();
-        Themes = AddManager<ThemeManager>();
-        Data = AddManager<DataManager>();
-        Cameras = AddManager<CameraManager>();
-        Sounds = AddManager<SoundManager>();
-        Haptics = AddManager<HapticManager>();
-        Animations = AddManager<AnimationManager>();
-        Analytics = AddManager<GAnalyticsManager>();
-        Controllers = AddManager<ControllerManager>();
+        // The order in which the managers are added is the order in which they are enabled, and so
+        // of their handlers on the hub. The hub first, as every other manager subscribes to it; the
+        // screens before the game manager, so that on a win the next level is stored before the
+        // state changes.
+        var order = new List<Component>();
+        Events = AddManager<EventManager>(managers, order);
+        Screens = AddManager<UIManager>(managers, order);
+        Game = AddManager<GameManager>(managers, order);
+        Levels = AddManager<LevelManager>(managers, order);
+        Themes = AddManager<ThemeManager>(managers, order);
+        Data = AddManager<DataManager>(managers, order);
+        Cameras = AddManager<CameraManager>(managers, order);
+        Sounds = AddManager<SoundManager>(managers, order);
+        Haptics = AddManager<HapticManager>(managers, order);
+        Animations = AddManager<AnimationManager>(managers, order);
+        Analytics = AddManager<GAnalyticsManager>(managers, order);
+        Controllers = AddManager<ControllerManager>(managers, order);
+        ManagersInEnableOrder = order;
 
-        // The order in which the managers are enabled, which is the order of their handlers on the
-        // hub. The hub first, as every other manager subscribes to it; the screens before the game
-        // manager, so that on a win the next level is stored before the state changes.
-        ManagersInEnableOrder =
-            [Events, Screens, Game, Levels, Themes, Data, Cameras, Sounds, Haptics, Animations, Analytics, Controllers];
-        foreach (var manager in ManagersInEnableOrder)
-        {
-            manager.SceneObject.SetParent(managers);
-        }
         SoundBank = setup.Sounds ?? new SoundBank();
         SoundSetup.Configure(Sounds, SoundBank, config.SoundManager);
         var player = new SceneObject("Player");
@@ -157,8 +154,15 @@ public sealed class GameScene
         Engine.AddToScene(Canvas.SceneObject);
     }
 
-    private static T AddManager<T>()
-        where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    private static T AddManager<T>(SceneObject managers, List<Component> order)
+        where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        var manager = holder.AddComponent<T>();
+        holder.SetParent(managers);
+        order.Add(manager);
+        return manager;
+    }
 
     /// <summary>The save slot starts as a fresh slot does: no number, an empty text, an empty list.</summary>
     private static JsonManager BuildSaveSlot(SceneObject managers)

@@ -108,7 +108,6 @@ public sealed class LevelTemplateBuilder
         return root;
     }
 
-
     private void AddTiles(SceneObject root, LevelController board, Level level, Vector3[] centres)
     {
         float d = level.Spacing;

@@ -21,7 +21,6 @@ public sealed class TileCards : Component
     // The card's top edge stays here whatever the number of rows, just under the top bar.
     internal const float Top = 720f;
 
-
     internal SceneObject title = null!;
     internal SceneObject notice = null!;
     internal Image card = null!;

@@ -67,7 +67,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
         foreach (var button in Engine.FindAll<Button>(includeInactive: true))
         {
-            button.OnClick.AddListener(() => ButtonSound(button));
+            button.OnClick.AddListener(ButtonSound);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     private void TapToPlay() => PlayIfOn(tapToPlay);
 
     // The clicked button does not matter: every button clicks alike.
-    private void ButtonSound(Button item) => Play(clickButton, clickButton.SourceIndex, clickButton.selectedIndex);
+    private void ButtonSound() => Play(clickButton, clickButton.SourceIndex, clickButton.selectedIndex);
 
     private void PlayIfOn(SoundSlot slot)
     {

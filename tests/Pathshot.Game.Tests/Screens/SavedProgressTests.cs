@@ -67,7 +67,6 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(UIManager.PartlyReadNotice, screens.Text("SaveNoticeLabel"));
         Assert.Single(Directory.GetFiles(DataFolder, "prefs.json.bad-*"));
 
-
         screens.Game.Scene.StateMachine.ChangeState(4);
         screens.WaitForStartScreen();
         Assert.False(screens.Find("SaveNotice").ActiveSelf);
