@@ -174,6 +174,7 @@ internal static partial class ScreensBuilder
         var panel = Panel("PanelTutorial", root, 0f, UIManager.TutorialY, 880f, 220f, Palette.White.WithAlpha(0.95f), radius: 50f, shadow: true);
         Label("TutorialTitle", panel.SceneObject, "Swipe the arrow tiles", 0f, 42f, 840f, 84f, 60f, Palette.Navy);
         Label("TutorialText", panel.SceneObject, "to lead the shot to the thief", 0f, -46f, 840f, 70f, 48f, Palette.Navy.WithAlpha(0.8f), bold: false);
+        panel.SceneObject.AddComponent<PuzzleOnly>();
         panel.SceneObject.SetActive(false);
         screens.panelTutorial = panel;
     }

@@ -1,4 +1,5 @@
 using Pathshot.Game.Board;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -45,6 +46,9 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     /// <summary>The board of the puzzle being played, or null when the level in play is of another kind.</summary>
     public LevelController? BoardInPlay => _board;
+
+    /// <summary>The kind of the level built at the last load (a level built without its kind counts as a puzzle).</summary>
+    public LevelKind KindInPlay { get; private set; }
 
     /// <summary>True from the moment a puzzle's winning shot starts until the next level is built.</summary>
     public bool ShotStarted => _board is { IsGameOver: true };
@@ -124,8 +128,12 @@ public sealed class LevelManager : Singleton<LevelManager>
         Clone(ChooseTemplate());
     }
 
-    private void Clone(Template template) =>
-        _board = Engine.Instantiate(template, GarbageObject).GetComponent<LevelController>();
+    private void Clone(Template template)
+    {
+        var level = Engine.Instantiate(template, GarbageObject);
+        _board = level.GetComponent<LevelController>();
+        KindInPlay = level.GetComponent<LevelInfo>()?.Kind ?? LevelKind.Puzzle;
+    }
 
     private Template ChooseTemplate()
     {

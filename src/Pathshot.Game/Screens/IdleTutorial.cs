@@ -7,7 +7,8 @@ namespace Pathshot.Game.Screens;
 
 /// <summary>
 /// The idle hint of the first level: when the player stays idle it is shown for a while (in real
-/// time) and then hides itself for good. On every other level it is gone from its first frame.
+/// time) and then hides itself for good. On every other level, and on a first level without tiles,
+/// it is gone from its first frame.
 /// </summary>
 public sealed class IdleTutorial : Component
 {
@@ -17,7 +18,7 @@ public sealed class IdleTutorial : Component
 
     protected override void Start()
     {
-        if (Lookup<UIManager>().level != 0)
+        if (!Lookup<UIManager>().OnFirstPuzzle)
         {
             SceneObject.SetActive(false);
             return;

@@ -2,7 +2,10 @@ using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Screens;
 
-/// <summary>The swipe hint of the first level: shown from the level's first frame and left up; gone on every other level.</summary>
+/// <summary>
+/// The swipe hint of the first level: shown from the level's first frame and left up; gone on every
+/// other level, and on a first level that has no tiles to swipe.
+/// </summary>
 public sealed class SwerveTutorial : Component
 {
     // Kept for the level data that sets it; the swipe hint has no time limit.
@@ -10,7 +13,7 @@ public sealed class SwerveTutorial : Component
 
     protected override void Start()
     {
-        if (Lookup<UIManager>().level != 0)
+        if (!Lookup<UIManager>().OnFirstPuzzle)
         {
             SceneObject.SetActive(false);
             return;

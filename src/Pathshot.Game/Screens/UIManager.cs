@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pathshot.Game.Flow;
+using Pathshot.Game.Levels;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 using Pathshot.Platform.Timing;
@@ -43,6 +44,12 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// not move on at a win, so whoever hears the win, before or after the screens, reads the level won.
     /// </summary>
     public int LevelInPlay { get; private set; }
+
+    /// <summary>
+    /// Whether the first level's how-to words apply: it is the first level and a puzzle (a chase or
+    /// a throw tried as the first level has no tiles). Read it once the level is loaded.
+    /// </summary>
+    internal bool OnFirstPuzzle => level == 0 && Lookup<LevelManager>().KindInPlay == LevelKind.Puzzle;
 
     /// <summary>The coin total as last read; while a result panel is up, the reward base of that result.</summary>
     public int coin;

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Pathshot.Platform.Services;
 
@@ -8,11 +9,15 @@ namespace Pathshot.Platform.Storage;
 /// on disk when <see cref="SetInt"/> or <see cref="SetInts"/> returns (see <see cref="AtomicFile"/>),
 /// unless the store was opened to write in the background: a change then reaches the disk a moment
 /// later, in order, and <see cref="Flush"/> or <see cref="Dispose"/> waits for it.
-/// A file that holds something other than integers is kept aside; the integers it held are kept,
-/// the rest starts from defaults and one warning is logged.
+/// A file that holds something other than integers, or breaks off, is kept aside; the integers it
+/// held before the break are kept, the rest starts from defaults and one warning is logged.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    private const string NotAnObject = "it is not a JSON object of whole numbers";
+    private const string BrokenOff = "it breaks off or is damaged part of the way through";
+    private const string NotWholeNumbers = "it holds values that are not whole numbers";
+
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly EngineLog _log;
@@ -31,7 +36,8 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// True when the file held something that could not be read: a value that is not a whole
-    /// number in the integer range, or text that is not a JSON object. What could be read was kept.
+    /// number in the integer range, text that is not a JSON object, or an object that breaks off.
+    /// What could be read was kept.
     /// </summary>
     public bool ReadIncomplete { get; private set; }
 
@@ -76,7 +82,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (File.Exists(path))
             {
-                store.ReadIncomplete = !store.ReadValues(File.ReadAllText(path));
+                store.ReadIncomplete = store.ReadValues(File.ReadAllText(path)) is not null;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -196,12 +202,13 @@ public sealed class PreferenceStore : IDisposable
         string reason;
         try
         {
-            if (ReadValues(File.ReadAllText(_path)))
+            string? problem = ReadValues(File.ReadAllText(_path));
+            if (problem is null)
             {
                 return;
             }
 
-            reason = "it holds values that are not whole numbers";
+            reason = problem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -228,40 +235,71 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Takes every key whose value is a whole number in the integer range; false when anything else was there.</summary>
-    private bool ReadValues(string text)
+    /// <summary>
+    /// Takes every key whose value is a whole number in the integer range, up to where the text
+    /// breaks off; null when all of it was read, otherwise why not.
+    /// </summary>
+    private string? ReadValues(string text)
     {
-        JsonDocument document;
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes);
+        bool whole = true;
         try
         {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                return false;
+                return NotAnObject;
             }
 
-            bool whole = true;
-            foreach (var property in document.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value) && property.Name.Length > 0)
+                string name = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) && name.Length > 0)
                 {
-                    _values[property.Name] = value;
+                    // A file cut off in the middle of "150" must not come back as 15 coins: a
+                    // number counts once the text goes on after it.
+                    if (EndsBeforeMore(bytes, reader.BytesConsumed))
+                    {
+                        _values[name] = value;
+                    }
                 }
                 else
                 {
                     whole = false;
+                    reader.Skip();
                 }
             }
 
-            return whole;
+            while (reader.Read())
+            {
+                // Reading to the end makes the reader refuse text after the object.
+            }
         }
+        catch (JsonException)
+        {
+            return reader.TokenType == JsonTokenType.None ? NotAnObject : BrokenOff;
+        }
+
+        return whole ? null : NotWholeNumbers;
+    }
+
+    private static bool EndsBeforeMore(byte[] bytes, long end)
+    {
+        for (long i = end; i < bytes.Length; i++)
+        {
+            byte next = bytes[i];
+            if (next is (byte)',' or (byte)'}')
+            {
+                return true;
+            }
+
+            if (next is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
+            {
+                return false;
+            }
+        }
+
+        return false;
     }
 }

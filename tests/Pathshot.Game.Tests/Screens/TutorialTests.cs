@@ -1,4 +1,6 @@
 using Pathshot.Game.Screens;
+using Pathshot.Game.Tests.Levels;
+using Pathshot.Game.Tests.Mechanics;
 using Pathshot.Platform.Scene;
 
 namespace Pathshot.Game.Tests.Screens;
@@ -115,6 +117,25 @@ public sealed class TutorialTests
         screens.WaitForStartScreen();
 
         Assert.False(screens.Find("PanelTutorial").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("chase/001-dodge-the-crates.level")]
+    [InlineData("throw/001-open-field.level")]
+    public void A_first_level_without_tiles_shows_none_of_the_tile_words(string file)
+    {
+        string text = File.ReadAllText(Path.Combine(Boards.ShippedLevels(), file));
+        using var screens = new ScreensHarness(designed: [ChaseDriver.Template(text)]);
+        screens.Begin();
+        screens.Host.Step(2);
+        var (swipe, idle) = Hints(screens);
+
+        Assert.False(screens.Find("PanelTutorial").ActiveSelf);
+        Assert.False(swipe.ActiveSelf);
+        Assert.False(idle.ActiveSelf);
+        screens.Game.Scene.Events.IdleMode();
+        screens.Host.Step();
+        Assert.All(idle.Children, c => Assert.False(c.ActiveSelf));
     }
 
     private static (SceneObject Swipe, SceneObject Idle) Hints(ScreensHarness screens)

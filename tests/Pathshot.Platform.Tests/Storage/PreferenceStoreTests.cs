@@ -36,7 +36,8 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"level\": 3, ")]
+    [InlineData("{ \"level\": 3")]
+    [InlineData("{ \"lev")]
     [InlineData("not json at all")]
     [InlineData("{ \"level\": \"three\" }")]
     [InlineData("[1, 2]")]
@@ -63,6 +64,10 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"level\": 5, \"coin\": 100, \"vibrate\": 2147483648}")]
     [InlineData("{\"level\": 5, \"coin\": 100, \"tutorial\": true, \"extra\": null}")]
     [InlineData("{\"level\": 5, \"nested\": {\"a\": 1}, \"coin\": 100, \"\": 3}")]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"stars1\": 3")]
+    [InlineData("{\"level\": 5, \"coin\": 100,\n  \"sta")]
+    [InlineData("{\"level\": 5, \"coin\": 100, \"nested\": {\"a\": ")]
+    [InlineData("{\"level\": 5, \"coin\": 100} and then some")]
     public void A_file_with_some_bad_values_keeps_every_whole_number_and_is_kept_aside(string content)
     {
         File.WriteAllText(PrefsPath, content);
