@@ -111,13 +111,13 @@ internal sealed class WindowBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
         var longFrames = LongFrames();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {longFrames.Count}"));
-        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  solving");
+        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  here  here ms  solving");
         foreach (var e in longFrames)
         {
             var t = e.Times;
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.MethodsCompiled,4} {e.CompileMs,7:0.00}  {(e.Solving ? "yes" : "no")}"));
+                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.Compiled.Methods,4} {e.Compiled.Ms,7:0.00}  {e.Compiled.MethodsOnFrameThread,4} {e.Compiled.MsOnFrameThread,7:0.00}  {(e.Solving ? "yes" : "no")}"));
         }
     }
 
@@ -159,8 +159,10 @@ internal sealed class WindowBench
                 ["gen0"] = e.Collected.Gen0,
                 ["gen1"] = e.Collected.Gen1,
                 ["gen2"] = e.Collected.Gen2,
-                ["methods_compiled"] = e.MethodsCompiled,
-                ["compile_ms"] = Round(e.CompileMs),
+                ["methods_compiled"] = e.Compiled.Methods,
+                ["compile_ms"] = Round(e.Compiled.Ms),
+                ["frame_thread_methods_compiled"] = e.Compiled.MethodsOnFrameThread,
+                ["frame_thread_compile_ms"] = Round(e.Compiled.MsOnFrameThread),
                 ["solving"] = e.Solving,
             });
         }
