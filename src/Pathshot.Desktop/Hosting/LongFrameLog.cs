@@ -8,8 +8,9 @@ namespace Pathshot.Desktop.Hosting;
 /// which phase and how far into it, its split, whether the still layer was drawn afresh, the
 /// collections of each generation and the methods compiled while it ran (by every thread, and by
 /// the frame's own: the runtime recompiles hot code on a worker, which the frame does not wait
-/// for), and whether the solver was at work. The counters are read every frame (cheap reads, no allocation); entries are kept
-/// in a fixed array taken up front.
+/// for), and whether the solver was at work. The counters are read every frame (cheap reads, no
+/// allocation); entries are kept in a fixed array taken up front, once it is full the longest ones,
+/// not in the order they came.
 /// </summary>
 internal sealed class LongFrameLog
 {
@@ -34,7 +35,7 @@ internal sealed class LongFrameLog
 
     public int Count { get; private set; }
 
-    /// <summary>Frames over the bar that found the log full.</summary>
+    /// <summary>Frames over the bar that found the log full: the shortest of the log and them is let go.</summary>
     public int Dropped { get; private set; }
 
     public Entry this[int index] => _entries[index];
@@ -47,18 +48,31 @@ internal sealed class LongFrameLog
         _phase = phase;
         Sample(out var collections, out var compiled);
         double whole = FrameTimes.Milliseconds(times.Whole);
-        if (whole <= BarMs)
+        // Level loads are long by nature and never judged: they would only take room.
+        if (whole <= BarMs || phase == PlayPhase.Loading)
         {
             return;
         }
 
-        if (Count == _entries.Length)
+        var entry = new Entry(_frame, phase, _phaseFrame, times, stillRedrawn, collections, compiled, solving);
+        if (Count < _entries.Length)
         {
-            Dropped++;
+            _entries[Count++] = entry;
             return;
         }
 
-        _entries[Count++] = new Entry(_frame, phase, _phaseFrame, times, stillRedrawn, collections, compiled, solving);
+        // Full: the longest frames are the ones worth keeping (on a busy machine the log fills early).
+        Dropped++;
+        int shortest = 0;
+        for (int i = 1; i < Count; i++)
+        {
+            shortest = _entries[i].Times.Whole < _entries[shortest].Times.Whole ? i : shortest;
+        }
+
+        if (times.Whole > _entries[shortest].Times.Whole)
+        {
+            _entries[shortest] = entry;
+        }
     }
 
     /// <summary>Reads the counters and gives what changed since the last reading.</summary>

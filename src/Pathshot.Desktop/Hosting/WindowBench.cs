@@ -110,7 +110,7 @@ internal sealed class WindowBench
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
         var longFrames = LongFrames();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {longFrames.Count}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {_game.CountOver(LongBarMs)} of {_game.Count} ({longFrames.Count} listed, the longest); of the floor's own frames: {_floor.CountOver(LongBarMs)} of {_floor.Count}"));
         output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  here  here ms  solving");
         foreach (var e in longFrames)
         {
@@ -123,7 +123,7 @@ internal sealed class WindowBench
 
     private double LongBarMs => 3.0 * _floor.Whole(0.95);
 
-    /// <summary>The frames outside loads over three times the floor's p95, in the order they came.</summary>
+    /// <summary>The frames outside loads over three times the floor's p95 that the log kept (the longest), in the order they came.</summary>
     private List<LongFrameLog.Entry> LongFrames()
     {
         var frames = new List<LongFrameLog.Entry>();
@@ -136,6 +136,7 @@ internal sealed class WindowBench
             }
         }
 
+        frames.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         return frames;
     }
 
@@ -170,7 +171,11 @@ internal sealed class WindowBench
         return new Dictionary<string, object>
         {
             ["bar_ms"] = Round(LongBarMs),
-            ["count"] = frames.Count,
+            // Every frame over the bar, also those the log had no room for.
+            ["count"] = _game.CountOver(LongBarMs),
+            ["listed"] = frames.Count,
+            // The empty frame's own frames over the bar: what the machine does to a frame that does nothing.
+            ["floor_count"] = _floor.CountOver(LongBarMs),
             ["not_kept"] = _long.Dropped,
             ["frames"] = frames,
         };

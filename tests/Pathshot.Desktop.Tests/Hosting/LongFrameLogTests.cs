@@ -19,7 +19,8 @@ public sealed class LongFrameLogTests
         log.Observe(PlayPhase.Play, Frame(TenMs / 10), stillRedrawn: false, solving: false);
         GC.Collect(1);
         log.Observe(PlayPhase.Play, Frame(2 * TenMs), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Results, Frame(3 * TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Loading, Frame(10 * TenMs), stillRedrawn: false, solving: false);
 
         Assert.Equal(2, log.Count);
         Assert.Equal(1, log.Dropped);
@@ -29,6 +30,19 @@ public sealed class LongFrameLogTests
         Assert.Equal((5L, PlayPhase.Play, 2L), (second.Frame, second.Phase, second.FrameInPhase));
         // Collections are counted for the whole process, so other tests' may add to them, never take away.
         Assert.True(second.Collected.Gen1 >= 1 && second.Collected.Gen0 >= second.Collected.Gen1, $"the gen 1 collection in the fifth frame is counted there: {second.Collected}");
+    }
+
+    [Fact]
+    public void A_full_log_lets_its_shortest_frame_go_for_a_longer_one()
+    {
+        var log = new LongFrameLog(capacity: 2) { BarMs = 5.0 };
+        log.Observe(PlayPhase.Start, Frame(2 * TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Shot, Frame(3 * TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), stillRedrawn: false, solving: false);
+
+        Assert.Equal([1L, 3L], new[] { log[0].Frame, log[1].Frame }.Order());
+        Assert.Equal(2, log.Dropped);
     }
 
     [Fact]
