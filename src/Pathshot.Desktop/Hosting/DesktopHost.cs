@@ -11,6 +11,7 @@ using Pathshot.Game.Content;
 using Pathshot.Game.Content.Sprites;
 using Pathshot.Platform;
 using Pathshot.Platform.Input;
+using Pathshot.Platform.Services;
 using Pathshot.Platform.Storage;
 using Pathshot.Platform.Timing;
 using Pathshot.Platform.Ui;
@@ -141,6 +142,8 @@ public sealed class DesktopHost : IDisposable
             DeveloperPanel = _options.DeveloperPanel,
         };
         _content = Task.Run(() => GameContent.Load(content));
+        // So that the first press of Play does not compile what it runs first.
+        _ = Task.Run(FirstUseWarmUp.Run);
         _pictures = new SpriteLibrary(new SpriteCache(_options.CacheDirectory ?? CacheFolder.Resolve(), message => _engine?.Log.Warning(message)));
         _pictures.Start();
         _fontGlyphs = Task.Run(() => FontLibrary.LoadGlyphs(message => _engine?.Log.Warning(message)));

@@ -59,6 +59,18 @@ public sealed class FrameSeries
     /// <summary>The longest whole frame kept, in milliseconds.</summary>
     public double Longest() => Percentile(1.0, frame => frame.Whole);
 
+    /// <summary>Frames kept whose whole frame took longer than <paramref name="milliseconds"/>.</summary>
+    public int CountOver(double milliseconds)
+    {
+        int over = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            over += FrameTimes.Milliseconds(_frames[i].Whole) > milliseconds ? 1 : 0;
+        }
+
+        return over;
+    }
+
     public double AllocatedPerFrame => Added == 0 ? 0 : (double)AllocatedTotal / Added;
 
     private double Percentile(double share, Func<FrameTimes, long> pick)

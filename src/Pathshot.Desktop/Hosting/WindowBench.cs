@@ -110,20 +110,20 @@ internal sealed class WindowBench
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
         var longFrames = LongFrames();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {longFrames.Count}"));
-        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  solving");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {_game.CountOver(LongBarMs)} of {_game.Count} ({longFrames.Count} listed, the longest); of the floor's own frames: {_floor.CountOver(LongBarMs)} of {_floor.Count}"));
+        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  here  here ms  solving");
         foreach (var e in longFrames)
         {
             var t = e.Times;
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.MethodsCompiled,4} {e.CompileMs,7:0.00}  {(e.Solving ? "yes" : "no")}"));
+                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.Compiled.Methods,4} {e.Compiled.Ms,7:0.00}  {e.Compiled.MethodsOnFrameThread,4} {e.Compiled.MsOnFrameThread,7:0.00}  {(e.Solving ? "yes" : "no")}"));
         }
     }
 
     private double LongBarMs => 3.0 * _floor.Whole(0.95);
 
-    /// <summary>The frames outside loads over three times the floor's p95, in the order they came.</summary>
+    /// <summary>The frames outside loads over three times the floor's p95 that the log kept (the longest), in the order they came.</summary>
     private List<LongFrameLog.Entry> LongFrames()
     {
         var frames = new List<LongFrameLog.Entry>();
@@ -136,6 +136,7 @@ internal sealed class WindowBench
             }
         }
 
+        frames.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         return frames;
     }
 
@@ -159,8 +160,10 @@ internal sealed class WindowBench
                 ["gen0"] = e.Collected.Gen0,
                 ["gen1"] = e.Collected.Gen1,
                 ["gen2"] = e.Collected.Gen2,
-                ["methods_compiled"] = e.MethodsCompiled,
-                ["compile_ms"] = Round(e.CompileMs),
+                ["methods_compiled"] = e.Compiled.Methods,
+                ["compile_ms"] = Round(e.Compiled.Ms),
+                ["frame_thread_methods_compiled"] = e.Compiled.MethodsOnFrameThread,
+                ["frame_thread_compile_ms"] = Round(e.Compiled.MsOnFrameThread),
                 ["solving"] = e.Solving,
             });
         }
@@ -168,7 +171,11 @@ internal sealed class WindowBench
         return new Dictionary<string, object>
         {
             ["bar_ms"] = Round(LongBarMs),
-            ["count"] = frames.Count,
+            // Every frame over the bar, also those the log had no room for.
+            ["count"] = _game.CountOver(LongBarMs),
+            ["listed"] = frames.Count,
+            // The empty frame's own frames over the bar: what the machine does to a frame that does nothing.
+            ["floor_count"] = _floor.CountOver(LongBarMs),
             ["not_kept"] = _long.Dropped,
             ["frames"] = frames,
         };

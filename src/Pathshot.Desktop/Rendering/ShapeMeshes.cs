@@ -6,8 +6,10 @@ namespace Pathshot.Desktop.Rendering;
 /// <summary>
 /// The solids of the shape renderers, made on the CPU once per shape, proportion and level of
 /// detail: unit shapes are scaled when drawn, rounded boxes and capsules are made at their size.
-/// Proportioned solids that have not been asked for in a while are let go, so that levels that
-/// make fresh sizes do not pile them up.
+/// Proportioned solids whose size has not been drawn at any level in a while are let go, so that
+/// levels that make fresh sizes do not pile them up. A shape seen for the first time (a level coming in) gets
+/// at once the solids of every level of detail a camera blend or the shot's zoom may ask of it,
+/// so that those frames find them made instead of making them one after another.
 /// </summary>
 internal sealed class ShapeMeshes
 {
@@ -16,7 +18,11 @@ internal sealed class ShapeMeshes
 
     private readonly Dictionary<ShapeKey, Entry> _meshes = [];
     private readonly List<ShapeKey> _stale = [];
+    private readonly HashSet<ShapeKey> _drawnSizes = [];
     private int _frame;
+
+    /// <summary>Solids made so far, for tests.</summary>
+    public long Built { get; private set; }
 
     /// <summary>Starts a frame: now and then lets go of proportioned solids not asked for lately.</summary>
     public void BeginFrame()
@@ -32,7 +38,7 @@ internal sealed class ShapeMeshes
     /// The solid to draw for <paramref name="shape"/> and the matrix (row vectors) that places it in
     /// the world, at the level of detail its size on the screen needs;
     /// <paramref name="level"/> is the level it was drawn at last (-1 for none) and comes back as
-    /// the one chosen.
+    /// the one chosen. At -1 (first sight) the solids of every level are made.
     /// </summary>
     public bool TryGet(ShapeRenderer shape, in ViewScale view, ref int level, out Mesh mesh, out Matrix4x4 world)
     {
@@ -40,16 +46,61 @@ internal sealed class ShapeMeshes
         Matrix4x4 placement = Matrix4x4.CreateFromQuaternion(shape.LocalRotation)
             * Matrix4x4.CreateTranslation(shape.LocalOffset)
             * toWorld;
-        Vector3 size = shape.Size;
         float pixelsPerUnit = view.At(placement.Translation);
+        if (level < 0)
+        {
+            // Not from the view of this frame: at a level's first frame the camera may still be
+            // where the last level left it, this shape right beside it or behind it.
+            for (int ahead = 0; ahead <= ShapeDetail.Finest; ahead++)
+            {
+                int at = ahead;
+                if (TryChoose(shape, toWorld, placement, pixelsPerUnit, ahead, ref at, out var key, out _))
+                {
+                    MakeAhead(key);
+                }
+            }
+        }
+
+        if (!TryChoose(shape, toWorld, placement, pixelsPerUnit, -1, ref level, out var chosen, out world))
+        {
+            mesh = null!;
+            return false;
+        }
+
+        mesh = Get(chosen);
+        return true;
+    }
+
+    private void MakeAhead(ShapeKey key)
+    {
+        if (key.Shape != PrimitiveShape.Sphere)
+        {
+            _ = Get(key);
+            return;
+        }
+
+        // A sphere that keeps its finer level while it shrinks still takes fewer rows: all of them
+        // up to the level's (a unit shape: made once a run).
+        for (int rows = 0; rows <= key.Level; rows++)
+        {
+            _ = Get(key with { A = rows });
+        }
+    }
+
+    /// <summary>
+    /// The solid's key and world matrix at the level of detail a size of <paramref name="pixelsPerUnit"/>
+    /// needs, or at <paramref name="forced"/> when that is not -1.
+    /// </summary>
+    private static bool TryChoose(ShapeRenderer shape, in Matrix4x4 toWorld, in Matrix4x4 placement, float pixelsPerUnit, int forced, ref int level, out ShapeKey key, out Matrix4x4 world)
+    {
+        Vector3 size = shape.Size;
         switch (shape.Shape)
         {
             case PrimitiveShape.RoundedBox:
             {
                 float radius = shape.CornerRadius * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
-                level = ShapeDetail.LevelFor(radius * LargestScale(placement) * pixelsPerUnit, level);
-                var key = new ShapeKey(PrimitiveShape.RoundedBox, Quantise(size.X), Quantise(size.Y), Quantise(size.Z), Quantise(radius), level);
-                mesh = Get(key);
+                level = forced >= 0 ? forced : ShapeDetail.LevelFor(radius * LargestScale(placement) * pixelsPerUnit, level);
+                key = new ShapeKey(PrimitiveShape.RoundedBox, Quantise(size.X), Quantise(size.Y), Quantise(size.Z), Quantise(radius), level);
                 world = placement;
                 return true;
             }
@@ -63,45 +114,44 @@ internal sealed class ShapeMeshes
                 }
 
                 world = Matrix4x4.CreateScale(size.X / (2f * radius), 1f, size.Z / (2f * radius)) * placement;
-                level = ShapeDetail.LevelFor(radius * RoundScale(world) * pixelsPerUnit, level);
-                var key = new ShapeKey(PrimitiveShape.Capsule, Quantise(radius), Quantise(MathF.Max(size.Y, 2f * radius)), 0, 0, level);
-                mesh = Get(key);
+                level = forced >= 0 ? forced : ShapeDetail.LevelFor(radius * RoundScale(world) * pixelsPerUnit, level);
+                key = new ShapeKey(PrimitiveShape.Capsule, Quantise(radius), Quantise(MathF.Max(size.Y, 2f * radius)), 0, 0, level);
                 return true;
             }
 
             case PrimitiveShape.Plane:
                 // A plane has no height: its y size is left out, or the squashed matrix would
                 // flatten its normals to nothing and the lighting would draw it black.
-                mesh = Get(new ShapeKey(PrimitiveShape.Plane, 0, 0, 0, 0, 0));
+                key = new ShapeKey(PrimitiveShape.Plane, 0, 0, 0, 0, 0);
                 world = Matrix4x4.CreateScale(size.X, 1f, size.Z) * placement;
                 return true;
 
             case PrimitiveShape.Box:
-                mesh = Get(new ShapeKey(PrimitiveShape.Box, 0, 0, 0, 0, 0));
+                key = new ShapeKey(PrimitiveShape.Box, 0, 0, 0, 0, 0);
                 world = shape.LocalMatrix * toWorld;
                 return true;
 
             case PrimitiveShape.Sphere:
             {
                 world = shape.LocalMatrix * toWorld;
-                level = ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
+                level = forced >= 0 ? forced : ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
                 // A flattened sphere (a patch of grass) needs its rows only for its height.
                 int rows = ShapeDetail.LevelFor(0.5f * new Vector3(world.M21, world.M22, world.M23).Length() * pixelsPerUnit, -1);
-                mesh = Get(new ShapeKey(PrimitiveShape.Sphere, Math.Min(rows, level), 0, 0, 0, level));
+                key = new ShapeKey(PrimitiveShape.Sphere, Math.Min(rows, level), 0, 0, 0, level);
                 return true;
             }
 
             default:
             {
                 world = shape.LocalMatrix * toWorld;
-                level = ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
+                level = forced >= 0 ? forced : ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
                 int tube = shape.Shape == PrimitiveShape.Torus ? (int)MathF.Round(shape.TubeRatio * 100f) : 0;
-                mesh = Get(new ShapeKey(shape.Shape, tube, shape.Capped ? 1 : 0, 0, 0, level));
+                key = new ShapeKey(shape.Shape, tube, shape.Capped ? 1 : 0, 0, 0, level);
                 return true;
             }
         }
 
-        mesh = null!;
+        key = default;
         world = default;
         return false;
     }
@@ -144,6 +194,7 @@ internal sealed class ShapeMeshes
         {
             entry = new Entry(Build(key).ToMesh(key.Shape.ToString()));
             _meshes[key] = entry;
+            Built++;
         }
 
         entry.LastFrame = _frame;
@@ -152,11 +203,22 @@ internal sealed class ShapeMeshes
 
     private void Sweep()
     {
-        _stale.Clear();
+        // A size drawn at any level lately keeps all its levels: the shape is still about, and the
+        // next blend will ask for them again.
+        _drawnSizes.Clear();
         foreach (var (key, entry) in _meshes)
         {
+            if (_frame - entry.LastFrame <= KeepUnusedFrames)
+            {
+                _drawnSizes.Add(key with { Level = 0 });
+            }
+        }
+
+        _stale.Clear();
+        foreach (var (key, _) in _meshes)
+        {
             // The unit shapes are kept for good; only proportioned ones come and go.
-            if (IsProportioned(key.Shape) && _frame - entry.LastFrame > KeepUnusedFrames)
+            if (IsProportioned(key.Shape) && !_drawnSizes.Contains(key with { Level = 0 }))
             {
                 _stale.Add(key);
             }

@@ -152,9 +152,11 @@ internal sealed class SolidBatcher : IDisposable
             if (t is not null)
             {
                 // Hidden, or nothing to draw: out of the still mesh, but remembered, since it may show again.
+                // Then it counts as first seen, so that its solids, let go meanwhile, are made again at once.
                 t.Seen = _frame;
                 Leave(t);
                 t.Mesh = null;
+                t.Level = -1;
             }
 
             return;

@@ -93,6 +93,22 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Writes a throwaway set of values to JSON and drops the text, so that the first real write
+    /// finds the serialiser's code compiled. Safe on any thread; touches no store and no file.
+    /// </summary>
+    public static void WarmUp()
+    {
+        // Keys in shuffled order, so that the sorted dictionary's balancing runs too.
+        var values = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < 8; i++)
+        {
+            values[((i * 5) % 8).ToString(System.Globalization.CultureInfo.InvariantCulture)] = i;
+        }
+
+        _ = JsonSerializer.Serialize(values, PreferenceJson.Default.SortedDictionaryStringInt32);
+    }
+
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int value) ? value : defaultValue;
 

@@ -33,5 +33,6 @@ public sealed class FrameSeriesTests
         Assert.Equal(FrameTimes.Milliseconds(1), series.Whole(0.0));
         Assert.Equal(FrameTimes.Milliseconds(750), series.Whole(0.5));
         Assert.Equal(FrameTimes.Milliseconds(1500), series.Longest());
+        Assert.Equal((1500, 500, 0), (series.CountOver(0), series.CountOver(FrameTimes.Milliseconds(1000)), series.CountOver(FrameTimes.Milliseconds(1500))));
     }
 }
