@@ -229,6 +229,7 @@ internal sealed partial class StillLayer : IDisposable
 
     private void Release()
     {
+        ReleaseBackdrop();
         if (_framebuffer != 0)
         {
             Rlgl.UnloadFramebuffer(_framebuffer);
