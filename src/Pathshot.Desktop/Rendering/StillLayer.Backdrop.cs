@@ -64,7 +64,7 @@ internal sealed partial class StillLayer
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitToWindow(new PixelBox(0, 0, _width, _height), ColorBufferBit);
+        BlitToWindow(Whole, ColorBufferBit);
         if (!moving.IsEmpty)
         {
             Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
@@ -72,13 +72,7 @@ internal sealed partial class StillLayer
         }
 
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        if (_backdropChecked)
-        {
-            return true;
-        }
-
-        _backdropChecked = true;
-        if (!_errors.Failed())
+        if (!Refused(ref _backdropChecked))
         {
             return true;
         }
@@ -87,6 +81,9 @@ internal sealed partial class StillLayer
         _backdropRefused = true;
         return false;
     }
+
+    /// <summary>Every pixel of the layer.</summary>
+    private PixelBox Whole => new(0, 0, _width, _height);
 
     /// <summary>Copies <paramref name="box"/> of the bound layer into the same pixels of the window, turned the right way up.</summary>
     private void BlitToWindow(PixelBox box, int mask)
@@ -128,15 +125,7 @@ internal sealed partial class StillLayer
 
     private void ReleaseBackdrop()
     {
-        if (_backdropFramebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_backdropFramebuffer);
-        }
-
-        if (_backdropColor != 0)
-        {
-            Rlgl.UnloadTexture(_backdropColor);
-        }
+        Unload(_backdropFramebuffer, _backdropColor);
 
         _backdropFramebuffer = 0;
         _backdropColor = 0;

@@ -189,23 +189,9 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        if (UpsideDown)
-        {
-            Blit(0, _height, _width, 0, 0, 0, _width, _height, _copyMask);
-        }
-        else
-        {
-            Blit(0, 0, _width, _height, 0, 0, _width, _height, _copyMask);
-        }
-
+        BlitToWindow(Whole, _copyMask);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        if (_copyChecked)
-        {
-            return true;
-        }
-
-        _copyChecked = true;
-        if (!_errors.Failed())
+        if (!Refused(ref _copyChecked))
         {
             return true;
         }
@@ -222,6 +208,18 @@ internal sealed partial class StillLayer : IDisposable
         return false;
     }
 
+    /// <summary>Whether the copy just made is the first one checked and the driver refused it; it is checked once.</summary>
+    private bool Refused(ref bool copyChecked)
+    {
+        if (copyChecked)
+        {
+            return false;
+        }
+
+        copyChecked = true;
+        return _errors.Failed();
+    }
+
     /// <summary>Forgets what the layer shows, so that the next frame draws it afresh.</summary>
     public void Invalidate() => _valid = false;
 
@@ -230,15 +228,7 @@ internal sealed partial class StillLayer : IDisposable
     private void Release()
     {
         ReleaseBackdrop();
-        if (_framebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_framebuffer);
-        }
-
-        if (_color != 0)
-        {
-            Rlgl.UnloadTexture(_color);
-        }
+        Unload(_framebuffer, _color);
 
         _framebuffer = 0;
         _color = 0;
@@ -246,6 +236,20 @@ internal sealed partial class StillLayer : IDisposable
         _width = 0;
         _height = 0;
         _valid = false;
+    }
+
+    /// <summary>Gives a framebuffer and its colour texture back to the driver; 0 stands for none.</summary>
+    private static void Unload(uint framebuffer, uint color)
+    {
+        if (framebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        if (color != 0)
+        {
+            Rlgl.UnloadTexture(color);
+        }
     }
 
     /// <summary>The layer in the window's formats, upside down; false where the driver does not give it.</summary>

@@ -70,9 +70,9 @@ public sealed class BackdropTests(VirtualScreen screen)
         var ball = SceneSolid.Add(engine, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1f), new GameColor(1f, 0.1f, 0.1f));
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var dim = Panel(canvas, "Dim", Vector2.Zero, new Vector2(10000f), Dim);
-        var upper = Panel(dim.SceneObject, "Upper", Vector2.Zero, new Vector2(1080f, 960f), Upper);
-        var lower = Panel(dim.SceneObject, "Lower", Vector2.Zero, new Vector2(1080f, 960f), Lower);
+        var dim = UiPanel.Add(canvas, "Dim", Vector2.Zero, new Vector2(10000f), Dim);
+        var upper = UiPanel.Add(dim.SceneObject, "Upper", Vector2.Zero, new Vector2(1080f, 960f), Upper);
+        var lower = UiPanel.Add(dim.SceneObject, "Lower", Vector2.Zero, new Vector2(1080f, 960f), Lower);
         engine.AddToScene(canvas);
 
         using var pictures = new SpriteLibrary(cache: null);
@@ -102,17 +102,6 @@ public sealed class BackdropTests(VirtualScreen screen)
 
         var middle = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
         return new Drawn(frames, kept, ((int)middle.X, window.Height - 1 - (int)middle.Y));
-    }
-
-    private static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, GameColor color)
-    {
-        var obj = new SceneObject(name);
-        var image = obj.AddComponent<Image>();
-        image.UiRect.Size = size;
-        image.Color = color;
-        obj.Transform.LocalPosition = new Vector3(position, 0f);
-        obj.SetParent(parent);
-        return image;
     }
 
     private sealed record Drawn(Raylib_cs.Color[][,] Frames, long[] KeptAfter, (int X, int Y) Ball);
