@@ -147,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
                 return moving;
             }
 
-            if (_layer.CopyToWindow(_warn))
+            if (_layer.CopyToWindow(_warn, ShowDebug ? null : MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, view * projection, width, height)))
             {
                 _stats.Add(1, 2);
                 return null;

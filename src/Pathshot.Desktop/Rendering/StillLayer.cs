@@ -179,7 +179,11 @@ internal sealed partial class StillLayer : IDisposable
     /// the layer may refuse the whole copy. The layer is then kept in the next formats (or given up),
     /// false is returned and the caller draws into the window itself this time.
     /// </summary>
-    public bool CopyToWindow(Action<string> warn)
+    /// <param name="depthWanted">
+    /// Where anything will be drawn over the copy that tests depth, when known: the depth and stencil
+    /// (two thirds of what is copied) are copied only there.
+    /// </param>
+    public bool CopyToWindow(Action<string> warn, PixelBox? depthWanted = null)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_copyChecked)
@@ -189,7 +193,20 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitToWindow(Whole, _copyMask);
+        if (depthWanted is { } part && (_copyMask & StencilBufferBit) != 0)
+        {
+            // Depth and stencil together, from buffers of one format, are copied as memory; depth alone is drawn.
+            BlitToWindow(Whole, ColorBufferBit);
+            if (!part.IsEmpty)
+            {
+                BlitToWindow(part, _copyMask & ~ColorBufferBit);
+            }
+        }
+        else
+        {
+            BlitToWindow(Whole, _copyMask);
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         if (!Refused(ref _copyChecked))
         {
