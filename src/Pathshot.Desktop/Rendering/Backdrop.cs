@@ -17,8 +17,6 @@ internal sealed class Backdrop
 
     public int Count => _tiles.Count;
 
-    public Tile this[int index] => _tiles[index];
-
     /// <summary>Whether the scene renderer has drawn the tiles this frame, so that the UI must not.</summary>
     public bool Drawn { get; set; }
 
@@ -35,6 +33,7 @@ internal sealed class Backdrop
 
     public void Add(PixelBox box, Color color) => _tiles.Add(new Tile(box, color.R, color.G, color.B, color.A));
 
+    /// <summary>Whether <paramref name="tiles"/> are this frame's, tile for tile.</summary>
     public bool SameAs(List<Tile> tiles)
     {
         if (tiles.Count != _tiles.Count)
