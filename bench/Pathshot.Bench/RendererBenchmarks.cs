@@ -60,6 +60,8 @@ public class RendererBenchmarks
         {
             UiFrame();
         }
+
+        SolidsPrepare();
     }
 
     [GlobalCleanup]
@@ -77,6 +79,14 @@ public class RendererBenchmarks
     {
         _solids.Prepare(new ViewScale(_eye, _forward, _projection.M22, BenchScene.Height), new Frustum(_view * _projection));
         return _solids.InViewCount;
+    }
+
+    /// <summary>The pixels what moves on the result screen may cover, where its backdrop is blended again over the kept one.</summary>
+    [Benchmark]
+    public int MovingPixels()
+    {
+        var area = MovingArea.Of(_solids, _host.Engine.Cameras.ParticleEffects, _view * _projection, BenchScene.Width, BenchScene.Height);
+        return area.Width;
     }
 
     /// <summary>Sixty-four board tiles placed, turned and coloured into one buffer, as a moving batch is every frame.</summary>

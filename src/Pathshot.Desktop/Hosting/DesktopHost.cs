@@ -528,9 +528,11 @@ public sealed class DesktopHost : IDisposable
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
-        _sceneRenderer.Draw(width, height);
+        // The UI is known first: the backdrop it lays over the scene may be kept with the still scenery.
+        _uiRenderer!.Prepare(width, height);
+        _sceneRenderer.Draw(width, height, _uiRenderer.Backdrop);
         _timer.EndScene();
-        _uiRenderer!.Draw(width, height);
+        _uiRenderer.Draw(width, height);
         _overlay.Draw();
         bool done = AfterDrawing();
         _timer.EndUi();

@@ -59,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the still layer was drawn afresh.</summary>
     public long StillRedraws => _layer.Redraws;
 
+    /// <summary>How many frames copied the UI's backdrop with the still layer instead of blending it over the whole window.</summary>
+    public long BackdropCopies { get; private set; }
+
     /// <summary>Whether the still layer is kept in the window's own formats, where a copy can be cheapest.</summary>
     public bool StillLayerMatchesWindow => _layer.MatchesWindow;
 
@@ -68,7 +71,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times merged scenery was rebuilt because a member changed.</summary>
     public long StillRebuilds => _batcher.StillRebuilds;
 
-    public void Draw(int width, int height)
+    /// <param name="backdrop">
+    /// What the UI lays over the whole window first, if anything: once it stands, it is kept with the
+    /// still layer and blended here only where something moves, and marked drawn.
+    /// </param>
+    public void Draw(int width, int height, Backdrop? backdrop = null)
     {
         var settings = _engine.RenderSettings;
         var camera = _engine.Cameras.Main;
@@ -89,11 +96,25 @@ internal sealed class SceneRenderer : IDisposable
         _shader.BeginFrame(settings, eye.Position);
         var frustum = new Frustum(view * projection);
         _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum);
-        DrawStill(settings, view, projection, frustum, width, height);
+        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop);
+        if (moving is { } area)
+        {
+            // Outside it the window already shows the backdrop over the scenery.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.Left, area.Bottom, area.Width, area.Height);
+        }
+
         _batcher.DrawMoving(_shader, frustum, _stats);
         DrawShadows(settings, still: false);
         DrawTranslucent(frustum);
         DrawParticles(eye.Rotation);
+        if (moving is not null)
+        {
+            backdrop!.Draw(width, height, Matrix4x4.Identity);
+            Rlgl.DisableScissorTest();
+            backdrop.Drawn = true;
+        }
+
         if (ShowDebug)
         {
             // The debug view shows through the scene, so a ray under a tile is still seen.
@@ -112,18 +133,24 @@ internal sealed class SceneRenderer : IDisposable
     /// What stays put: the scenery, the sky behind it and its shadows, copied from the still layer
     /// when nothing it shows has changed, else drawn (into the layer when there is one and what it
     /// shows held still since the last frame). The window is cleared first unless the layer's copy fills all of it.
+    /// Returns the pixels what moves may cover where the copy already shows the backdrop over the scenery.
     /// </summary>
-    private void DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height)
+    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
         bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {
-            if (_layer.CopyToWindow(_warn))
+            if (backdrop is { Count: > 0 } && !ShowDebug && CopyWithBackdrop(backdrop, view * projection, width, height) is { } moving)
+            {
+                return moving;
+            }
+
+            if (_layer.CopyToWindow(_warn, ShowDebug ? null : MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, view * projection, width, height)))
             {
                 _stats.Add(1, 2);
-                return;
+                return null;
             }
 
             layered = false;
@@ -137,12 +164,32 @@ internal sealed class SceneRenderer : IDisposable
             _layer.EndDraw(key);
             if (_layer.CopyToWindow(_warn))
             {
-                return;
+                return null;
             }
         }
 
         ClearWindow();
         DrawStillParts(settings, view, projection, frustum, Matrix4x4.Identity);
+        return null;
+    }
+
+    /// <summary>The backdrop over the still layer's copy, kept once it stands; null where it is not kept (yet).</summary>
+    private PixelBox? CopyWithBackdrop(Backdrop backdrop, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (!_layer.ShowsBackdrop(backdrop) && !(backdrop.HeldStill && _layer.KeepBackdrop(backdrop)))
+        {
+            return null;
+        }
+
+        var moving = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
+        if (!_layer.CopyBackdropToWindow(moving))
+        {
+            return null;
+        }
+
+        _stats.Add(moving.IsEmpty ? 1 : 2, moving.IsEmpty ? 2 : 4);
+        BackdropCopies++;
+        return moving;
     }
 
     /// <param name="clip">What follows the projection: a flip where the still layer is kept upside down.</param>
@@ -242,8 +289,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float tall = max.Y - min.Y;
                 var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;
-                halfSize += new Vector2(MathF.Min(0.12f + (0.25f * tall), 0.7f));
-                var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * MathF.Min(0.25f * tall, 0.6f));
+                halfSize += new Vector2(ShadowGrowth(tall));
+                var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * ShadowNudge(tall));
                 FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
                 quads++;
             }
@@ -252,6 +299,12 @@ internal sealed class SceneRenderer : IDisposable
         EndSoftQuads();
         _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
     }
+
+    /// <summary>How much wider than its caster a contact shadow is on each side, for a caster <paramref name="tall"/> high.</summary>
+    internal static float ShadowGrowth(float tall) => MathF.Min(0.12f + (0.25f * tall), 0.7f);
+
+    /// <summary>How far a contact shadow is nudged away from the sun, for a caster <paramref name="tall"/> high.</summary>
+    internal static float ShadowNudge(float tall) => MathF.Min(0.25f * tall, 0.6f);
 
     private void DrawParticles(Quaternion cameraRotation)
     {

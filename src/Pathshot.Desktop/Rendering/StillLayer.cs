@@ -179,7 +179,11 @@ internal sealed partial class StillLayer : IDisposable
     /// the layer may refuse the whole copy. The layer is then kept in the next formats (or given up),
     /// false is returned and the caller draws into the window itself this time.
     /// </summary>
-    public bool CopyToWindow(Action<string> warn)
+    /// <param name="depthWanted">
+    /// Where anything will be drawn over the copy that tests depth, when known: the depth and stencil
+    /// (two thirds of what is copied) are copied only there.
+    /// </param>
+    public bool CopyToWindow(Action<string> warn, PixelBox? depthWanted = null)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_copyChecked)
@@ -189,23 +193,22 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        if (UpsideDown)
+        if (depthWanted is { } part && (_copyMask & StencilBufferBit) != 0)
         {
-            Blit(0, _height, _width, 0, 0, 0, _width, _height, _copyMask);
+            // Depth and stencil together, from buffers of one format, are copied as memory; depth alone is drawn.
+            BlitToWindow(Whole, ColorBufferBit);
+            if (!part.IsEmpty)
+            {
+                BlitToWindow(part, _copyMask & ~ColorBufferBit);
+            }
         }
         else
         {
-            Blit(0, 0, _width, _height, 0, 0, _width, _height, _copyMask);
+            BlitToWindow(Whole, _copyMask);
         }
 
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        if (_copyChecked)
-        {
-            return true;
-        }
-
-        _copyChecked = true;
-        if (!_errors.Failed())
+        if (!Refused(ref _copyChecked))
         {
             return true;
         }
@@ -222,6 +225,18 @@ internal sealed partial class StillLayer : IDisposable
         return false;
     }
 
+    /// <summary>Whether the copy just made is the first one checked and the driver refused it; it is checked once.</summary>
+    private bool Refused(ref bool copyChecked)
+    {
+        if (copyChecked)
+        {
+            return false;
+        }
+
+        copyChecked = true;
+        return _errors.Failed();
+    }
+
     /// <summary>Forgets what the layer shows, so that the next frame draws it afresh.</summary>
     public void Invalidate() => _valid = false;
 
@@ -229,15 +244,8 @@ internal sealed partial class StillLayer : IDisposable
 
     private void Release()
     {
-        if (_framebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_framebuffer);
-        }
-
-        if (_color != 0)
-        {
-            Rlgl.UnloadTexture(_color);
-        }
+        ReleaseBackdrop();
+        Unload(_framebuffer, _color);
 
         _framebuffer = 0;
         _color = 0;
@@ -245,6 +253,20 @@ internal sealed partial class StillLayer : IDisposable
         _width = 0;
         _height = 0;
         _valid = false;
+    }
+
+    /// <summary>Gives a framebuffer and its colour texture back to the driver; 0 stands for none.</summary>
+    private static void Unload(uint framebuffer, uint color)
+    {
+        if (framebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        if (color != 0)
+        {
+            Rlgl.UnloadTexture(color);
+        }
     }
 
     /// <summary>The layer in the window's formats, upside down; false where the driver does not give it.</summary>

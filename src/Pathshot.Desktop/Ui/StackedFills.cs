@@ -1,3 +1,4 @@
+using Pathshot.Desktop.Rendering;
 using Pathshot.Platform.Ui;
 using GameColor = Pathshot.Platform.Rendering.Color;
 using Image = Pathshot.Platform.Ui.Image;
@@ -69,7 +70,7 @@ internal static class StackedFills
     /// The pixels a plain panel (no picture, square, unturned, uncut, no shadow) covers
     /// in the window, as the rasteriser fills them (those whose centres it holds); nothing for any other graphic.
     /// </summary>
-    private static PixelBox? Pixels(Image image, int width, int height)
+    public static PixelBox? Pixels(Image image, int width, int height)
     {
         if (image.Sprite is not null || image.CornerRadius > 0f || image.SoftShadow || image.FillMethod != FillMethod.None
             || image.Color.A <= 0f || image.UiRect.ScreenAngle != 0f)
@@ -78,18 +79,7 @@ internal static class StackedFills
         }
 
         var rect = image.UiRect.ScreenRect();
-        int left = Math.Clamp((int)MathF.Ceiling(rect.X - 0.5f), 0, width);
-        int right = Math.Clamp((int)MathF.Ceiling(rect.XMax - 0.5f), 0, width);
-        int bottom = Math.Clamp((int)MathF.Ceiling(rect.Y - 0.5f), 0, height);
-        int top = Math.Clamp((int)MathF.Ceiling(rect.YMax - 0.5f), 0, height);
-        return right > left && top > bottom ? new PixelBox(left, bottom, right, top) : null;
-    }
-
-    /// <summary>Pixel columns <see cref="Left"/> up to (not with) <see cref="Right"/>, rows likewise.</summary>
-    private readonly record struct PixelBox(int Left, int Bottom, int Right, int Top)
-    {
-        public long Area => (long)(Right - Left) * (Top - Bottom);
-
-        public bool Overlaps(PixelBox other) => Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
+        var box = PixelBox.Covered(rect.X, rect.Y, rect.XMax, rect.YMax, width, height);
+        return box.IsEmpty ? null : box;
     }
 }

@@ -36,6 +36,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Graphic> _drawOrder = [];
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[64];
+    private int _backdropAt = -1;
+    private bool _prepared;
 
     public UiRenderer(Engine engine, SpriteAtlas sprites, TextDrawer text, Rendering.RenderStats? stats = null)
     {
@@ -45,11 +47,31 @@ internal sealed class UiRenderer : IDisposable
         _stats = stats ?? new Rendering.RenderStats();
     }
 
-    public void Draw(int screenWidth, int screenHeight)
+    /// <summary>
+    /// The see-through tiles this frame's UI lays over the whole window first, known before the
+    /// scene is drawn (see <see cref="Prepare"/>), so that the scene renderer can keep them with its
+    /// still scenery; where it has drawn them, <see cref="Draw"/> leaves them out.
+    /// </summary>
+    public Rendering.Backdrop Backdrop { get; } = new();
+
+    /// <summary>Collects what the UI shows this frame and its <see cref="Backdrop"/>; <see cref="Draw"/> does it itself when not called first.</summary>
+    public void Prepare(int screenWidth, int screenHeight)
     {
         _sprites.BeginFrame(Canvas.ScaleFor(screenWidth, screenHeight));
         _engine.Ui.CollectDrawOrder(_drawOrder);
         FetchPictures();
+        _backdropAt = FindBackdrop(screenWidth, screenHeight);
+        _prepared = true;
+    }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!_prepared)
+        {
+            Prepare(screenWidth, screenHeight);
+        }
+
+        _prepared = false;
         _sprites.Upload();
         var quads = new QuadWriter(screenHeight);
         Rlgl.SetTexture(_sprites.TextureId);
@@ -59,7 +81,8 @@ internal sealed class UiRenderer : IDisposable
             switch (_drawOrder[i])
             {
                 case Image image when StackedFills.Tiling(_drawOrder, i, screenWidth, screenHeight) is > 0 and int tiles:
-                    for (int t = 1; t <= tiles; t++)
+                    bool drawnUnderScene = i == _backdropAt && Backdrop.Drawn;
+                    for (int t = 1; t <= tiles && !drawnUnderScene; t++)
                     {
                         var piece = (Image)_drawOrder[i + t];
                         var rect = piece.UiRect.ScreenRect();
@@ -87,6 +110,37 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         _stats.Add(quads.Count > 0 ? 1 : 0, 2L * quads.Count);
+    }
+
+    /// <summary>
+    /// Where the draw order starts with a plain panel over the whole window that others tile, those
+    /// tiles in the colours the two make together: the backdrop. Its index in the draw order, or -1.
+    /// </summary>
+    private int FindBackdrop(int screenWidth, int screenHeight)
+    {
+        Backdrop.BeginFrame();
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
+            var graphic = _drawOrder[i];
+            if (graphic is Image under && StackedFills.Tiling(_drawOrder, i, screenWidth, screenHeight) is > 0 and int tiles)
+            {
+                for (int t = 1; t <= tiles; t++)
+                {
+                    var piece = (Image)_drawOrder[i + t];
+                    Backdrop.Add(StackedFills.Pixels(piece, screenWidth, screenHeight)!.Value, LitColor(StackedFills.Over(under.Color, piece.Color)));
+                }
+
+                return i;
+            }
+
+            if (graphic.Color.A > 0f)
+            {
+                // Something of the UI's own lies under it: the tiles are no backdrop to keep with the scene.
+                return -1;
+            }
+        }
+
+        return -1;
     }
 
     public void Dispose()

@@ -37,9 +37,9 @@ public sealed class StackedFillsTests(VirtualScreen screen)
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var dim = Panel(canvas, "Dim", Vector2.Zero, new Vector2(10000f), Dim);
-        var upper = Panel(dim.SceneObject, "Upper", new Vector2(0f, 480f + upperRise), new Vector2(1080f, 960f), Upper);
-        var lower = Panel(dim.SceneObject, "Lower", new Vector2(0f, -480f), new Vector2(1080f, 960f), Lower);
+        var dim = UiPanel.Add(canvas, "Dim", Vector2.Zero, new Vector2(10000f), Dim);
+        var upper = UiPanel.Add(dim.SceneObject, "Upper", new Vector2(0f, 480f + upperRise), new Vector2(1080f, 960f), Upper);
+        var lower = UiPanel.Add(dim.SceneObject, "Lower", new Vector2(0f, -480f), new Vector2(1080f, 960f), Lower);
         engine.AddToScene(canvas);
         engine.Step(1f / 60f);
         var order = new List<Graphic>();
@@ -98,16 +98,5 @@ public sealed class StackedFillsTests(VirtualScreen screen)
         var source = new Vector3(Byte(over.R), Byte(over.G), Byte(over.B));
         var mixed = (source * a) + (under * (1f - a));
         return new Vector3(MathF.Round(mixed.X), MathF.Round(mixed.Y), MathF.Round(mixed.Z));
-    }
-
-    private static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, GameColor color)
-    {
-        var obj = new SceneObject(name);
-        var image = obj.AddComponent<Image>();
-        image.UiRect.Size = size;
-        image.Color = color;
-        obj.Transform.LocalPosition = new Vector3(position, 0f);
-        obj.SetParent(parent);
-        return image;
     }
 }

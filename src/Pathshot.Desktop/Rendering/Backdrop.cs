@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Pathshot.Desktop.Rendering;
+
+/// <summary>
+/// See-through plain tiles that the UI lays over the whole window before anything else of its own:
+/// the result screen's coloured bands over the dimmed scene. Once they and the scenery under them
+/// stand still, the scene renderer keeps them in its still layer and blends them afresh only where
+/// something moves; the UI then leaves them out. Tiles are given in window pixels, y up.
+/// </summary>
+internal sealed class Backdrop
+{
+    private List<Tile> _tiles = [];
+    private List<Tile> _before = [];
+
+    public int Count => _tiles.Count;
+
+    /// <summary>Whether the scene renderer has drawn the tiles this frame, so that the UI must not.</summary>
+    public bool Drawn { get; set; }
+
+    /// <summary>Whether this frame's tiles are last frame's: what slides in is not worth keeping until it stands.</summary>
+    public bool HeldStill => _tiles.Count > 0 && SameAs(_before);
+
+    /// <summary>Starts a frame's tiles, keeping the last frame's to compare.</summary>
+    public void BeginFrame()
+    {
+        (_before, _tiles) = (_tiles, _before);
+        _tiles.Clear();
+        Drawn = false;
+    }
+
+    public void Add(PixelBox box, Color color) => _tiles.Add(new Tile(box, color.R, color.G, color.B, color.A));
+
+    /// <summary>Whether <paramref name="tiles"/> are this frame's, tile for tile.</summary>
+    public bool SameAs(List<Tile> tiles)
+    {
+        if (tiles.Count != _tiles.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (!tiles[i].Equals(_tiles[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies this frame's tiles into <paramref name="tiles"/>.</summary>
+    public void CopyTo(List<Tile> tiles)
+    {
+        tiles.Clear();
+        tiles.AddRange(_tiles);
+    }
+
+    /// <summary>
+    /// Blends the tiles over what the bound framebuffer shows, given in clip space with
+    /// <paramref name="clip"/> after it (a flip for an upside-down layer), neither testing nor
+    /// writing depth; the projection and model-view are as they were after.
+    /// </summary>
+    public void Draw(int width, int height, in Matrix4x4 clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(clip));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < _tiles.Count; i++)
+        {
+            var tile = _tiles[i];
+            float left = Across(tile.Box.Left, width), right = Across(tile.Box.Right, width);
+            float bottom = Across(tile.Box.Bottom, height), top = Across(tile.Box.Top, height);
+            Rlgl.Color4ub(tile.R, tile.G, tile.B, tile.A);
+            Rlgl.Vertex3f(left, top, 0f);
+            Rlgl.Vertex3f(left, bottom, 0f);
+            Rlgl.Vertex3f(right, bottom, 0f);
+            Rlgl.Vertex3f(right, top, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>Where a pixel edge lies in clip space, from -1 at 0 to 1 at <paramref name="size"/>.</summary>
+    private static float Across(int edge, int size) => (2f * edge / size) - 1f;
+
+    /// <summary>A tile and its colour as the window's eight bits a channel blend it.</summary>
+    public readonly record struct Tile(PixelBox Box, byte R, byte G, byte B, byte A);
+}
