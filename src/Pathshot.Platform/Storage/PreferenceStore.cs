@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Pathshot.Platform.Services;
 
@@ -10,10 +11,18 @@ namespace Pathshot.Platform.Storage;
 /// later, in order, and <see cref="Flush"/> or <see cref="Dispose"/> waits for it.
 /// A file that holds something other than integers is kept aside; the integers it held are kept,
 /// the rest starts from defaults and one warning is logged.
+/// <para>
+/// A change is written out into a buffer the store keeps, keys in ordinal order, so that saving
+/// progress during play allocates nothing once the buffer has grown to the file's size.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // The keys in the order the file lists them.
+    private readonly List<string> _keys = [];
+    private readonly ArrayBufferWriter<byte> _text = new(1024);
+    private readonly Utf8JsonWriter _json;
     private readonly string? _path;
     private readonly EngineLog _log;
     private PreferenceWriter? _writer;
@@ -24,6 +33,7 @@ public sealed class PreferenceStore : IDisposable
     {
         _path = path;
         _log = log;
+        _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
     }
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
@@ -97,7 +107,7 @@ public sealed class PreferenceStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        _values[key] = value;
+        Set(key, value);
         Persist();
     }
 
@@ -111,7 +121,7 @@ public sealed class PreferenceStore : IDisposable
 
         foreach (var (key, value) in values)
         {
-            _values[key] = value;
+            Set(key, value);
         }
 
         Persist();
@@ -121,6 +131,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_values.Remove(key))
         {
+            _keys.RemoveAt(_keys.BinarySearch(key, StringComparer.Ordinal));
             Persist();
         }
     }
@@ -142,22 +153,43 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        string text = JsonSerializer.Serialize(_values, PreferenceJson.Default.SortedDictionaryStringInt32);
+        _text.ResetWrittenCount();
+        _json.Reset();
+        _json.WriteStartObject();
+        foreach (string key in _keys)
+        {
+            _json.WriteNumber(key, _values[key]);
+        }
+
+        _json.WriteEndObject();
+        _json.Flush();
         if (_writer is { } writer)
         {
-            writer.Write(text);
+            writer.Write(_text.WrittenSpan);
         }
         else
         {
-            WriteNow(text);
+            WriteNow(_text.WrittenSpan);
         }
     }
 
-    private void WriteNow(string text)
+    private void Set(string key, int value)
+    {
+        if (_values.TryAdd(key, value))
+        {
+            _keys.Insert(~_keys.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+        else
+        {
+            _values[key] = value;
+        }
+    }
+
+    private void WriteNow(ReadOnlySpan<byte> text)
     {
         try
         {
-            AtomicFile.WriteAllText(_path!, text);
+            AtomicFile.WriteAllBytes(_path!, text);
             _canSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -253,7 +285,7 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value) && property.Name.Length > 0)
                 {
-                    _values[property.Name] = value;
+                    Set(property.Name, value);
                 }
                 else
                 {
