@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             LogToStandardError = options.LogToStandardError,
+            WritePreferencesInBackground = options.WritePreferencesInBackground,
         });
         Engine.Input.Source = Pointer;
         _failOnException = options.FailOnException;
