@@ -59,7 +59,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(Time);
         _focusPause = new FocusPause(Time, Audio);
         Haptics = new Haptics(Time);
-        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System);
+        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System, settings.WriteAnalyticsInBackground);
         Singletons = new SingletonRegistry(this);
         MakeCurrent();
     }
@@ -239,8 +239,9 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        // The progress reaches the disk before the folder is given up.
+        // The progress and the analytics reach the disk before the folder is given up.
         Prefs.Dispose();
+        Analytics.Dispose();
         Log.Dispose();
         _folderLock?.Dispose();
     }

@@ -26,4 +26,7 @@ public sealed class EngineSettings
     /// returns (see <see cref="PreferenceStore.Open"/>); the window's game sets it.
     /// </summary>
     public bool WritePreferencesInBackground { get; init; }
+
+    /// <summary>Whether the analytics file is appended to on a thread of its own (see <see cref="Services.Analytics"/>); the window's game sets it.</summary>
+    public bool WriteAnalyticsInBackground { get; init; }
 }

@@ -39,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.ScreenHeight,
             LogToStandardError = options.LogToStandardError,
             WritePreferencesInBackground = options.WritePreferencesInBackground,
+            WriteAnalyticsInBackground = options.WriteAnalyticsInBackground,
         });
         Engine.Input.Source = Pointer;
         _failOnException = options.FailOnException;
