@@ -36,7 +36,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineSettings? settings = null)
     {
         settings ??= new EngineSettings();
-        Log = new EngineLog { EchoToStandardError = settings.LogToStandardError };
+        Log = new EngineLog(settings.RecordsKept) { EchoToStandardError = settings.LogToStandardError };
         Log.UseFrameCounter(() => Time.FrameCount);
         DataFolder = settings.DataFolder;
         if (DataFolder is not null)
@@ -56,10 +56,10 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Time);
         Tweens = new TweenEngine(this);
         Debug = new DebugLines(() => Time.UnscaledTime);
-        Audio = new AudioSystem(Time);
+        Audio = new AudioSystem(Time, settings.RecordsKept);
         _focusPause = new FocusPause(Time, Audio);
-        Haptics = new Haptics(Time);
-        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System, settings.WriteAnalyticsInBackground);
+        Haptics = new Haptics(Time, settings.RecordsKept);
+        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System, settings.WriteAnalyticsInBackground, settings.RecordsKept);
         Singletons = new SingletonRegistry(this);
         MakeCurrent();
     }

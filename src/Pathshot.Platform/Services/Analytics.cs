@@ -35,8 +35,9 @@ public sealed class Analytics : IDisposable
     private volatile bool _fileFailed;
     private bool _fileChecked;
 
-    internal Analytics(EngineLog log, string? path, TimeProvider clock, bool writeInBackground = false)
+    internal Analytics(EngineLog log, string? path, TimeProvider clock, bool writeInBackground = false, int recordsKept = RecentRecords<AnalyticsEvent>.Capacity)
     {
+        Events = new RecentRecords<AnalyticsEvent>(recordsKept);
         _log = log;
         _path = path;
         _clock = clock;
@@ -53,7 +54,7 @@ public sealed class Analytics : IDisposable
     public string? FilePath => _path;
 
     /// <summary>The newest events sent, oldest first, whether or not they have reached the file.</summary>
-    public RecentRecords<AnalyticsEvent> Events { get; } = new();
+    public RecentRecords<AnalyticsEvent> Events { get; }
 
     /// <summary>Starts the sink and writes the events that were waiting for it; a second call does nothing.</summary>
     public void Initialize()

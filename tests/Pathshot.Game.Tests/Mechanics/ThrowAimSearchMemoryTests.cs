@@ -9,24 +9,30 @@ namespace Pathshot.Game.Tests.Mechanics;
 public sealed class ThrowAimSearchMemoryTests
 {
     [Fact]
-    public void A_walking_thiefs_search_builds_a_simulator_per_worker_not_per_moment_of_the_walk()
+    public void A_walking_thiefs_search_builds_a_simulator_per_worker_not_per_moment_and_each_keeps_little()
     {
-        var level = (ThrowLevel)LevelParser.ParseDefinitionFile(Path.Combine(Boards.ShippedLevels(), "throw", "004-on-the-move.level"));
-        Assert.NotNull(level.Walk);
+        var walking = (ThrowLevel)LevelParser.ParseDefinitionFile(Path.Combine(Boards.ShippedLevels(), "throw", "004-on-the-move.level"));
+        Assert.NotNull(walking.Walk);
+        var standing = walking with { Walk = null };
         var cancel = TestContext.Current.CancellationToken;
         // Warmed up, so that what is counted is the search's own.
-        ThrowAimSearch.Find(level, cancel: cancel);
+        ThrowAimSearch.Find(walking, cancel: cancel);
+        ThrowAimSearch.Find(standing, cancel: cancel);
+
+        long simulator = Allocated(() => new ThrowSimulator(walking).Dispose());
+        long one = Allocated(() => Assert.NotNull(ThrowAimSearch.Find(standing, cancel: cancel)));
+        long four = Allocated(() => Assert.NotNull(ThrowAimSearch.Find(walking, cancel: cancel)));
+
+        // A simulation's engine keeps only a few of its log lines and sounds.
+        Assert.True(simulator < 100 * 1024, $"a simulator allocates {simulator / 1024} KB");
+        // The walk's four moments share the workers' simulators: only their throws come on top of one moment's search.
+        Assert.True(four < 3 * one, $"four moments allocated {four / 1024} KB, one {one / 1024} KB");
+    }
+
+    private static long Allocated(Action search)
+    {
         long before = GC.GetTotalAllocatedBytes(precise: true);
-        new ThrowSimulator(level).Dispose();
-        long simulator = GC.GetTotalAllocatedBytes(precise: true) - before;
-
-        before = GC.GetTotalAllocatedBytes(precise: true);
-        var window = ThrowAimSearch.Find(level, cancel: cancel);
-        long search = GC.GetTotalAllocatedBytes(precise: true) - before;
-
-        Assert.NotNull(window);
-        // One simulator per worker and one for the edges, and a little for the throws themselves.
-        long allowed = (Environment.ProcessorCount + 2) * simulator;
-        Assert.True(search <= allowed, $"the search allocated {search / 1024} KB, {search / (double)simulator:F1} simulators' worth; at most {allowed / 1024} KB expected");
+        search();
+        return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 }
