@@ -36,7 +36,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineSettings? settings = null)
     {
         settings ??= new EngineSettings();
-        Log = new EngineLog { EchoToStandardError = settings.LogToStandardError };
+        Log = new EngineLog(settings.RecordsKept) { EchoToStandardError = settings.LogToStandardError };
         Log.UseFrameCounter(() => Time.FrameCount);
         DataFolder = settings.DataFolder;
         if (DataFolder is not null)
@@ -56,10 +56,10 @@ public sealed class Engine : IDisposable
         Sequences = new SequenceRunner(Time);
         Tweens = new TweenEngine(this);
         Debug = new DebugLines(() => Time.UnscaledTime);
-        Audio = new AudioSystem(Time);
+        Audio = new AudioSystem(Time, settings.RecordsKept);
         _focusPause = new FocusPause(Time, Audio);
-        Haptics = new Haptics(Time);
-        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System);
+        Haptics = new Haptics(Time, settings.RecordsKept);
+        Analytics = new Analytics(Log, DataFolder?.AnalyticsFile, TimeProvider.System, settings.WriteAnalyticsInBackground, settings.RecordsKept);
         Singletons = new SingletonRegistry(this);
         MakeCurrent();
     }
@@ -239,8 +239,9 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        // The progress reaches the disk before the folder is given up.
+        // The progress and the analytics reach the disk before the folder is given up.
         Prefs.Dispose();
+        Analytics.Dispose();
         Log.Dispose();
         _folderLock?.Dispose();
     }

@@ -26,4 +26,13 @@ public sealed class EngineSettings
     /// returns (see <see cref="PreferenceStore.Open"/>); the window's game sets it.
     /// </summary>
     public bool WritePreferencesInBackground { get; init; }
+
+    /// <summary>
+    /// How many of its newest log lines, sounds, haptics and analytics events the engine keeps in
+    /// memory (see <see cref="Services.RecentRecords{T}"/>); an engine that only simulates keeps few.
+    /// </summary>
+    public int RecordsKept { get; init; } = Services.RecentRecords<int>.Capacity;
+
+    /// <summary>Whether the analytics file is appended to on a thread of its own (see <see cref="Services.Analytics"/>); the window's game sets it.</summary>
+    public bool WriteAnalyticsInBackground { get; init; }
 }

@@ -178,6 +178,7 @@ public sealed class DesktopHost : IDisposable
                 ScreenHeight = Math.Max(1, Raylib.GetRenderHeight()),
                 LogToStandardError = true,
                 WritePreferencesInBackground = true,
+                WriteAnalyticsInBackground = true,
             });
         }
         catch (DataFolderException e)

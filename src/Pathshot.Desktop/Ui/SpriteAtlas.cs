@@ -23,10 +23,15 @@ internal sealed class SpriteAtlas : IDisposable
     private const int MaskRows = 512;
     private const int RowAlignment = 16;
 
+    // Room for the masks a window of the usual size makes, kept from one new mask to the next (a larger one grows it).
+    private const int MaskScratchSide = 192;
+    private const int MaskCapacity = 64;
+
     private readonly SpriteLibrary _library;
     private readonly Font _font;
     private readonly Dictionary<string, Slot> _pictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<MaskKey, Vector4> _masks = [];
+    private readonly Dictionary<MaskKey, Vector4> _masks = new(MaskCapacity);
+    private byte[] _maskPixels = new byte[MaskScratchSide * MaskScratchSide * 4];
     private Slot[] _glyphs = [];
     private Slot _white = null!;
     private ShelfPacker _maskPacker = null!;
@@ -117,7 +122,14 @@ internal sealed class SpriteAtlas : IDisposable
         }
 
         y += _maskTop;
-        WriteRegion(PanelMask.PaintCorners(inset, radius, softness), x, y, side, side);
+        if (_maskPixels.Length < side * side * 4)
+        {
+            _maskPixels = new byte[side * side * 4];
+        }
+
+        var pixels = _maskPixels.AsSpan(0, side * side * 4);
+        PanelMask.PaintCorners(inset, radius, softness, pixels);
+        WriteRegion(pixels, x, y, side, side);
         uv = new Vector4((float)x / Width, (float)y / Height, (float)(x + side) / Width, (float)(y + side) / Height);
         _masks[key] = uv;
         return uv;
@@ -368,11 +380,11 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Copies <paramref name="rows"/> rows of <paramref name="width"/> pixels from a picture <paramref name="sourceWidth"/> wide into the CPU copy at (x, y).</summary>
-    private void CopyToPixels(byte[] rgba, int sourceWidth, int x, int y, int width, int rows)
+    private void CopyToPixels(ReadOnlySpan<byte> rgba, int sourceWidth, int x, int y, int width, int rows)
     {
         for (int row = 0; row < rows; row++)
         {
-            rgba.AsSpan(row * sourceWidth * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
+            rgba.Slice(row * sourceWidth * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
         }
     }
 
@@ -385,7 +397,7 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>A panel made after the first upload goes to the texture on its own; before it, into the CPU copy.</summary>
-    private unsafe void WriteRegion(byte[] rgba, int x, int y, int width, int height)
+    private unsafe void WriteRegion(ReadOnlySpan<byte> rgba, int x, int y, int width, int height)
     {
         if (_texture.Id == 0 && _pixels is not null)
         {

@@ -29,7 +29,7 @@ public sealed class Autopilot : IInputSource
 
     private readonly Engine _engine;
     private readonly int _levels;
-    private readonly SolveService _solver = new();
+    private readonly SolveService _solver;
     private readonly List<AutoplayLevelResult> _results = [];
     private readonly List<LevelController> _boards = [];
     private readonly List<LevelInfo> _levelsInPlay = [];
@@ -58,6 +58,7 @@ public sealed class Autopilot : IInputSource
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
         _engine = engine;
         _levels = levels;
+        _solver = new SolveService(HintSolver(engine) ?? new LevelSolver());
         _chasePilot = new ChasePilot(engine);
         _throwPilot = new ThrowPilot(engine);
     }
@@ -93,6 +94,9 @@ public sealed class Autopilot : IInputSource
 
     /// <summary>True while the solver searches off the frame thread.</summary>
     public bool IsSolving => _solver.IsBusy;
+
+    /// <summary>The solver whose buffers the autopilot's searches use.</summary>
+    internal LevelSolver Solver => _solver.Solver;
 
     /// <summary>True while the level's pilot waits for its own work off the frame thread.</summary>
     public bool IsThinking => _phase == Phase.Play && _pilot is { IsThinking: true };
@@ -199,6 +203,16 @@ public sealed class Autopilot : IInputSource
         {
             Fail($"level {_levelNumber}: {reason}");
         }
+    }
+
+    /// <summary>
+    /// The solver of the scene's move hints, which search the same boards the autopilot plays:
+    /// sharing it keeps one set of search buffers instead of two. Null for a scene without hints.
+    /// </summary>
+    private static LevelSolver? HintSolver(Engine engine)
+    {
+        var hints = engine.FindAll<FirstMoveHint>(includeInactive: true);
+        return hints.Count > 0 ? hints[0].finder.Solver : null;
     }
 
     private void Solve()

@@ -12,6 +12,10 @@ namespace Pathshot.Game.Automation;
 /// to a busy pool can). The worker ends after a while with nothing asked and is started again by
 /// the next request. A new request calls off the search under way, whose answer is then dropped:
 /// the answer taken is always the one to the latest request.
+/// <para>
+/// Services may share one solver, so that a game keeps one set of its buffers (a large board's
+/// search holds some 15 MB): their searches then take turns.
+/// </para>
 /// </summary>
 public sealed class SolveService
 {
@@ -19,6 +23,7 @@ public sealed class SolveService
     private static readonly TimeSpan WorkerIdleLife = TimeSpan.FromSeconds(15);
 
     private readonly LevelSolver _solver;
+    private readonly int _stateLimit;
     private readonly object _gate = new();
 
     // The request not yet begun, and how many have been made (an answer counts only for the latest).
@@ -37,14 +42,26 @@ public sealed class SolveService
     private long _solveTicks;
 
     public SolveService(int stateLimit = LevelSolver.DefaultStateLimit)
+        : this(new LevelSolver(stateLimit), stateLimit)
     {
-        _solver = new LevelSolver(stateLimit);
+    }
+
+    /// <summary>A service whose searches use <paramref name="solver"/>'s buffers, which it may share with other services.</summary>
+    public SolveService(LevelSolver solver, int stateLimit = LevelSolver.DefaultStateLimit)
+    {
+        ArgumentNullException.ThrowIfNull(solver);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stateLimit, 1);
+        _solver = solver;
+        _stateLimit = stateLimit;
         lock (_gate)
         {
             // Started now, while the level is being built, so that the first request allocates nothing.
             StartWorkerLocked();
         }
     }
+
+    /// <summary>The solver whose buffers the searches use.</summary>
+    internal LevelSolver Solver => _solver;
 
     /// <summary>Time spent searching, all requests together.</summary>
     public TimeSpan SolveTime => TimeSpan.FromTicks(Interlocked.Read(ref _solveTicks));
@@ -212,7 +229,11 @@ public sealed class SolveService
         long began = Stopwatch.GetTimestamp();
         try
         {
-            result = _solver.Solve(board, start, token);
+            // Another service sharing the solver may be searching: this one waits its turn.
+            lock (_solver)
+            {
+                result = _solver.Solve(board, start, _stateLimit, token);
+            }
         }
         catch (OperationCanceledException)
         {

@@ -16,6 +16,19 @@ public sealed partial class LevelController
     private readonly List<Vector3> _slideTargets = [];
     private Action? _slideFinished;
 
+    // Slides an undo can take back before its list must grow (a level is won in far fewer).
+    private const int HistoryReserve = 64;
+
+    /// <summary>Room for every tile sliding at once and for a long history, so that slides in play grow no list.</summary>
+    private void ReserveSlides()
+    {
+        _slidingTiles.EnsureCapacity(levelObjects.Count);
+        _slideTargets.EnsureCapacity(levelObjects.Count);
+        _historyTiles.EnsureCapacity(HistoryReserve);
+        _historyFrom.EnsureCapacity(HistoryReserve);
+        _slideFinished ??= FinishSlide;
+    }
+
     /// <summary>True while the tile is on its way to another cell.</summary>
     internal bool IsSliding(SceneObject tile)
     {

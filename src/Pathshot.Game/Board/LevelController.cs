@@ -133,6 +133,7 @@ public sealed partial class LevelController : Component
         movedPaths.EnsureCapacity(levelObjects.Count + 1);
         _previewPath.EnsureCapacity(levelObjects.Count + 1);
         _path.Reserve(levelObjects.Count + 1);
+        ReserveSlides();
         _previewFrame = Time.FrameCount + 1;
     }
 

@@ -1,3 +1,5 @@
+using Pathshot.Game.Screens;
+using Pathshot.Game.Services;
 using Pathshot.Platform.Services;
 
 namespace Pathshot.Game.Flow;
@@ -9,5 +11,6 @@ public sealed class State00GameEnabled : MachineState
     {
         Engine.Tweens.Clear();
         Lookup<EventManager>().LoadLevel();
+        Lookup<GAnalyticsManager>().Prepare(Lookup<UIManager>().level + 1);
     }
 }

@@ -44,9 +44,14 @@ public sealed class LevelSolver
     }
 
     /// <summary>Searches from <paramref name="start"/>; a cancelled search throws <see cref="OperationCanceledException"/>.</summary>
-    public SolveResult Solve(BoardModel board, TileLayout start, CancellationToken cancel = default)
+    public SolveResult Solve(BoardModel board, TileLayout start, CancellationToken cancel = default) =>
+        Solve(board, start, StateLimit, cancel);
+
+    /// <summary>Searches from <paramref name="start"/> reaching at most <paramref name="stateLimit"/> configurations, for users that share one solver's buffers but not its limit.</summary>
+    public SolveResult Solve(BoardModel board, TileLayout start, int stateLimit, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
+        ArgumentOutOfRangeException.ThrowIfLessThan(stateLimit, 1);
         Array.Clear(_table);
         _count = 0;
         Add(start, NoState);
@@ -80,21 +85,21 @@ public sealed class LevelSolver
                         continue;
                     }
 
-                    if (_count >= StateLimit)
+                    if (_count >= stateLimit)
                     {
-                        return new SolveResult(SolveStatus.LimitReached, [], _count, StateLimit);
+                        return new SolveResult(SolveStatus.LimitReached, [], _count, stateLimit);
                     }
 
                     Add(next, head);
                     if (board.Wins(next))
                     {
-                        return new SolveResult(SolveStatus.Solved, PathTo(board, _count - 1), _count, StateLimit);
+                        return new SolveResult(SolveStatus.Solved, PathTo(board, _count - 1), _count, stateLimit);
                     }
                 }
             }
         }
 
-        return new SolveResult(SolveStatus.Unsolvable, [], _count, StateLimit);
+        return new SolveResult(SolveStatus.Unsolvable, [], _count, stateLimit);
     }
 
     /// <summary>The slides from the start to a state, read from the cells each step emptied and filled.</summary>

@@ -18,7 +18,7 @@ internal sealed class NextMoveFinder
     /// <summary>The shipped levels need at most about 300 000 configurations from their start.</summary>
     internal const int StateLimit = 600_000;
 
-    private readonly SolveService _search = new(StateLimit);
+    private readonly SolveService _search;
     private LevelController? _board;
     private BoardModel? _model;
     private bool _searching;
@@ -28,6 +28,14 @@ internal sealed class NextMoveFinder
     private TileLayout _answered;
     private Slide? _answer;
     private bool _hasAnswer;
+
+    public NextMoveFinder()
+    {
+        _search = new SolveService(Solver, StateLimit);
+    }
+
+    /// <summary>The solver whose buffers the hint's searches use; the autopilot borrows it, so that a game holds one.</summary>
+    internal LevelSolver Solver { get; } = new(StateLimit);
 
     /// <summary>Waits for the search under way, for tests; false when it took longer than <paramref name="timeout"/>.</summary>
     internal bool WaitForSearch(TimeSpan timeout) => _search.WaitIdle(timeout);

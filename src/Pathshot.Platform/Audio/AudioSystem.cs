@@ -19,7 +19,11 @@ public sealed class AudioSystem
     private double _pausedSince;
     private double _pausedTotal;
 
-    internal AudioSystem(GameTime time) => _time = time;
+    internal AudioSystem(GameTime time, int recordsKept = RecentRecords<AudioPlay>.Capacity)
+    {
+        _time = time;
+        Plays = new RecentRecords<AudioPlay>(recordsKept);
+    }
 
     /// <summary>
     /// The global pause (the player's sound switch). Setting it silences every source at once;
@@ -85,7 +89,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>The newest play requests, oldest first.</summary>
-    public RecentRecords<AudioPlay> Plays { get; } = new();
+    public RecentRecords<AudioPlay> Plays { get; }
 
     /// <summary>
     /// Seconds of sound the output has played: real time that stands still during the pause. Sources

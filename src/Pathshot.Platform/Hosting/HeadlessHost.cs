@@ -38,6 +38,8 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             LogToStandardError = options.LogToStandardError,
+            WritePreferencesInBackground = options.WritePreferencesInBackground,
+            WriteAnalyticsInBackground = options.WriteAnalyticsInBackground,
         });
         Engine.Input.Source = Pointer;
         _failOnException = options.FailOnException;

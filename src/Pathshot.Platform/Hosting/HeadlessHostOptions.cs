@@ -14,4 +14,10 @@ public sealed class HeadlessHostOptions
     public bool FailOnException { get; init; } = true;
 
     public bool LogToStandardError { get; init; }
+
+    /// <summary>Writes the preference file on a thread of its own, as the window's game does (see <see cref="EngineSettings.WritePreferencesInBackground"/>).</summary>
+    public bool WritePreferencesInBackground { get; init; }
+
+    /// <summary>Appends to the analytics file on a thread of its own, as the window's game does.</summary>
+    public bool WriteAnalyticsInBackground { get; init; }
 }

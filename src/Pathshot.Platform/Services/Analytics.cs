@@ -12,8 +12,11 @@ namespace Pathshot.Platform.Services;
 /// logged at debug level. Events sent before <see cref="Initialize"/> wait in memory and are written,
 /// in order, when it is called. With no data folder the events stay in memory. A file that cannot be
 /// written is reported once as a warning; from then on events are kept in memory only.
+/// Each line is written out into a buffer the sink keeps, and with a background writer (the
+/// window's game) the file is appended to on a thread of its own: sending an event then allocates
+/// nothing on the frame thread.
 /// </summary>
-public sealed class Analytics
+public sealed class Analytics : IDisposable
 {
     // Names go to the file exactly as given; the relaxed encoder leaves letters outside ASCII readable
     // (the file is never embedded in a web page).
@@ -23,14 +26,26 @@ public sealed class Analytics
     private readonly string? _path;
     private readonly TimeProvider _clock;
     private readonly Queue<AnalyticsEvent> _pending = new();
-    private bool _fileFailed;
+    // The log's words for events made ready ahead of time (see Prepare).
+    private readonly Dictionary<(ProgressionStatus, string), string> _logLines = [];
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
+    private AnalyticsWriter? _writer;
+    // Set by the background writer's thread when the file refused a write.
+    private volatile bool _fileFailed;
     private bool _fileChecked;
 
-    internal Analytics(EngineLog log, string? path, TimeProvider clock)
+    internal Analytics(EngineLog log, string? path, TimeProvider clock, bool writeInBackground = false, int recordsKept = RecentRecords<AnalyticsEvent>.Capacity)
     {
+        Events = new RecentRecords<AnalyticsEvent>(recordsKept);
         _log = log;
         _path = path;
         _clock = clock;
+        _json = new Utf8JsonWriter(_line, JsonOptions);
+        if (path is not null && writeInBackground)
+        {
+            _writer = new AnalyticsWriter(AppendInBackground);
+        }
     }
 
     public bool IsInitialized { get; private set; }
@@ -39,7 +54,7 @@ public sealed class Analytics
     public string? FilePath => _path;
 
     /// <summary>The newest events sent, oldest first, whether or not they have reached the file.</summary>
-    public RecentRecords<AnalyticsEvent> Events { get; } = new();
+    public RecentRecords<AnalyticsEvent> Events { get; }
 
     /// <summary>Starts the sink and writes the events that were waiting for it; a second call does nothing.</summary>
     public void Initialize()
@@ -63,7 +78,7 @@ public sealed class Analytics
         ArgumentNullException.ThrowIfNull(progression01);
         var sent = new AnalyticsEvent(_clock.GetUtcNow(), status, progression01);
         Events.Add(sent);
-        _log.Debug($"Analytics progression {status}: \"{progression01}\"");
+        _log.Debug(_logLines.TryGetValue((status, progression01), out string? logged) ? logged : LogLine(status, progression01));
         if (IsInitialized)
         {
             Write(sent);
@@ -74,23 +89,48 @@ public sealed class Analytics
         }
     }
 
+    /// <summary>
+    /// Makes ready what sending this event will need (its line in the log), so that a level can
+    /// prepare its events while it loads and send them in play without allocating.
+    /// </summary>
+    public void Prepare(ProgressionStatus status, string progression01)
+    {
+        ArgumentNullException.ThrowIfNull(progression01);
+        _logLines.TryAdd((status, progression01), LogLine(status, progression01));
+    }
+
+    /// <summary>Waits until every event sent so far is in the file (at once without a background writer).</summary>
+    public void Flush() => _writer?.Flush();
+
+    /// <summary>Writes what is still on its way and ends the background writer, if there is one; later events are written as they come.</summary>
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
+
     /// <summary>The JSON line written for an event, without its line end.</summary>
     public static string FormatLine(AnalyticsEvent sent)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        WriteJson(buffer, sent);
+        using var json = new Utf8JsonWriter(buffer, JsonOptions);
+        WriteJson(json, sent);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void WriteJson(IBufferWriter<byte> buffer, AnalyticsEvent sent)
+    private static void WriteJson(Utf8JsonWriter json, AnalyticsEvent sent)
     {
-        using var json = new Utf8JsonWriter(buffer, JsonOptions);
+        Span<char> time = stackalloc char[32];
+        sent.Time.UtcDateTime.TryFormat(time, out int length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         json.WriteStartObject();
-        json.WriteString("time", sent.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        json.WriteString("time", time[..length]);
         json.WriteString("status", StatusName(sent.Status));
         json.WriteString("name", sent.Name);
         json.WriteEndObject();
+        json.Flush();
     }
+
+    private static string LogLine(ProgressionStatus status, string name) => $"Analytics progression {status}: \"{name}\"";
 
     private static string StatusName(ProgressionStatus status) => status switch
     {
@@ -107,12 +147,32 @@ public sealed class Analytics
             return;
         }
 
-        var line = new ArrayBufferWriter<byte>();
-        WriteJson(line, sent);
-        line.Write("\n"u8);
+        _line.ResetWrittenCount();
+        _json.Reset();
+        WriteJson(_json, sent);
+        _line.Write("\n"u8);
+        if (_writer is { } writer)
+        {
+            writer.Append(_line.WrittenSpan);
+            return;
+        }
+
+        TryAppend(_line.WrittenSpan);
+    }
+
+    private void AppendInBackground(ReadOnlyMemory<byte> lines)
+    {
+        if (!_fileFailed)
+        {
+            TryAppend(lines.Span);
+        }
+    }
+
+    private void TryAppend(ReadOnlySpan<byte> lines)
+    {
         try
         {
-            AppendLine(line.WrittenSpan);
+            AppendLine(lines);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

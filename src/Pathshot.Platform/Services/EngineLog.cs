@@ -16,7 +16,7 @@ public sealed class EngineLog : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    private readonly LogLine[] _lines = new LogLine[Capacity];
+    private readonly LogLine[] _lines;
     private readonly Lock _gate = new();
     private int _start;
     private int _count;
@@ -25,6 +25,13 @@ public sealed class EngineLog : IDisposable
     private long _fileBytes;
     private Func<int> _frame = static () => 0;
     private char[] _text = new char[256];
+
+    /// <param name="linesKept">How many of the newest lines are kept in memory (an engine that only simulates keeps few).</param>
+    public EngineLog(int linesKept = Capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(linesKept, 1);
+        _lines = new LogLine[linesKept];
+    }
 
     public LogLevel MinimumFileLevel { get; set; } = LogLevel.Info;
 
@@ -84,15 +91,15 @@ public sealed class EngineLog : IDisposable
         var line = new LogLine(level, message, _frame());
         lock (_gate)
         {
-            int index = (_start + _count) % Capacity;
+            int index = (_start + _count) % _lines.Length;
             _lines[index] = line;
-            if (_count < Capacity)
+            if (_count < _lines.Length)
             {
                 _count++;
             }
             else
             {
-                _start = (_start + 1) % Capacity;
+                _start = (_start + 1) % _lines.Length;
             }
 
             TotalWritten++;
@@ -120,7 +127,7 @@ public sealed class EngineLog : IDisposable
                 var copy = new LogLine[_count];
                 for (int i = 0; i < _count; i++)
                 {
-                    copy[i] = _lines[(_start + i) % Capacity];
+                    copy[i] = _lines[(_start + i) % _lines.Length];
                 }
 
                 return copy;

@@ -16,7 +16,11 @@ public sealed class Haptics
     private readonly GameTime _time;
     private bool _enabled = true;
 
-    internal Haptics(GameTime time) => _time = time;
+    internal Haptics(GameTime time, int recordsKept = RecentRecords<HapticRequest>.Capacity)
+    {
+        _time = time;
+        Requests = new RecentRecords<HapticRequest>(recordsKept);
+    }
 
     /// <summary>The global switch. It takes effect at once: the next request is honoured or ignored.</summary>
     public bool Enabled
@@ -40,7 +44,7 @@ public sealed class Haptics
     public IHapticOutput? Output { get; set; }
 
     /// <summary>The newest requests that passed the switch, oldest first.</summary>
-    public RecentRecords<HapticRequest> Requests { get; } = new();
+    public RecentRecords<HapticRequest> Requests { get; }
 
     /// <summary>Requests ignored because the switch was off.</summary>
     public long IgnoredCount { get; private set; }

@@ -4,19 +4,21 @@ namespace Pathshot.Platform.Services;
 
 /// <summary>
 /// The newest records of something the engine does (sounds played, haptics felt, analytics events),
-/// oldest first. It keeps at most <see cref="Capacity"/> of them so that a long session does not grow
-/// without bound; adding never allocates once the buffer is full.
+/// oldest first. It keeps at most <see cref="Capacity"/> of them (fewer for an engine made to keep
+/// fewer) so that a long session does not grow without bound; adding never allocates.
 /// </summary>
 public sealed class RecentRecords<T> : IReadOnlyList<T>
 {
     public const int Capacity = 4096;
 
-    private readonly T[] _items = new T[Capacity];
+    private readonly T[] _items;
     private int _start;
     private int _count;
 
-    internal RecentRecords()
+    internal RecentRecords(int capacity = Capacity)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _items = new T[capacity];
     }
 
     public int Count => _count;
@@ -33,7 +35,7 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
                 throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_count} records.");
             }
 
-            return _items[(_start + index) % Capacity];
+            return _items[(_start + index) % _items.Length];
         }
     }
 
@@ -59,15 +61,15 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
 
     internal void Add(T item)
     {
-        if (_count < Capacity)
+        if (_count < _items.Length)
         {
-            _items[(_start + _count) % Capacity] = item;
+            _items[(_start + _count) % _items.Length] = item;
             _count++;
         }
         else
         {
             _items[_start] = item;
-            _start = (_start + 1) % Capacity;
+            _start = (_start + 1) % _items.Length;
         }
 
         TotalAdded++;

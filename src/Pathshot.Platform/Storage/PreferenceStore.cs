@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Pathshot.Platform.Services;
@@ -11,6 +12,10 @@ namespace Pathshot.Platform.Storage;
 /// later, in order, and <see cref="Flush"/> or <see cref="Dispose"/> waits for it.
 /// A file that holds something other than integers, or breaks off, is kept aside; the integers it
 /// held before the break are kept, the rest starts from defaults and one warning is logged.
+/// <para>
+/// A change is written out into a buffer the store keeps, keys in ordinal order, so that saving
+/// progress during play allocates nothing once the buffer has grown to the file's size.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -18,7 +23,11 @@ public sealed class PreferenceStore : IDisposable
     private const string BrokenOff = "it breaks off or is damaged part of the way through";
     private const string NotWholeNumbers = "it holds values that are not whole numbers";
 
-    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // The keys in the order the file lists them.
+    private readonly List<string> _keys = [];
+    private readonly ArrayBufferWriter<byte> _text = new(1024);
+    private readonly Utf8JsonWriter _json;
     private readonly string? _path;
     private readonly EngineLog _log;
     private PreferenceWriter? _writer;
@@ -29,6 +38,7 @@ public sealed class PreferenceStore : IDisposable
     {
         _path = path;
         _log = log;
+        _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
     }
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
@@ -95,18 +105,19 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Writes a throwaway set of values to JSON and drops the text, so that the first real write
-    /// finds the serialiser's code compiled. Safe on any thread; touches no store and no file.
+    /// finds the serialiser's code compiled. Safe on any thread; touches no file and no store but its own.
     /// </summary>
     public static void WarmUp()
     {
-        // Keys in shuffled order, so that the sorted dictionary's balancing runs too.
-        var values = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        using var log = new EngineLog();
+        var store = new PreferenceStore(null, log);
+        // Keys in shuffled order, so that the sorted insert runs its every branch.
         for (int i = 0; i < 8; i++)
         {
-            values[((i * 5) % 8).ToString(System.Globalization.CultureInfo.InvariantCulture)] = i;
+            store.Set(((i * 5) % 8).ToString(System.Globalization.CultureInfo.InvariantCulture), i);
         }
 
-        _ = JsonSerializer.Serialize(values, PreferenceJson.Default.SortedDictionaryStringInt32);
+        store.WriteText();
     }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
@@ -119,7 +130,7 @@ public sealed class PreferenceStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        _values[key] = value;
+        Set(key, value);
         Persist();
     }
 
@@ -133,7 +144,7 @@ public sealed class PreferenceStore : IDisposable
 
         foreach (var (key, value) in values)
         {
-            _values[key] = value;
+            Set(key, value);
         }
 
         Persist();
@@ -143,6 +154,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_values.Remove(key))
         {
+            _keys.RemoveAt(_keys.BinarySearch(key, StringComparer.Ordinal));
             Persist();
         }
     }
@@ -164,22 +176,48 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        string text = JsonSerializer.Serialize(_values, PreferenceJson.Default.SortedDictionaryStringInt32);
+        WriteText();
         if (_writer is { } writer)
         {
-            writer.Write(text);
+            writer.Write(_text.WrittenSpan);
         }
         else
         {
-            WriteNow(text);
+            WriteNow(_text.WrittenSpan);
         }
     }
 
-    private void WriteNow(string text)
+    private void WriteText()
+    {
+        _text.ResetWrittenCount();
+        _json.Reset();
+        _json.WriteStartObject();
+        foreach (string key in _keys)
+        {
+            _json.WriteNumber(key, _values[key]);
+        }
+
+        _json.WriteEndObject();
+        _json.Flush();
+    }
+
+    private void Set(string key, int value)
+    {
+        if (_values.TryAdd(key, value))
+        {
+            _keys.Insert(~_keys.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+        else
+        {
+            _values[key] = value;
+        }
+    }
+
+    private void WriteNow(ReadOnlySpan<byte> text)
     {
         try
         {
-            AtomicFile.WriteAllText(_path!, text);
+            AtomicFile.WriteAllBytes(_path!, text);
             _canSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -277,7 +315,7 @@ public sealed class PreferenceStore : IDisposable
                     // number counts once the text goes on after it.
                     if (EndsBeforeMore(bytes, reader.BytesConsumed))
                     {
-                        _values[name] = value;
+                        Set(name, value);
                     }
                 }
                 else

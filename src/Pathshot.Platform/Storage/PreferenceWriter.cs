@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pathshot.Platform.Storage;
 
 /// <summary>
@@ -5,30 +7,40 @@ namespace Pathshot.Platform.Storage;
 /// frame. Only the newest text is kept waiting: a change made while a write is on its way replaces
 /// the one before it, and each write still goes through the atomic file, so the file always holds
 /// one whole state of the progress. <see cref="Flush"/> waits until the newest text is on disk.
+/// The text is copied into one of two buffers the writer keeps (one being written, one waiting),
+/// so handing it over allocates nothing once they have grown to the file's size.
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
-    private readonly Action<string> _write;
+    private readonly WriteBytes _write;
     private readonly object _gate = new();
     private readonly Thread _thread;
-    private string? _pending;
-    private bool _busy;
+    private readonly Stack<ArrayBufferWriter<byte>> _spare = new([new ArrayBufferWriter<byte>(1024), new ArrayBufferWriter<byte>(1024)]);
+    private ArrayBufferWriter<byte>? _pending;
+    private ArrayBufferWriter<byte>? _writing;
     private bool _ending;
 
-    public PreferenceWriter(Action<string> write)
+    public PreferenceWriter(WriteBytes write)
     {
         _write = write;
         _thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
         _thread.Start();
     }
 
+    /// <summary>Writes the whole file's text.</summary>
+    public delegate void WriteBytes(ReadOnlySpan<byte> text);
+
     /// <summary>Hands the whole file's text over; returns at once.</summary>
-    public void Write(string text)
+    public void Write(ReadOnlySpan<byte> text)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_ending, this);
-            _pending = text;
+            // While one buffer is being written the other is free or waiting, and a waiting text is replaced.
+            var buffer = _pending ?? _spare.Pop();
+            buffer.ResetWrittenCount();
+            buffer.Write(text);
+            _pending = buffer;
             Monitor.PulseAll(_gate);
         }
     }
@@ -38,7 +50,7 @@ internal sealed class PreferenceWriter : IDisposable
     {
         lock (_gate)
         {
-            while (_pending is not null || _busy)
+            while (_pending is not null || _writing is not null)
             {
                 Monitor.Wait(_gate);
             }
@@ -59,28 +71,32 @@ internal sealed class PreferenceWriter : IDisposable
 
     private void Run()
     {
-        while (Next() is { } text)
+        while (Next() is { } buffer)
         {
-            _write(text);
+            _write(buffer.WrittenSpan);
         }
     }
 
     // Marks the last write done, then waits for the newest text, or null once the writer is ending and nothing waits.
-    private string? Next()
+    private ArrayBufferWriter<byte>? Next()
     {
         lock (_gate)
         {
-            _busy = false;
+            if (_writing is { } written)
+            {
+                _spare.Push(written);
+                _writing = null;
+            }
+
             Monitor.PulseAll(_gate);
             while (_pending is null && !_ending)
             {
                 Monitor.Wait(_gate);
             }
 
-            string? text = _pending;
+            _writing = _pending;
             _pending = null;
-            _busy = text is not null;
-            return text;
+            return _writing;
         }
     }
 }

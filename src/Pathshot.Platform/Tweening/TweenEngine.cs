@@ -18,9 +18,6 @@ public sealed class TweenEngine
     // Above 0 while the list is walked (the frame step, a kill); removals wait until it is done.
     private int _walking;
 
-    // Set by a clear during a walk: what dies before the walk ends is dropped, not pooled.
-    private bool _dropDead;
-
     internal TweenEngine(Engine engine) => _engine = engine;
 
     /// <summary>Tweens alive: running or waiting out their delay.</summary>
@@ -121,7 +118,10 @@ public sealed class TweenEngine
         return false;
     }
 
-    /// <summary>Kills every tween without callbacks and empties the pool. New tweens work as before.</summary>
+    /// <summary>
+    /// Kills every tween without callbacks. Their storage goes back to the pool, so that the next
+    /// level's tweens are made without allocating; old handles to them go quiet as with any kill.
+    /// </summary>
     public void Clear()
     {
         foreach (var t in _tweens)
@@ -129,16 +129,11 @@ public sealed class TweenEngine
             t.IsDead = true;
         }
 
-        if (_walking > 0)
+        if (_walking == 0)
         {
-            _dropDead = true;
+            // During a walk its end pools the dead.
+            EndWalkNow();
         }
-        else
-        {
-            _tweens.Clear();
-        }
-
-        _pool.Clear();
     }
 
     /// <summary>Takes a core from the pool (or makes one) for a new tween of the current frame.</summary>
@@ -252,19 +247,20 @@ public sealed class TweenEngine
             return;
         }
 
-        // Keeps the order of the living; the dead go back to the pool unless a clear emptied it.
+        EndWalkNow();
+    }
+
+    /// <summary>Keeps the order of the living; the dead go back to the pool.</summary>
+    private void EndWalkNow()
+    {
         int write = 0;
         for (int read = 0; read < _tweens.Count; read++)
         {
             var t = _tweens[read];
             if (t.IsDead)
             {
-                if (!_dropDead)
-                {
-                    t.Recycle();
-                    _pool.Push(t);
-                }
-
+                t.Recycle();
+                _pool.Push(t);
                 continue;
             }
 
@@ -272,6 +268,5 @@ public sealed class TweenEngine
         }
 
         _tweens.RemoveRange(write, _tweens.Count - write);
-        _dropDead = false;
     }
 }

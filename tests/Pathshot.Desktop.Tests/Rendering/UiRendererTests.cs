@@ -112,6 +112,39 @@ public sealed class UiRendererTests(VirtualScreen screen)
         }
     }
 
+    [Fact]
+    public void A_corner_mask_first_asked_for_in_play_is_painted_without_allocating()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, 540, 960);
+        var font = Raylib.GetFontDefault();
+        using var pictures = new SpriteLibrary(cache: null);
+        using var sprites = new SpriteAtlas(pictures, font, Canvas.ScaleFor(window.Width, window.Height));
+        sprites.Upload();
+        sprites.Mask(0f, 4f, 1f);
+
+        // Panels and shadows of the sizes a 540 x 960 window shows, each new to the atlas; each call
+        // counted on its own, so that the runtime's own work on the test's loop is left out.
+        var masks = new List<Vector4>(40);
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            allocated += Counted(() => masks.Add(sprites.Mask(0f, 5f + (1.5f * i), 1f)));
+            allocated += Counted(() => masks.Add(sprites.Mask(14f, 10f + (1.5f * i), 14f)));
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(masks.Count, masks.Distinct().Count());
+        Assert.DoesNotContain(sprites.White, masks);
+    }
+
+    private static long Counted(Action call)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        call();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static Image Panel(SceneObject canvas, string name, Vector2 position, Vector2 size, float radius, bool shadow)
     {
         var obj = new SceneObject(name);

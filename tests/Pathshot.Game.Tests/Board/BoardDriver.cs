@@ -4,6 +4,7 @@ using Pathshot.Game.Board;
 using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
 using Pathshot.Game.Tests.Levels;
+using Pathshot.Platform.Hosting;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
 
@@ -29,9 +30,10 @@ internal sealed class BoardDriver : IDisposable
         IReadOnlyList<Template> designed,
         IReadOnlyList<Template>? pro = null,
         Func<GameConfig, GameConfig>? configure = null,
-        bool developerPanel = false)
+        bool developerPanel = false,
+        HeadlessHostOptions? options = null)
     {
-        Game = new GameHarness(designed, pro, configure: configure, developerPanel: developerPanel);
+        Game = new GameHarness(designed, pro, options: options, configure: configure, developerPanel: developerPanel);
         Game.Scene.Events.OnGameWin += coins => Wins.Add((coins, Engine.Time.Time));
         Game.Host.Step();
         Settle();

@@ -113,7 +113,7 @@ public sealed class TweenManagementTests
     }
 
     [Fact]
-    public void Clear_kills_everything_silently_empties_the_pool_and_the_library_goes_on()
+    public void Clear_kills_everything_silently_keeps_the_storage_for_the_next_tweens_and_the_library_goes_on()
     {
         using var scene = new TweenScene();
         var obj = scene.Add("obj");
@@ -126,13 +126,17 @@ public sealed class TweenManagementTests
 
         scene.Tweens.Clear();
         Assert.Equal(0, scene.Tweens.Count);
-        Assert.Equal(0, scene.Tweens.PooledCount);
+        Assert.Equal(2, scene.Tweens.PooledCount);
         Assert.False(kept.IsActive);
         scene.Step(90);
         Assert.False(called);
 
         int doneAt = -1;
-        obj.Transform.MoveTo(new Vector3(0f, 3f, 0f), 0.5f).OnComplete(() => doneAt = scene.Frame);
+        var again = obj.Transform.MoveTo(new Vector3(0f, 3f, 0f), 0.5f).OnComplete(() => doneAt = scene.Frame);
+        // The new tween took a cleared one's storage; the old handle still reaches nothing.
+        Assert.Equal(1, scene.Tweens.PooledCount);
+        Assert.False(kept.IsActive);
+        Assert.True(again.IsActive);
         scene.Step(30);
         Assert.Equal(130, doneAt);
         Assert.Equal(new Vector3(0f, 3f, 0f), obj.Transform.Position);
@@ -155,11 +159,11 @@ public sealed class TweenManagementTests
         Assert.True(laterRan); // it ran in earlier frames
         laterRan = false;
         Assert.Equal(1, scene.Tweens.Count);
-        Assert.Equal(0, scene.Tweens.PooledCount);
+        Assert.Equal(2, scene.Tweens.PooledCount); // the two cleared, once the walk was over
         scene.Step(6);
         Assert.False(laterRan);
         Assert.Equal(1f, next);
-        Assert.Equal(1, scene.Tweens.PooledCount);
+        Assert.Equal(3, scene.Tweens.PooledCount);
     }
 
     [Fact]

@@ -26,8 +26,17 @@ public static class PanelMask
     public static byte[] PaintCorners(float inset, float radius, float softness)
     {
         int side = Side(inset, radius, softness);
+        var rgba = new byte[side * side * 4];
+        PaintCorners(inset, radius, softness, rgba);
+        return rgba;
+    }
+
+    /// <summary>Paints the square mask into the first <see cref="Side"/> squared pixels of <paramref name="rgba"/>, which the caller may keep for the next mask.</summary>
+    public static void PaintCorners(float inset, float radius, float softness, Span<byte> rgba)
+    {
+        int side = Side(inset, radius, softness);
         float half = (side * 0.5f) - inset;
-        return Paint(side, side, new Vector2(half), radius, softness);
+        Paint(side, side, new Vector2(half), radius, softness, rgba);
     }
 
     /// <param name="width">Picture width in pixels: the panel with its edge's reach.</param>
@@ -38,6 +47,13 @@ public static class PanelMask
     public static byte[] Paint(int width, int height, Vector2 half, float radius, float softness)
     {
         var rgba = new byte[width * height * 4];
+        Paint(width, height, half, radius, softness, rgba);
+        return rgba;
+    }
+
+    private static void Paint(int width, int height, Vector2 half, float radius, float softness, Span<byte> rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(rgba.Length, width * height * 4);
         var centre = new Vector2(width * 0.5f, height * 0.5f);
         float soft = MathF.Max(softness, 0.01f);
         for (int y = 0; y < height; y++)
@@ -54,7 +70,5 @@ public static class PanelMask
                 rgba[i + 3] = (byte)MathF.Round(a * 255f);
             }
         }
-
-        return rgba;
     }
 }

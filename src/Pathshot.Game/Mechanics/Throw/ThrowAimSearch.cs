@@ -23,18 +23,33 @@ public static class ThrowAimSearch
     public static ThrowWindow? Find(ThrowLevel level, int thrownBalloon = 0, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(level);
-        using var simulator = new ThrowSimulator(level, thrownBalloon);
-        ThrowWindow? best = null;
-        foreach (int walkFrames in WalkFrames(level))
+        // Each moment's grid takes its workers' simulators from this pool and hands them back, so
+        // that a walking thief's search builds one per core instead of one per core and moment.
+        var pool = new Stack<ThrowSimulator>();
+        try
         {
-            var hits = Grid(level, thrownBalloon, walkFrames, cancel);
-            if (FindAt(simulator, hits, walkFrames) is { } window && (best is null || window.Narrowest > best.Narrowest))
+            ThrowWindow? best = null;
+            foreach (int walkFrames in WalkFrames(level))
             {
-                best = window;
+                var hits = Grid(level, thrownBalloon, walkFrames, pool, cancel);
+                var simulator = Borrow(pool, level, thrownBalloon);
+                var window = FindAt(simulator, hits, walkFrames);
+                GiveBack(pool, simulator);
+                if (window is not null && (best is null || window.Narrowest > best.Narrowest))
+                {
+                    best = window;
+                }
+            }
+
+            return best;
+        }
+        finally
+        {
+            foreach (var simulator in pool)
+            {
+                simulator.Dispose();
             }
         }
-
-        return best;
     }
 
     /// <summary>The moments of the walk, in frames from its start, at which a throw is tried.</summary>
@@ -58,7 +73,7 @@ public static class ThrowAimSearch
     public static int RoundTripFrames(ThrowWalk walk) => (int)MathF.Round(2f * walk.Seconds / ThrowSimulator.FrameSeconds);
 
     /// <summary>Which drags of the grid hit, the columns shared out among the machine's cores, each with a simulator of its own.</summary>
-    private static bool[,] Grid(ThrowLevel level, int thrownBalloon, int walkFrames, CancellationToken cancel)
+    private static bool[,] Grid(ThrowLevel level, int thrownBalloon, int walkFrames, Stack<ThrowSimulator> pool, CancellationToken cancel)
     {
         int columns = (int)((ThrowAim.MaxDragX - ThrowAim.MinDragX) / GridStep) + 1;
         int rows = (int)((ThrowAim.MaxDragY - ThrowAim.MinDragY) / GridStep) + 1;
@@ -66,8 +81,8 @@ public static class ThrowAimSearch
         Parallel.For(
             0,
             columns,
-            new ParallelOptions { CancellationToken = cancel },
-            () => new ThrowSimulator(level, thrownBalloon),
+            new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Environment.ProcessorCount },
+            () => Borrow(pool, level, thrownBalloon),
             (i, _, simulator) =>
             {
                 for (int j = 0; j < rows; j++)
@@ -77,8 +92,29 @@ public static class ThrowAimSearch
 
                 return simulator;
             },
-            simulator => simulator.Dispose());
+            simulator => GiveBack(pool, simulator));
         return hits;
+    }
+
+    private static ThrowSimulator Borrow(Stack<ThrowSimulator> pool, ThrowLevel level, int thrownBalloon)
+    {
+        lock (pool)
+        {
+            if (pool.TryPop(out var simulator))
+            {
+                return simulator;
+            }
+        }
+
+        return new ThrowSimulator(level, thrownBalloon);
+    }
+
+    private static void GiveBack(Stack<ThrowSimulator> pool, ThrowSimulator simulator)
+    {
+        lock (pool)
+        {
+            pool.Push(simulator);
+        }
     }
 
     private static ThrowWindow? FindAt(ThrowSimulator simulator, bool[,] hits, int walkFrames)

@@ -15,6 +15,10 @@ public sealed class ThrowSimulator : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    // What a simulation's engine keeps of its log and its sounds: it is never shown, and each
+    // simulator of an aim search would otherwise hold some 0.5 MB of them.
+    private const int RecordsKept = 16;
+
     // A throw that neither lands for good nor leaves in this time is given up.
     private const int MaxFlightFrames = 8 * 60;
 
@@ -35,7 +39,7 @@ public sealed class ThrowSimulator : IDisposable
         ArgumentNullException.ThrowIfNull(level);
         _level = level;
         var previous = Engine.Current;
-        _engine = new Engine(new EngineSettings { LogToFile = false });
+        _engine = new Engine(new EngineSettings { LogToFile = false, RecordsKept = RecordsKept });
         var root = new SceneObject("Throw simulation");
         ThrowStage.Ground(root);
         ThrowStage.RackBoard(root, level);
