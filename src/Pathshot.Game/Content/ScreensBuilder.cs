@@ -112,7 +112,10 @@ internal static partial class ScreensBuilder
         var pool = Node("CoinPool", counter.SceneObject, -112f, 0f);
         for (int i = 0; i < InGameCoinCount; i++)
         {
-            screens.imgCoinInGameRandom.Add(Icon($"InGameCoin{i}", pool, UiSprites.Coin, 0f, 0f, 84f, raycast: false));
+            var coin = Icon($"InGameCoin{i}", pool, UiSprites.Coin, 0f, 0f, 84f, raycast: false);
+            // Parked under the counter's icon it cannot be seen: it shows only from a gain until it lands.
+            coin.Enabled = false;
+            screens.imgCoinInGameRandom.Add(coin);
         }
 
         screens.imgCoinBase = Icon("CoinIcon", counter.SceneObject, UiSprites.Coin, -112f, 0f, 92f).SceneObject;

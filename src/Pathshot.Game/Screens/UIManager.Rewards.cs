@@ -120,6 +120,7 @@ public sealed partial class UIManager
 
         imgCoinInGameRandom.RemoveAt(0);
         imgCoinInGameRandom.Add(front);
+        front.Enabled = true;
         var start = ScreenCanvas.ScreenToCanvas(new Vector2(WorldPos.X, WorldPos.Y));
         imgCoinOBJ.Transform.Position = new Vector3(start, 0f);
         imgCoinOBJ.Transform.MoveTo(imgCoinBase.Transform.Position, 1f)
@@ -129,7 +130,24 @@ public sealed partial class UIManager
         imgCoinWaitTime += 0.1f;
     }
 
-    private void ResetCoinWait() => imgCoinWaitTime = 0f;
+    /// <summary>A coin has landed under the counter's icon: the next gain starts without a wait.</summary>
+    private void ResetCoinWait()
+    {
+        imgCoinWaitTime = 0f;
+        HideParkedCoins();
+    }
+
+    /// <summary>Coins parked under the counter's icon cannot be seen, so they are not drawn; one still in the air stays.</summary>
+    private void HideParkedCoins()
+    {
+        foreach (var poolCoin in imgCoinInGameRandom)
+        {
+            if (!Engine.Tweens.IsTweening(poolCoin.SceneObject))
+            {
+                poolCoin.Enabled = false;
+            }
+        }
+    }
 
     private IEnumerator RewardBackgroundAnimation(bool WinOrLose, int GainedCoin, float waitTime)
     {
@@ -219,6 +237,8 @@ public sealed partial class UIManager
         {
             poolCoin.Transform.LocalPosition = Vector3.Zero;
         }
+
+        HideParkedCoins();
     }
 
     /// <summary>

@@ -216,6 +216,7 @@ public sealed partial class UIManager : Singleton<UIManager>
             poolCoin.Transform.LocalPosition = Vector3.Zero;
         }
 
+        HideParkedCoins();
         imgLevel.SetActive(true);
         btnStart.SceneObject.SetActive(true);
         btnCollect.Enabled = true;

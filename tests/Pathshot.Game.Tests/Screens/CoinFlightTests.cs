@@ -11,6 +11,8 @@ public sealed class CoinFlightTests
         screens.StartPlaying();
         var hub = screens.Game.Scene.Events;
         var pool = screens.Ui.imgCoinInGameRandom.ToArray();
+        // Parked under the counter's icon, where they cannot be seen, the pool's coins are not drawn.
+        Assert.All(pool, c => Assert.False(c.Enabled, $"{c.Name} is drawn while parked."));
 
         // A collectible passes its point in window pixels (y up): (100, 300) is canvas (-440, -660).
         for (int i = 0; i < 5; i++)
@@ -22,6 +24,9 @@ public sealed class CoinFlightTests
         Assert.Equal(pool[5], screens.Ui.imgCoinInGameRandom[0]);
         var start = new Vector3(-440f, -660f, 0f);
         Assert.All(pool[..5], c => Assert.Equal(start, c.Transform.Position));
+        // A coin shows from the gain, also while it waits for its turn to fly.
+        Assert.All(pool[..5], c => Assert.True(c.Enabled, $"{c.Name} is not drawn in flight."));
+        Assert.All(pool[5..], c => Assert.False(c.Enabled));
 
         var firstMove = new int[5];
         for (int frame = 1; frame <= 40; frame++)
@@ -40,6 +45,7 @@ public sealed class CoinFlightTests
         screens.Host.StepSeconds(1.5);
         var icon = screens.Ui.imgCoinBase.Transform.Position;
         Assert.All(pool[..5], c => Assert.True(Vector3.Distance(icon, c.Transform.Position) < 0.01f));
+        Assert.All(pool, c => Assert.False(c.Enabled, $"{c.Name} is still drawn after landing."));
         Assert.Equal("45", screens.Text("CoinLabel"));
         Assert.Equal(0f, screens.Ui.imgCoinWaitTime);
     }
