@@ -12,7 +12,9 @@ public sealed class FirstMoveHint : Component
 {
     internal MoveHand hand = null!;
 
-    internal NextMoveFinder finder = new();
+    // Given by the screen builder, one for both hints: a finder of its own would start a search
+    // thread that nothing uses or ends.
+    internal NextMoveFinder finder = null!;
 
     protected override void OnDisable()
     {

@@ -14,7 +14,9 @@ public sealed class NextMoveHint : Component
     internal MoveHand hand = null!;
     internal float showSeconds = 3f;
 
-    internal NextMoveFinder finder = new();
+    // Given by the screen builder, one for both hints: a finder of its own would start a search
+    // thread that nothing uses or ends.
+    internal NextMoveFinder finder = null!;
     private double _showUntil = double.NegativeInfinity;
 
     protected override void OnEnable() => Lookup<EventManager>().OnIdleMode += IdleMode;
