@@ -15,7 +15,8 @@ namespace Pathshot.Game.Tests.Mechanics;
 /// </summary>
 internal sealed class ChaseDriver : IDisposable
 {
-    private static readonly Lazy<LevelTemplateFactory> SharedFactory = new(() => new LevelTemplateFactory(new SoundBank()));
+    // One factory a thread: its caches are not made for tests of several classes building at once.
+    private static readonly ThreadLocal<LevelTemplateFactory> SharedFactory = new(() => new LevelTemplateFactory(new SoundBank()));
 
     public ChaseDriver(params string[] levelTexts)
     {
@@ -48,7 +49,7 @@ internal sealed class ChaseDriver : IDisposable
     public float Offset => Steer.Transform.LocalPosition.X;
 
     public static Template Template(string text, int index = 0) =>
-        SharedFactory.Value.Build(LevelParser.ParseDefinition(text, $"chase{index}.level"), $"chase {index}", $"chase/chase{index}.level");
+        SharedFactory.Value!.Build(LevelParser.ParseDefinition(text, $"chase{index}.level"), $"chase {index}", $"chase/chase{index}.level");
 
     public void PressPlay()
     {

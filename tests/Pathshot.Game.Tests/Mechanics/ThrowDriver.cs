@@ -28,12 +28,13 @@ internal sealed class ThrowDriver : IDisposable
         dotScale: 1 0.3
         """;
 
-    private static readonly Lazy<ThrowTemplateBuilder> SharedBuilder = new(() => new ThrowTemplateBuilder(new SoundBank().Splash[0]));
+    // One builder a thread: its caches are not made for tests of several classes building at once.
+    private static readonly ThreadLocal<ThrowTemplateBuilder> SharedBuilder = new(() => new ThrowTemplateBuilder(new SoundBank().Splash[0]));
 
     public ThrowDriver(string levelText = OpenField, bool start = true)
     {
         Level = ThrowLevelParser.Parse(levelText, "case.level");
-        Game = new GameHarness([SharedBuilder.Value.Build(Level, "Throw case")], options: new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        Game = new GameHarness([SharedBuilder.Value!.Build(Level, "Throw case")], options: new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         Game.Scene.Events.OnGameWin += coins => Wins.Add(coins);
         Game.Scene.Events.OnGameLose += coins => Losses.Add(coins);
         Game.Host.Step();
