@@ -53,6 +53,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Waits until the automation file holds a state that <paramref name="accept"/> accepts.</summary>
     public JsonElement WaitForAutomation(Func<JsonElement, bool> accept, string what)
     {
+        string last = "nothing";
         var element = Tool.WaitFor(
             () =>
             {
@@ -61,10 +62,19 @@ public sealed class GameWindow : IDisposable
                     Assert.Fail($"pathshot ended while waiting for {what}. Standard error:\n{Process.StandardError}");
                 }
 
-                return ReadAutomation() is { } json && accept(json.RootElement) ? json : null;
+                var json = ReadAutomation();
+                if (json is null)
+                {
+                    return null;
+                }
+
+                // A timed-out wait shows the game's last state: a wait that fails under load then tells why.
+                last = json.RootElement.GetRawText();
+                return accept(json.RootElement) ? json : null;
             },
             Patience,
-            what);
+            what,
+            () => last);
         Automation = element.RootElement.Clone();
         return Automation;
     }

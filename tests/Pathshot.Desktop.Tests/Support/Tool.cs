@@ -37,7 +37,8 @@ public static class Tool
     }
 
     /// <summary>Polls <paramref name="condition"/> until it holds, failing with <paramref name="what"/> after <paramref name="timeout"/>.</summary>
-    public static T WaitFor<T>(Func<T?> condition, TimeSpan timeout, string what)
+    /// <paramref name="lastSeen"/>, if given, tells what was seen instead, for the failure's message.
+    public static T WaitFor<T>(Func<T?> condition, TimeSpan timeout, string what, Func<string>? lastSeen = null)
         where T : class
     {
         var deadline = DateTime.UtcNow + timeout;
@@ -50,7 +51,8 @@ public static class Tool
 
             if (DateTime.UtcNow > deadline)
             {
-                Assert.Fail($"Timed out after {timeout.TotalSeconds} s waiting for {what}.");
+                string seen = lastSeen is null ? string.Empty : $" Last seen: {lastSeen()}";
+                Assert.Fail($"Timed out after {timeout.TotalSeconds} s waiting for {what}.{seen}");
             }
 
             Thread.Sleep(100);
