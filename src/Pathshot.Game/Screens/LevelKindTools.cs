@@ -10,13 +10,11 @@ namespace Pathshot.Game.Screens;
 /// </summary>
 public sealed class LevelKindTools : LevelWatcher
 {
-    private readonly List<LevelInfo> _levels = [];
-
     internal List<LevelKind> Kinds = [];
 
     protected override void LevelChanged()
     {
-        var kind = LevelInfo.FindInPlay(Engine, _levels)?.Kind ?? LevelKind.Puzzle;
+        var kind = Lookup<LevelManager>().KindInPlay;
         for (int i = 0; i < Kinds.Count && i < SceneObject.ChildCount; i++)
         {
             SceneObject.GetChild(i).SetActive(Kinds[i] == kind);
