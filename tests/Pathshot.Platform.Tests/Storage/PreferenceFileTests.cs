@@ -6,19 +6,8 @@ namespace Pathshot.Platform.Tests.Storage;
 
 /// <summary>The preference file as the store writes it: its text, and what saving costs the frame.</summary>
 [Collection(nameof(AllocationCollection))]
-public sealed class PreferenceFileTests : IDisposable
+public sealed class PreferenceFileTests : PrefsFolder
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pathshot-prefs-").FullName;
-    private readonly EngineLog _log = new();
-
-    private string PrefsPath => Path.Combine(_folder, "prefs.json");
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -30,7 +19,7 @@ public sealed class PreferenceFileTests : IDisposable
             ("level", 12), ("coin", -3), ("Zed", 1), ("a\"quote", 2), ("<tag>&", 3), ("été", int.MaxValue),
             ("_x", int.MinValue), ("level2", 0), ("gone", 5), ("a", 7),
         ];
-        using (var store = PreferenceStore.Open(PrefsPath, _log, background))
+        using (var store = PreferenceStore.Open(PrefsPath, Log, background))
         {
             foreach (var (key, value) in values)
             {
@@ -50,7 +39,7 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(JsonSerializer.Serialize(expected, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(PrefsPath));
 
         // Emptied, the file is an empty object.
-        using (var store = PreferenceStore.Open(PrefsPath, _log))
+        using (var store = PreferenceStore.Open(PrefsPath, Log))
         {
             foreach (var key in expected.Keys)
             {
@@ -64,7 +53,7 @@ public sealed class PreferenceFileTests : IDisposable
     [Fact]
     public void Saving_in_the_background_allocates_nothing_on_the_saving_thread()
     {
-        using var store = PreferenceStore.Open(PrefsPath, _log, writeInBackground: true);
+        using var store = PreferenceStore.Open(PrefsPath, Log, writeInBackground: true);
         for (int i = 0; i < 40; i++)
         {
             store.SetInt($"key{i:D2}", i);
@@ -85,7 +74,7 @@ public sealed class PreferenceFileTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         store.Flush();
         Assert.Equal(0, allocated);
-        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        var reopened = PreferenceStore.Open(PrefsPath, Log);
         Assert.Equal((200, 200, 200), (reopened.GetInt("coin"), reopened.GetInt("owned"), reopened.GetInt("level")));
     }
 }

@@ -5,23 +5,12 @@ using Pathshot.Platform.Storage;
 
 namespace Pathshot.Platform.Tests.Storage;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : PrefsFolder
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pathshot-prefs-").FullName;
-    private readonly EngineLog _log = new();
-
-    private string PrefsPath => Path.Combine(_folder, "prefs.json");
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void Absent_keys_read_as_the_default_and_every_write_is_on_disk_at_once()
     {
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
         Assert.Equal(0, store.GetInt("level"));
         Assert.Equal(7, store.GetInt("level", 7));
         Assert.False(File.Exists(PrefsPath));
@@ -29,7 +18,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("level", 3);
         store.SetInt("coin", -20);
 
-        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        var reopened = PreferenceStore.Open(PrefsPath, Log);
         Assert.Equal(3, reopened.GetInt("level"));
         Assert.Equal(-20, reopened.GetInt("coin"));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
@@ -47,15 +36,15 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(PrefsPath, content);
 
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
 
         Assert.Equal(0, store.GetInt("level"));
         Assert.True(store.ReadIncomplete);
-        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.bad-*"));
+        var aside = Assert.Single(Directory.GetFiles(Folder, "prefs.json.bad-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
         store.SetInt("level", 1);
-        Assert.Equal(1, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+        Assert.Equal(1, PreferenceStore.Open(PrefsPath, Log).GetInt("level"));
     }
 
     [Theory]
@@ -72,15 +61,15 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(PrefsPath, content);
 
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
 
         Assert.True(store.ReadIncomplete);
         Assert.Equal(new Dictionary<string, int> { ["level"] = 5, ["coin"] = 100 }, store.Snapshot());
-        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.bad-*"))));
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder, "prefs.json.bad-*"))));
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
 
         // What was kept is on disk at once, before any change.
-        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        var reopened = PreferenceStore.Open(PrefsPath, Log);
         Assert.False(reopened.ReadIncomplete);
         Assert.Equal(store.Snapshot(), reopened.Snapshot());
     }
@@ -91,19 +80,19 @@ public sealed class PreferenceStoreTests : IDisposable
         const string content = "{\"level\": 5, \"name\": \"bob\"}";
         File.WriteAllText(PrefsPath, content);
 
-        var snapshot = PreferenceStore.Snapshot(PrefsPath, _log);
+        var snapshot = PreferenceStore.Snapshot(PrefsPath, Log);
         snapshot.SetInt("coin", 7);
 
         Assert.Equal(5, snapshot.GetInt("level"));
         Assert.True(snapshot.ReadIncomplete);
-        Assert.Equal([PrefsPath], Directory.GetFiles(_folder));
+        Assert.Equal([PrefsPath], Directory.GetFiles(Folder));
         Assert.Equal(content, File.ReadAllText(PrefsPath));
     }
 
     [Fact]
     public void Several_keys_are_set_in_one_write()
     {
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
         store.SetInt("level", 2);
         DateTime before = File.GetLastWriteTimeUtc(PrefsPath);
         File.SetLastWriteTimeUtc(PrefsPath, before.AddHours(-1));
@@ -121,23 +110,23 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         Directory.CreateDirectory(PrefsPath);
 
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
         Assert.False(store.CanSave);
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be saved", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be saved", StringComparison.Ordinal));
 
         store.SetInt("level", 3);
         store.SetInt("level", 4);
 
         Assert.Equal(4, store.GetInt("level"));
         Assert.False(store.CanSave);
-        Assert.Single(_log.Lines, l => l.Message.Contains("cannot be saved", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, l => l.Message.Contains("cannot be saved", StringComparison.Ordinal));
         Assert.True(Directory.Exists(PrefsPath));
     }
 
     [Fact]
     public void A_store_that_could_not_save_says_so_until_a_write_gets_through()
     {
-        var store = PreferenceStore.Open(PrefsPath, _log);
+        var store = PreferenceStore.Open(PrefsPath, Log);
         // A folder where the write's temporary file goes makes every write fail.
         Directory.CreateDirectory(PrefsPath + ".tmp");
         store.SetInt("level", 1);
@@ -147,20 +136,20 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("level", 2);
 
         Assert.True(store.CanSave);
-        Assert.Equal(2, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+        Assert.Equal(2, PreferenceStore.Open(PrefsPath, Log).GetInt("level"));
     }
 
     [Fact]
     public void A_store_writing_in_the_background_puts_its_newest_state_on_disk_by_the_flush()
     {
-        using var store = PreferenceStore.Open(PrefsPath, _log, writeInBackground: true);
+        using var store = PreferenceStore.Open(PrefsPath, Log, writeInBackground: true);
         for (int coin = 1; coin <= 500; coin++)
         {
             store.SetInts(new("coin", coin), new("owned", coin));
         }
 
         store.Flush();
-        var reopened = PreferenceStore.Open(PrefsPath, _log);
+        var reopened = PreferenceStore.Open(PrefsPath, Log);
         Assert.Equal(500, reopened.GetInt("coin"));
         Assert.Equal(500, reopened.GetInt("owned"));
 
@@ -173,11 +162,11 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("level", 2);
         store.Dispose();
         Assert.True(store.CanSave);
-        Assert.Equal(2, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+        Assert.Equal(2, PreferenceStore.Open(PrefsPath, Log).GetInt("level"));
 
         // After the writer has ended, changes are written as they are made.
         store.SetInt("level", 3);
-        Assert.Equal(3, PreferenceStore.Open(PrefsPath, _log).GetInt("level"));
+        Assert.Equal(3, PreferenceStore.Open(PrefsPath, Log).GetInt("level"));
     }
 
     [Theory]
