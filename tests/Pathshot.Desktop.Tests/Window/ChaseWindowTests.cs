@@ -8,12 +8,14 @@ namespace Pathshot.Desktop.Tests.Window;
 public sealed class ChaseWindowTests(VirtualScreen screen)
 {
     // Every row has a crate in the middle lane: a straight run meets the second crate and is lost.
+    // One row template only: rows are drawn at random from the list, and with coins on both sides a
+    // run drew all four on the right now and then, leaving the left lane without a coin.
     private const string CratesInTheMiddle = """
         kind: chase
         name: Crates in the middle
         speed: 6
         spacing: 12
-        objects: crate-middle+coins-left crate-middle+coins-right
+        objects: crate-middle+coins-left
         track: 0,0 0,14 0,62
         """;
 
