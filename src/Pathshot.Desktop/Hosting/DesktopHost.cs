@@ -496,17 +496,17 @@ public sealed class DesktopHost : IDisposable
     /// A level change leaves the last level's scene and its searches' grown buffers dead in the
     /// old generations and the large-object heap, where they would stay (play itself allocates
     /// nothing, so no collection comes): one compacting collection, in the load's own frame, gives
-    /// that memory back before the new level's searches take theirs.
+    /// that memory back before the new level's searches take theirs. The first level loads before
+    /// the first frame, which must not wait for a collection: start-up's own one covers it.
     /// </summary>
     private void SettleLevelLoad()
     {
-        if (!_levelLoaded)
-        {
-            return;
-        }
-
+        bool loaded = _levelLoaded;
         _levelLoaded = false;
-        CompactHeap();
+        if (loaded && _startUpSettled)
+        {
+            CompactHeap();
+        }
     }
 
     private void CompactHeap()
