@@ -495,8 +495,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// A level change leaves the last level's scene and its searches' grown buffers dead in the
     /// old generations and the large-object heap, where they would stay (play itself allocates
-    /// nothing, so no collection comes): one compacting collection, in the load's own frame, gives
-    /// that memory back before the new level's searches take theirs. The first level loads before
+    /// nothing, so no collection comes): the hints' solver lets go of what its largest search grew,
+    /// and one compacting collection, in the load's own frame, gives that memory back before the
+    /// new level's searches take theirs. The first level loads before
     /// the first frame, which must not wait for a collection: start-up's own one covers it.
     /// </summary>
     private void SettleLevelLoad()
@@ -505,6 +506,7 @@ public sealed class DesktopHost : IDisposable
         _levelLoaded = false;
         if (loaded && _startUpSettled)
         {
+            _scene!.ReleaseSearchBuffers();
             CompactHeap();
         }
     }
