@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameTimer _timer = new();
     private readonly FramePacer _pacer = new();
     private readonly RenderStats _renderStats = new();
+    private readonly NativeHeap _nativeHeap = new();
     private WindowBench? _bench;
     private PlayPhaseWatch? _phases;
     private long _lastLoopTop;
@@ -70,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
     private bool _startUpSettled;
+    private bool _levelLoaded;
     private Autopilot? _autopilot;
     private WindowMemory? _memory;
     private PixelRect _windowed;
@@ -205,6 +207,7 @@ public sealed class DesktopHost : IDisposable
         _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
         _engine.Input.Source = MakeInput();
+        _scene!.Events.OnLoadLevel += () => _levelLoaded = true;
         RestoreWindow();
         if (_options.Mode == HostMode.Play)
         {
@@ -272,6 +275,8 @@ public sealed class DesktopHost : IDisposable
         if (!_audioOpen)
         {
             engine.Log.Warning("No audio device could be opened; the game plays silently.");
+            // Nothing will ever play them: their memory goes with start-up's compacting collection.
+            _scene!.SoundBank.ReleaseSamples();
             return;
         }
 
@@ -429,6 +434,7 @@ public sealed class DesktopHost : IDisposable
             _timer.Begin();
             FollowWindowSize();
             engine.Step(StepFor(MeasureStep()));
+            SettleLevelLoad();
             if (engine.QuitRequested)
             {
                 engine.Log.Info("Quit: the window is closed.");
@@ -483,7 +489,32 @@ public sealed class DesktopHost : IDisposable
         }
 
         _startUpSettled = true;
+        CompactHeap();
+    }
+
+    /// <summary>
+    /// A level change leaves the last level's scene and its searches' grown buffers dead in the
+    /// old generations and the large-object heap, where they would stay (play itself allocates
+    /// nothing, so no collection comes): the hints' solver lets go of what its largest search grew,
+    /// and one compacting collection, in the load's own frame, gives that memory back before the
+    /// new level's searches take theirs. The first level loads before
+    /// the first frame, which must not wait for a collection: start-up's own one covers it.
+    /// </summary>
+    private void SettleLevelLoad()
+    {
+        bool loaded = _levelLoaded;
+        _levelLoaded = false;
+        if (loaded && _startUpSettled)
+        {
+            _scene!.ReleaseSearchBuffers();
+            CompactHeap();
+        }
+    }
+
+    private void CompactHeap()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _nativeHeap.Trim();
     }
 
     /// <summary>The window's icon is nothing the first frame shows: it goes on once it is ready.</summary>

@@ -12,6 +12,10 @@ public sealed class FrameSeries
     private FrameTimes[] _frames;
     private int _next;
 
+    // The report asks for many percentiles at its end; one sorting buffer serves them all, so
+    // that the report does not raise the process's peak memory, which it reports.
+    private long[] _ticks = [];
+
     public FrameSeries(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
@@ -80,13 +84,18 @@ public sealed class FrameSeries
             return 0;
         }
 
-        var ticks = new long[Count];
+        if (_ticks.Length < Count)
+        {
+            _ticks = new long[Count];
+        }
+
+        var ticks = _ticks.AsSpan(0, Count);
         for (int i = 0; i < Count; i++)
         {
             ticks[i] = pick(_frames[i]);
         }
 
-        Array.Sort(ticks);
+        ticks.Sort();
         return FrameTimes.Milliseconds(ticks[NearestRank(share, Count)]);
     }
 

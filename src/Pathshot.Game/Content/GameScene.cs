@@ -20,6 +20,8 @@ namespace Pathshot.Game.Content;
 /// </summary>
 public sealed class GameScene
 {
+    private FirstMoveHint? _moveHints;
+
     private GameScene(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
@@ -71,6 +73,12 @@ public sealed class GameScene
     public SceneObject GarbageObject => Levels.GarbageObject;
 
     public SceneObject TutorialHint => Levels.tutorialObj;
+
+    /// <summary>
+    /// Lets the move hints' solver (which the autopilot shares) give back the buffers its largest
+    /// search grew, unless a search is under way; the window calls it when a level loads.
+    /// </summary>
+    public void ReleaseSearchBuffers() => _moveHints?.finder.Solver.ReleaseBuffers();
 
     public Material EnvironmentMaterial { get; private set; } = null!;
 
@@ -146,6 +154,7 @@ public sealed class GameScene
             .ToArray();
         Canvas = ScreensBuilder.Build(Screens, config, setup.DeveloperPanel, SaveSlot, new ScreensContent(kinds, Looks), out var firstRunHint);
         Levels.tutorialObj = firstRunHint;
+        _moveHints = firstRunHint.GetComponent<FirstMoveHint>();
 
         Engine.AddToScene(cameras);
         Engine.AddToScene(managers);

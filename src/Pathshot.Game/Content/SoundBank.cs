@@ -65,6 +65,21 @@ public sealed class SoundBank
     /// <summary>A water balloon bursting on the thief: a pop, then the water.</summary>
     public IReadOnlyList<AudioClip> Splash { get; }
 
+    /// <summary>
+    /// Lets every clip's samples go when no audio device opened: the game still plays its sounds
+    /// (to nobody), timed by their lengths, but the samples would only take up memory.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        foreach (var kind in new[] { Click, Collectible, Obstacle, LoadLevel, Start, Win, Lose, Shot, Slide, Bump, Splash })
+        {
+            foreach (var clip in kind)
+            {
+                clip.ReleaseSamples();
+            }
+        }
+    }
+
     private static float Note(int midi) => AudioSynth.NoteFrequency(midi);
 
     private static AudioClip ClickPop() =>

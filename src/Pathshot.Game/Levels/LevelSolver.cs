@@ -37,6 +37,34 @@ public sealed class LevelSolver
 
     public int StateLimit { get; }
 
+    /// <summary>How many configurations the buffers hold now, for tests.</summary>
+    internal int StateCapacity => _states.Length;
+
+    /// <summary>
+    /// Lets go of buffers grown past their first size, so that the largest board's search is not
+    /// kept for the rest of a game; nothing while a search holds the solver. The next search grows
+    /// them again. Users that share the solver across threads search under a lock on it.
+    /// </summary>
+    public void ReleaseBuffers()
+    {
+        if (_states.Length == FirstCapacity || !Monitor.TryEnter(this))
+        {
+            return;
+        }
+
+        try
+        {
+            _states = new TileLayout[FirstCapacity];
+            _parents = new int[FirstCapacity];
+            _table = new int[FirstCapacity * 2];
+            _count = 0;
+        }
+        finally
+        {
+            Monitor.Exit(this);
+        }
+    }
+
     public SolveResult Solve(Level level)
     {
         ArgumentNullException.ThrowIfNull(level);

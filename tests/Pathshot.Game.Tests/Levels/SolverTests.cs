@@ -1,5 +1,6 @@
 using CsCheck;
 using Pathshot.Game.Board;
+using Pathshot.Game.Content;
 using Pathshot.Game.Levels;
 
 namespace Pathshot.Game.Tests.Levels;
@@ -42,6 +43,45 @@ public sealed class SolverTests
 
         Assert.Equal(SolveStatus.LimitReached, result.Status);
         Assert.Equal("unsolved within 2 states", result.Describe());
+    }
+
+    [Fact]
+    public void Released_buffers_shrink_to_their_first_size_unless_a_search_holds_the_solver_and_grow_again_for_the_same_answer()
+    {
+        string file = Path.Combine(ContentFolder.Locate(), "levels", "pro", "032-pro-5x5.level");
+        Level level = LevelParser.Parse(File.ReadAllText(file), file);
+        var solver = new LevelSolver();
+        SolveResult first = solver.Solve(level);
+        int grown = solver.StateCapacity;
+
+        // A search on another thread holds the solver as the services' searches do: nothing is let go under it.
+        using (var held = new ManualResetEventSlim())
+        using (var done = new ManualResetEventSlim())
+        {
+            var holder = new Thread(() =>
+            {
+                lock (solver)
+                {
+                    held.Set();
+                    done.Wait(TestContext.Current.CancellationToken);
+                }
+            });
+            holder.Start();
+            held.Wait(TestContext.Current.CancellationToken);
+            solver.ReleaseBuffers();
+            Assert.Equal(grown, solver.StateCapacity);
+            done.Set();
+            holder.Join();
+        }
+
+        solver.ReleaseBuffers();
+        int released = solver.StateCapacity;
+        SolveResult again = solver.Solve(level);
+
+        Assert.True(grown > 100_000, $"the search grew the buffers to only {grown} states");
+        Assert.Equal(1024, released);
+        Assert.Equal((first.Status, first.MinimumSlides, first.StatesExplored), (again.Status, again.MinimumSlides, again.StatesExplored));
+        Assert.Equal(first.Solution, again.Solution);
     }
 
     [Fact]

@@ -49,6 +49,20 @@ public sealed class SoundBankTests
         }
     }
 
+    [Fact]
+    public void A_bank_with_nothing_to_play_on_lets_every_sample_go_and_keeps_each_clip_as_long()
+    {
+        var bank = new SoundBank();
+        AudioClip[] every = [.. bank.Click, .. bank.Collectible, .. bank.Obstacle, .. bank.LoadLevel, .. bank.Start, .. bank.Win,
+            .. bank.Lose, .. bank.Shot, .. bank.Slide, .. bank.Bump, .. bank.Splash];
+        var before = every.Select(c => (c.Name, c.SampleCount, c.Duration)).ToArray();
+
+        bank.ReleaseSamples();
+
+        Assert.Equal(before, every.Select(c => (c.Name, c.SampleCount, c.Duration)));
+        Assert.All(every, clip => Assert.Equal((false, 0), (clip.HasSamples, clip.Samples.Length)));
+    }
+
     private static IReadOnlyList<AudioClip> Clips(string kind) => kind switch
     {
         nameof(SoundBank.Click) => Bank.Click,
