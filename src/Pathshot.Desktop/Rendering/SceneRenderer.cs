@@ -159,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
         _stats.StillRedrawn = true;
         if (layered && heldStill)
         {
+            _stats.StillFilled = true;
             _layer.BeginDraw();
             DrawStillParts(settings, view, projection, frustum, _layer.Clip);
             _layer.EndDraw(key);
