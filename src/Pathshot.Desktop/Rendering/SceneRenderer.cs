@@ -233,6 +233,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(clip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        // Opaque: nothing to mix with what is under it.
+        Rlgl.DisableColorBlend();
         var top = LitShader.ToRaylib(settings.SkyTopColor);
         var bottom = LitShader.ToRaylib(settings.SkyBottomColor);
         Rlgl.Begin(DrawMode.Quads);
@@ -245,6 +247,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(1f, 1f, farDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
