@@ -5,7 +5,8 @@ namespace Pathshot.Desktop.Hosting;
 
 /// <summary>
 /// The bench's record of every frame that took longer than a bar, with what else happened in it:
-/// which phase and how far into it, its split, whether the still layer was drawn afresh, the
+/// which phase and how far into it, its split, whether the still scenery was copied, drawn or its
+/// layer filled, the
 /// collections of each generation and the methods compiled while it ran (by every thread, and by
 /// the frame's own: the runtime recompiles hot code on a worker, which the frame does not wait
 /// for), and whether the solver was at work. The counters are read every frame (cheap reads, no
@@ -41,7 +42,7 @@ internal sealed class LongFrameLog
     public Entry this[int index] => _entries[index];
 
     /// <summary>Takes in one frame just after its buffer swap, on the thread that ran it.</summary>
-    public void Observe(PlayPhase phase, in FrameTimes times, bool stillRedrawn, bool solving)
+    public void Observe(PlayPhase phase, in FrameTimes times, StillDrawing still, bool solving)
     {
         _frame++;
         _phaseFrame = phase == _phase ? _phaseFrame + 1 : 0;
@@ -54,7 +55,7 @@ internal sealed class LongFrameLog
             return;
         }
 
-        var entry = new Entry(_frame, phase, _phaseFrame, times, stillRedrawn, collections, compiled, solving);
+        var entry = new Entry(_frame, phase, _phaseFrame, times, still, collections, compiled, solving);
         if (Count < _entries.Length)
         {
             _entries[Count++] = entry;
@@ -98,6 +99,19 @@ internal sealed class LongFrameLog
         _compileTimeHere = timeHere;
     }
 
+    /// <summary>How a frame came by the still scenery.</summary>
+    public enum StillDrawing
+    {
+        /// <summary>Copied from its layer as it was.</summary>
+        Copied,
+
+        /// <summary>Drawn straight into the window (the view was still on the move).</summary>
+        Drawn,
+
+        /// <summary>Drawn into its layer, the view having settled, and copied.</summary>
+        Filled,
+    }
+
     /// <summary>Collections of each generation that ran during one frame (a gen 1 collection also counts as gen 0).</summary>
     public readonly record struct Collections(int Gen0, int Gen1, int Gen2);
 
@@ -110,7 +124,7 @@ internal sealed class LongFrameLog
         PlayPhase Phase,
         long FrameInPhase,
         FrameTimes Times,
-        bool StillRedrawn,
+        StillDrawing Still,
         Collections Collected,
         Compiled Compiled,
         bool Solving);

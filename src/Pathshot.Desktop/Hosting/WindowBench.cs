@@ -65,7 +65,7 @@ internal sealed class WindowBench
 
     public void Record(PlayPhase phase, in FrameTimes frame, RenderStats stats, bool solving)
     {
-        _long.Observe(phase, frame, stats.StillRedrawn, solving);
+        _long.Observe(phase, frame, StillOf(stats), solving);
         if (phase != _current)
         {
             // The process's CPU time (every thread: the software rasteriser's too) is read only
@@ -91,6 +91,11 @@ internal sealed class WindowBench
         }
     }
 
+    private static LongFrameLog.StillDrawing StillOf(RenderStats stats) =>
+        stats.StillFilled ? LongFrameLog.StillDrawing.Filled
+        : stats.StillRedrawn ? LongFrameLog.StillDrawing.Drawn
+        : LongFrameLog.StillDrawing.Copied;
+
     public void Write(TextWriter output, bool json, bool msaa, IReadOnlyList<string> levels)
     {
         var report = Report(msaa, levels);
@@ -111,13 +116,13 @@ internal sealed class WindowBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"outside loads: median {_game.Whole(0.5) / FloorMedian:0.00}x the floor's, longest frame {_game.Longest() / _floor.Whole(0.95):0.00}x the floor's p95"));
         var longFrames = LongFrames();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames over 3x the floor's p95 ({LongBarMs:0.00} ms) outside loads: {_game.CountOver(LongBarMs)} of {_game.Count} ({longFrames.Count} listed, the longest); of the floor's own frames: {_floor.CountOver(LongBarMs)} of {_floor.Count}"));
-        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still  gc0/1/2  jit  jit ms  here  here ms  solving");
+        output.WriteLine("frame    phase     nth   whole  update   scene      ui present  still   gc0/1/2  jit  jit ms  here  here ms  solving");
         foreach (var e in longFrames)
         {
             var t = e.Times;
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {(e.StillRedrawn ? "drawn" : "copy "),5}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.Compiled.Methods,4} {e.Compiled.Ms,7:0.00}  {e.Compiled.MethodsOnFrameThread,4} {e.Compiled.MsOnFrameThread,7:0.00}  {(e.Solving ? "yes" : "no")}"));
+                $"{e.Frame,-8} {Name(e.Phase),-8} {e.FrameInPhase,4} {FrameTimes.Milliseconds(t.Whole),7:0.00} {FrameTimes.Milliseconds(t.Update),7:0.00} {FrameTimes.Milliseconds(t.Scene),7:0.00} {FrameTimes.Milliseconds(t.Ui),7:0.00} {FrameTimes.Milliseconds(t.Present),7:0.00}  {StillName(e.Still),6}  {e.Collected.Gen0}/{e.Collected.Gen1}/{e.Collected.Gen2,-4} {e.Compiled.Methods,4} {e.Compiled.Ms,7:0.00}  {e.Compiled.MethodsOnFrameThread,4} {e.Compiled.MsOnFrameThread,7:0.00}  {(e.Solving ? "yes" : "no")}"));
         }
     }
 
@@ -156,7 +161,8 @@ internal sealed class WindowBench
                 ["scene_ms"] = Round(FrameTimes.Milliseconds(t.Scene)),
                 ["ui_ms"] = Round(FrameTimes.Milliseconds(t.Ui)),
                 ["present_ms"] = Round(FrameTimes.Milliseconds(t.Present)),
-                ["still_redrawn"] = e.StillRedrawn,
+                ["still_redrawn"] = e.Still != LongFrameLog.StillDrawing.Copied,
+                ["still"] = StillName(e.Still),
                 ["gen0"] = e.Collected.Gen0,
                 ["gen1"] = e.Collected.Gen1,
                 ["gen2"] = e.Collected.Gen2,
@@ -256,6 +262,8 @@ internal sealed class WindowBench
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime.TotalMilliseconds;
     }
+
+    private static string StillName(LongFrameLog.StillDrawing still) => still.ToString().ToLowerInvariant();
 
     private static string Name(PlayPhase phase) => phase.ToString().ToLowerInvariant();
 

@@ -28,6 +28,8 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
     private const uint Bgra = 0x80E1;
     private const uint UnsignedByte = 0x1401;
     private const uint Renderbuffer = 0x8D41;
+    private const uint DepthBufferBit = 0x0100;
+    private const uint StencilBufferBit = 0x0400;
     private const uint Clockwise = 0x0900;
     private const uint CounterClockwise = 0x0901;
 
@@ -37,6 +39,7 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
     private delegate* unmanaged<uint, uint, void> _bindRenderbuffer;
     private delegate* unmanaged<uint, uint, int, int, void> _renderbufferStorage;
     private delegate* unmanaged<uint, void> _frontFace;
+    private delegate* unmanaged<uint, void> _clear;
     private bool _resolved;
 
     /// <summary>Whether the driver has every command here.</summary>
@@ -124,6 +127,23 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
         }
     }
 
+    /// <summary>
+    /// Clears the depth and the stencil of the bound framebuffer and leaves its colour; false where the
+    /// driver lacks the command. Raylib's own clear takes colour and depth and spares the stencil;
+    /// software GL clears depth and stencil together fastest.
+    /// </summary>
+    public bool ClearDepthAndStencil()
+    {
+        Resolve();
+        if (_clear == null)
+        {
+            return false;
+        }
+
+        _clear(DepthBufferBit | StencilBufferBit);
+        return true;
+    }
+
     private bool HasBuffer(uint attachment) => Attachment(attachment, ObjectType) != NoBuffer;
 
     private int Attachment(uint attachment, uint parameter)
@@ -147,5 +167,6 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
         _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)library.Find("glBindRenderbuffer");
         _renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)library.Find("glRenderbufferStorage");
         _frontFace = (delegate* unmanaged<uint, void>)library.Find("glFrontFace");
+        _clear = (delegate* unmanaged<uint, void>)library.Find("glClear");
     }
 }

@@ -10,6 +10,9 @@ internal sealed class RenderStats
     /// <summary>Whether the still scenery was drawn afresh this frame (into its layer or straight into the window) rather than copied.</summary>
     public bool StillRedrawn { get; set; }
 
+    /// <summary>Whether the still scenery was drawn into its layer this frame (then copied), not straight into the window.</summary>
+    public bool StillFilled { get; set; }
+
     public void Add(int drawCalls, long triangles)
     {
         DrawCalls += drawCalls;
@@ -21,5 +24,6 @@ internal sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         StillRedrawn = false;
+        StillFilled = false;
     }
 }

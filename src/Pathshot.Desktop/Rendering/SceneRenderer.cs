@@ -132,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// What stays put: the scenery, the sky behind it and its shadows, copied from the still layer
     /// when nothing it shows has changed, else drawn (into the layer when there is one and what it
-    /// shows held still since the last frame). The window is cleared first unless the layer's copy fills all of it.
+    /// shows held still since the last frame). Only depth and stencil are cleared first: the sky fills what the solids leave.
     /// Returns the pixels what moves may cover where the copy already shows the backdrop over the scenery.
     /// </summary>
     private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop)
@@ -159,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
         _stats.StillRedrawn = true;
         if (layered && heldStill)
         {
+            _stats.StillFilled = true;
             _layer.BeginDraw();
             DrawStillParts(settings, view, projection, frustum, _layer.Clip);
             _layer.EndDraw(key);
@@ -168,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        ClearWindow();
+        _layer.ClearForScenery();
         DrawStillParts(settings, view, projection, frustum, Matrix4x4.Identity);
         return null;
     }
@@ -232,6 +233,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(clip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        // Opaque: nothing to mix with what is under it.
+        Rlgl.DisableColorBlend();
         var top = LitShader.ToRaylib(settings.SkyTopColor);
         var bottom = LitShader.ToRaylib(settings.SkyBottomColor);
         Rlgl.Begin(DrawMode.Quads);
@@ -244,6 +247,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(1f, 1f, farDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathshot.Platform;
 using Pathshot.Platform.Rendering;
+using Raylib_cs;
 using GameColor = Pathshot.Platform.Rendering.Color;
 using GameMaterial = Pathshot.Platform.Rendering.Material;
 using GameMesh = Pathshot.Platform.Rendering.Mesh;
@@ -96,19 +97,29 @@ internal sealed class SolidBatcher : IDisposable
             ShowStillInView();
         }
 
-        for (int i = 0; i < _still.Count; i++)
-        {
-            DrawBatch(_still[i], shader, frustum, stats);
-        }
+        DrawOpaque(_still, shader, frustum, stats);
     }
 
     /// <summary>Draws the opaque solids that move.</summary>
     public void DrawMoving(LitShader shader, in Frustum frustum, RenderStats stats)
     {
-        for (int i = 0; i < _moving.Count; i++)
+        DrawOpaque(_moving, shader, frustum, stats);
+    }
+
+    /// <summary>
+    /// Draws opaque batches with blending off: every pixel of theirs covers what was there, and
+    /// software GL would otherwise read and mix the window's colour under each for nothing.
+    /// </summary>
+    private static void DrawOpaque(List<Batch> batches, LitShader shader, in Frustum frustum, RenderStats stats)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < batches.Count; i++)
         {
-            DrawBatch(_moving[i], shader, frustum, stats);
+            DrawBatch(batches[i], shader, frustum, stats);
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the translucent solids in the scene's order.</summary>

@@ -143,14 +143,29 @@ internal sealed partial class StillLayer : IDisposable
     /// <summary>Whether the layer already shows what <paramref name="key"/> describes.</summary>
     public bool Shows(in Key key) => _valid && key.Equals(_drawn);
 
-    /// <summary>Sends what follows into the layer, cleared; <see cref="EndDraw"/> ends it.</summary>
+    /// <summary>
+    /// Readies the bound framebuffer (the layer's or the window's) for the still scenery: its depth
+    /// and stencil are cleared, its colour is left as it is, since the sky is drawn behind the solids
+    /// into every pixel they leave. Under software GL the clear that spares colour saves about half
+    /// of what that sky costs, in every frame that draws the scenery afresh.
+    /// </summary>
+    public void ClearForScenery()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_commands.ClearDepthAndStencil())
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+
+    /// <summary>Sends what follows into the layer, readied for the scenery; <see cref="EndDraw"/> ends it.</summary>
     public void BeginDraw()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _width, _height);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        ClearForScenery();
         if (UpsideDown)
         {
             // Upside down, what faces the camera winds the other way round.

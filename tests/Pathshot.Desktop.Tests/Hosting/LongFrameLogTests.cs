@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection.Emit;
 using Pathshot.Desktop.Hosting;
 using Pathshot.Game.Automation;
+using static Pathshot.Desktop.Hosting.LongFrameLog.StillDrawing;
 
 namespace Pathshot.Desktop.Tests.Hosting;
 
@@ -13,19 +14,19 @@ public sealed class LongFrameLogTests
     public void Only_frames_over_the_bar_are_kept_with_their_place_in_the_run_and_the_collections_in_them()
     {
         var log = new LongFrameLog(capacity: 2) { BarMs = 5.0 };
-        log.Observe(PlayPhase.Start, Frame(TenMs / 10), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Start, Frame(TenMs / 10), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: true, solving: true);
-        log.Observe(PlayPhase.Play, Frame(TenMs / 10), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Start, Frame(TenMs / 10), still: Copied, solving: false);
+        log.Observe(PlayPhase.Start, Frame(TenMs / 10), still: Copied, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), still: Filled, solving: true);
+        log.Observe(PlayPhase.Play, Frame(TenMs / 10), still: Copied, solving: false);
         GC.Collect(1);
-        log.Observe(PlayPhase.Play, Frame(2 * TenMs), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Loading, Frame(10 * TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Play, Frame(2 * TenMs), still: Copied, solving: false);
+        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), still: Copied, solving: false);
+        log.Observe(PlayPhase.Loading, Frame(10 * TenMs), still: Copied, solving: false);
 
         Assert.Equal(2, log.Count);
         Assert.Equal(1, log.Dropped);
         var first = log[0];
-        Assert.Equal((3L, PlayPhase.Play, 0L, true, true), (first.Frame, first.Phase, first.FrameInPhase, first.StillRedrawn, first.Solving));
+        Assert.Equal((3L, PlayPhase.Play, 0L, Filled, true), (first.Frame, first.Phase, first.FrameInPhase, first.Still, first.Solving));
         var second = log[1];
         Assert.Equal((5L, PlayPhase.Play, 2L), (second.Frame, second.Phase, second.FrameInPhase));
         // Collections are counted for the whole process, so other tests' may add to them, never take away.
@@ -36,10 +37,10 @@ public sealed class LongFrameLogTests
     public void A_full_log_lets_its_shortest_frame_go_for_a_longer_one()
     {
         var log = new LongFrameLog(capacity: 2) { BarMs = 5.0 };
-        log.Observe(PlayPhase.Start, Frame(2 * TenMs), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Shot, Frame(3 * TenMs), stillRedrawn: false, solving: false);
-        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Start, Frame(2 * TenMs), still: Copied, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), still: Copied, solving: false);
+        log.Observe(PlayPhase.Shot, Frame(3 * TenMs), still: Copied, solving: false);
+        log.Observe(PlayPhase.Results, Frame(TenMs * 6 / 10), still: Copied, solving: false);
 
         Assert.Equal([1L, 3L], new[] { log[0].Frame, log[1].Frame }.Order());
         Assert.Equal(2, log.Dropped);
@@ -50,14 +51,14 @@ public sealed class LongFrameLogTests
     {
         // What the log and the hand-over to a worker run for the first time is compiled here first.
         var warm = new LongFrameLog(capacity: 1) { BarMs = 5.0 };
-        warm.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
-        warm.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
+        warm.Observe(PlayPhase.Play, Frame(TenMs), still: Copied, solving: false);
+        warm.Observe(PlayPhase.Play, Frame(TenMs), still: Copied, solving: false);
         OnWorker(static () => { });
         var log = new LongFrameLog(capacity: 2) { BarMs = 5.0 };
         CompileFreshMethod();
-        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), still: Copied, solving: false);
         OnWorker(CompileFreshMethod);
-        log.Observe(PlayPhase.Play, Frame(TenMs), stillRedrawn: false, solving: false);
+        log.Observe(PlayPhase.Play, Frame(TenMs), still: Copied, solving: false);
 
         // Other tests compile at the same time: the process-wide counts may be higher, never lower.
         var here = log[0].Compiled;

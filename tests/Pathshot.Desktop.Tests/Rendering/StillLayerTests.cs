@@ -70,11 +70,31 @@ public sealed class StillLayerTests(VirtualScreen screen)
         Assert.DoesNotContain(refused.Log, m => m.Contains("still scenery", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Scenery_drawn_afresh_or_filled_into_its_layer_leaves_nothing_of_what_the_window_showed_before()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height, msaa: false);
+        var leftover = new Raylib_cs.Color(255, 0, 255, 255);
+
+        // Only depth is cleared under the scenery: the sky must fill whatever the solids leave.
+        foreach (bool useLayer in new[] { false, true })
+        {
+            var drawn = DrawFrames(window, useLayer, leftover: leftover);
+            for (int frame = 0; frame < drawn.Frames.Length; frame++)
+            {
+                int left = Count(drawn.Frames[frame], leftover);
+                Assert.True(left == 0, $"layer {useLayer}, frame {frame}: {left} pixels still show what the window held before");
+            }
+        }
+    }
+
     /// <summary>
     /// Six frames of a wall (still) with a red ball (moving a little each frame) half behind its
     /// left edge, and where the ball's middle shows on the last.
     /// </summary>
-    private static Drawn DrawFrames(InProcessWindow window, bool useLayer, StillLayer? layer = null)
+    /// <param name="leftover">What the window is filled with before each frame's scene, if anything.</param>
+    private static Drawn DrawFrames(InProcessWindow window, bool useLayer, StillLayer? layer = null, Raylib_cs.Color? leftover = null)
     {
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
@@ -93,7 +113,15 @@ public sealed class StillLayerTests(VirtualScreen screen)
             at = new Vector3(0f + (0.02f * frame), 0.3f, 0.9f);
             ball.Transform.LocalPosition = at;
             engine.Step(1f / 60f);
-            frames[frame] = window.Capture(() => renderer.Draw(window.Width, window.Height));
+            frames[frame] = window.Capture(() =>
+            {
+                if (leftover is { } colour)
+                {
+                    Raylib_cs.Raylib.ClearBackground(colour);
+                }
+
+                renderer.Draw(window.Width, window.Height);
+            });
             redraws[frame] = renderer.StillRedraws;
         }
 
@@ -106,6 +134,17 @@ public sealed class StillLayerTests(VirtualScreen screen)
         int differing = Pictures.Differing(expected, actual, EdgeTolerance);
         double share = (double)differing / expected.Length;
         Assert.True(share <= MostDifferentShare, $"{what}: {differing} pixels ({share:P2}) differ from the picture drawn afresh");
+    }
+
+    private static int Count(Raylib_cs.Color[,] picture, Raylib_cs.Color colour)
+    {
+        int count = 0;
+        foreach (var pixel in picture)
+        {
+            count += pixel.R == colour.R && pixel.G == colour.G && pixel.B == colour.B ? 1 : 0;
+        }
+
+        return count;
     }
 
     private static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
