@@ -26,6 +26,7 @@ public class RendererBenchmarks
     private SpriteLibrary _pictures = null!;
     private SpriteAtlas _atlas = null!;
     private TextDrawer _text = null!;
+    private readonly UiQuads _quads = new();
     private SolidBatcher _solids = null!;
     private UiRenderer _ui = null!;
     private SolidBuffer _buffer = null!;
@@ -116,7 +117,9 @@ public class RendererBenchmarks
     [Benchmark]
     public int NineSliceParts()
     {
-        var quads = new QuadWriter(BenchScene.Height);
+        _quads.Clear();
+        _quads.Begin();
+        var quads = new QuadWriter(_quads, BenchScene.Height);
         var picture = _atlas.White;
         var rect = new Rect(40f, 100f, 460f, 300f);
         Rlgl.SetTexture(_atlas.TextureId);
@@ -132,6 +135,9 @@ public class RendererBenchmarks
                 }
             }
         }
+
+        _quads.End(_quads, BenchScene.Width, BenchScene.Height);
+        _quads.Submit(0);
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();

@@ -20,6 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     // How long the debug view keeps a line, in real seconds.
     private const double DebugLineSeconds = 2.0;
 
+    // Above this share of the window moving, the backdrop's picture is not worth copying.
+    private const float KeptShare = 0.6f;
+
     private readonly Engine _engine;
     private readonly RenderStats _stats;
     private readonly LitShader _shader = new();
@@ -87,6 +90,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        backdrop?.TakeScreenMatrices();
         Raylib.BeginMode3D(_placeholderCamera);
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(new Vector2(width, height));
@@ -112,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             backdrop!.Draw(width, height, Matrix4x4.Identity);
             Rlgl.DisableScissorTest();
-            backdrop.Drawn = true;
+            backdrop.MarkDrawn(moving.Value);
         }
 
         if (ShowDebug)
@@ -142,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {
-            if (backdrop is { Count: > 0 } && !ShowDebug && CopyWithBackdrop(backdrop, view * projection, width, height) is { } moving)
+            if (backdrop is { IsEmpty: false } && !ShowDebug && CopyWithBackdrop(backdrop, view * projection, width, height) is { } moving)
             {
                 return moving;
             }
@@ -173,20 +177,47 @@ internal sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    /// <summary>The backdrop over the still layer's copy, kept once it stands; null where it is not kept (yet).</summary>
+    /// <summary>
+    /// The backdrop and the standing UI over the still layer's copy, kept once they stand (this
+    /// frame's window made the kept picture when they stand afresh); null where they are not kept (yet).
+    /// Returns where the window does not show the kept picture: what moves in the scene and in the UI.
+    /// </summary>
     private PixelBox? CopyWithBackdrop(Backdrop backdrop, in Matrix4x4 viewProjection, int width, int height)
     {
-        if (!_layer.ShowsBackdrop(backdrop) && !(backdrop.HeldStill && _layer.KeepBackdrop(backdrop)))
+        bool shown = _layer.ShowsBackdrop(backdrop);
+        if (!shown && !(backdrop.HeldStill && _layer.CanKeepBackdrop()))
         {
             return null;
         }
 
-        var moving = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
-        if (!_layer.CopyBackdropToWindow(moving))
+        var scene = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
+        var moving = scene.Union(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
+        if (moving.Area > KeptShare * width * height)
         {
+            // The picture would be copied and then mostly drawn over again.
             return null;
         }
 
+        if (shown)
+        {
+            return _layer.CopyBackdropToWindow(moving) ? Kept(moving) : null;
+        }
+
+        _layer.CopyColorToWindow();
+        backdrop.Draw(width, height, Matrix4x4.Identity);
+        backdrop.Ui.Keep();
+        backdrop.DrawStandingUi();
+        if (_layer.KeepWindow(backdrop, moving))
+        {
+            return Kept(moving);
+        }
+
+        backdrop.Ui.Forget();
+        return null;
+    }
+
+    private PixelBox Kept(PixelBox moving)
+    {
         _stats.Add(moving.IsEmpty ? 1 : 2, moving.IsEmpty ? 2 : 4);
         BackdropCopies++;
         return moving;

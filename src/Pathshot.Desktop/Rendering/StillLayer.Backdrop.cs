@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
-/// The still layer with a standing backdrop blended over it, kept in a second picture of the
-/// layer's size and formats: while both stand, a frame copies that picture and, only where
-/// something moves, the bare layer's picture and depth, over which what moves and then the backdrop
-/// are drawn. Every pixel comes out as it does when the backdrop is blended over the whole window.
+/// The still layer with what the UI lays over it (a standing backdrop, the standing graphics)
+/// blended over it, kept in a second picture of the layer's size and formats: while all of it
+/// stands, a frame copies that picture and, only where something moves, the bare layer's picture
+/// and depth, over which what moves, the backdrop and the UI are drawn again. Every pixel comes
+/// out as it does when all of it is drawn over the whole window.
 /// </summary>
 internal sealed partial class StillLayer
 {
@@ -15,35 +16,63 @@ internal sealed partial class StillLayer
     private uint _backdropColor;
     private long _backdropOver = -1;
     private bool _backdropChecked;
+    private bool _keepChecked;
     private bool _backdropRefused;
 
     /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
-        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown);
+        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && backdrop.Ui.Matches;
+
+    /// <summary>Whether a backdrop picture can be kept: the layer shows something and the driver gives a framebuffer for it.</summary>
+    public bool CanKeepBackdrop() => _valid && !_backdropRefused && (_backdropFramebuffer != 0 || LoadBackdrop());
+
+    /// <summary>Copies the layer's picture, colour only, into the whole window, where the backdrop is then drawn to be kept.</summary>
+    public void CopyColorToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitToWindow(Whole, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
 
     /// <summary>
-    /// Blends <paramref name="backdrop"/> over a copy of the layer's picture, kept as the backdrop
-    /// picture; false where the layer shows nothing or the driver gives no framebuffer for it.
+    /// Keeps what the window shows as the backdrop picture of <paramref name="backdrop"/>: the
+    /// layer's picture with the backdrop drawn over it as it is drawn in every frame, so that the
+    /// picture is the very pixels a frame would give. Then copies the bare layer's picture, depth
+    /// and stencil into <paramref name="moving"/>, as <see cref="CopyBackdropToWindow"/> does. The
+    /// first keep is checked: false (and no backdrop picture from then on) where the driver refuses it.
     /// </summary>
-    public bool KeepBackdrop(Backdrop backdrop)
+    public bool KeepWindow(Backdrop backdrop, PixelBox moving)
     {
-        if (!_valid || _backdropRefused || (_backdropFramebuffer == 0 && !LoadBackdrop()))
+        Rlgl.DrawRenderBatchActive();
+        if (!_keepChecked)
         {
+            _errors.Clear();
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _backdropFramebuffer);
+        if (UpsideDown)
+        {
+            Blit(0, 0, _width, _height, 0, _height, _width, 0, ColorBufferBit);
+        }
+        else
+        {
+            Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
+        }
+
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        if (Refused(ref _keepChecked))
+        {
+            ReleaseBackdrop();
+            _backdropRefused = true;
             return false;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _backdropFramebuffer);
-        Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.EnableFramebuffer(_backdropFramebuffer);
-        Rlgl.Viewport(0, 0, _width, _height);
-        backdrop.Draw(_width, _height, Clip);
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, _width, _height);
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        CopyBareToWindow(moving);
         return true;
     }
 
@@ -64,13 +93,7 @@ internal sealed partial class StillLayer
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitToWindow(Whole, ColorBufferBit);
-        if (!moving.IsEmpty)
-        {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-            BlitToWindow(moving, _copyMask);
-        }
-
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        CopyBareToWindow(moving);
         if (!Refused(ref _backdropChecked))
         {
             return true;
@@ -79,6 +102,18 @@ internal sealed partial class StillLayer
         ReleaseBackdrop();
         _backdropRefused = true;
         return false;
+    }
+
+    /// <summary>Copies the bare layer's picture, depth and stencil into <paramref name="moving"/> of the window.</summary>
+    private void CopyBareToWindow(PixelBox moving)
+    {
+        if (!moving.IsEmpty)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+            BlitToWindow(moving, _copyMask);
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     /// <summary>Every pixel of the layer.</summary>
@@ -114,6 +149,7 @@ internal sealed partial class StillLayer
         if (stored && !_errors.Failed() && Rlgl.FramebufferComplete(_backdropFramebuffer))
         {
             _backdropChecked = false;
+            _keepChecked = false;
             return true;
         }
 
