@@ -27,8 +27,11 @@ internal sealed class Backdrop(StandingUi ui, SpriteAtlas atlas)
     /// <summary>Whether there is nothing to keep: no tiles, no quad.</summary>
     public bool IsEmpty => _tiles.Count == 0 && Ui.IsEmpty;
 
-    /// <summary>Whether the scene renderer has drawn the kept picture this frame, so that the UI must draw only in <see cref="Moving"/>.</summary>
+    /// <summary>Whether the scene renderer has drawn the kept picture this frame, so that the UI must leave the tiles out.</summary>
     public bool Drawn { get; private set; }
+
+    /// <summary>Whether the kept picture drawn this frame holds the standing UI, so that the UI must draw only in <see cref="Moving"/>.</summary>
+    public bool UiDrawn { get; private set; }
 
     /// <summary>Where the window does not show the kept picture this frame: what moves in the scene and in the UI.</summary>
     public PixelBox Moving { get; private set; }
@@ -42,13 +45,15 @@ internal sealed class Backdrop(StandingUi ui, SpriteAtlas atlas)
         (_before, _tiles) = (_tiles, _before);
         _tiles.Clear();
         Drawn = false;
+        UiDrawn = false;
         Moving = default;
     }
 
-    /// <summary>The scene renderer drew the kept picture and, inside <paramref name="moving"/>, the tiles again.</summary>
-    public void MarkDrawn(PixelBox moving)
+    /// <summary>The scene renderer drew the kept picture (with the standing UI when <paramref name="withUi"/>) and, inside <paramref name="moving"/>, the tiles again.</summary>
+    public void MarkDrawn(PixelBox moving, bool withUi)
     {
         Drawn = true;
+        UiDrawn = withUi;
         Moving = moving;
     }
 

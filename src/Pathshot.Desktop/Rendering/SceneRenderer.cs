@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly Vector3[] _corners = new Vector3[8];
     private readonly StillLayer _layer;
+    private bool _keptUi;
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
@@ -116,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             backdrop!.Draw(width, height, Matrix4x4.Identity);
             Rlgl.DisableScissorTest();
-            backdrop.MarkDrawn(moving.Value);
+            backdrop.MarkDrawn(moving.Value, _keptUi);
         }
 
         if (ShowDebug)
@@ -191,35 +192,42 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var scene = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
-        var moving = scene.Union(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
-        if (moving.Area > KeptShare * width * height)
+        bool keepsUi = _layer.KeepsUi;
+        var moving = !keepsUi ? scene : scene.Union(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
+        if (moving.Area > KeptShare * width * height || (!keepsUi && backdrop.Count == 0))
         {
-            // The picture would be copied and then mostly drawn over again.
+            // The picture would be copied and then mostly drawn over again, or would hold nothing.
             return null;
         }
 
-        if (shown)
+        if (!shown && !keepsUi)
         {
-            return _layer.CopyBackdropToWindow(moving) ? Kept(moving) : null;
+            _layer.KeepTiles(backdrop);
+        }
+        else if (!shown)
+        {
+            // This frame's window becomes the picture: the layer, the tiles and the UI that stands, drawn as every frame draws them.
+            _layer.CopyColorToWindow();
+            backdrop.Draw(width, height, Matrix4x4.Identity);
+            backdrop.Ui.Keep();
+            backdrop.DrawStandingUi();
+            if (_layer.KeepWindow(backdrop, moving, scene))
+            {
+                return Kept(moving, keepsUi);
+            }
+
+            backdrop.Ui.Forget();
+            return null;
         }
 
-        _layer.CopyColorToWindow();
-        backdrop.Draw(width, height, Matrix4x4.Identity);
-        backdrop.Ui.Keep();
-        backdrop.DrawStandingUi();
-        if (_layer.KeepWindow(backdrop, moving))
-        {
-            return Kept(moving);
-        }
-
-        backdrop.Ui.Forget();
-        return null;
+        return _layer.CopyBackdropToWindow(moving, scene) ? Kept(moving, keepsUi) : null;
     }
 
-    private PixelBox Kept(PixelBox moving)
+    private PixelBox Kept(PixelBox moving, bool withUi)
     {
         _stats.Add(moving.IsEmpty ? 1 : 2, moving.IsEmpty ? 2 : 4);
         BackdropCopies++;
+        _keptUi = withUi;
         return moving;
     }
 

@@ -18,13 +18,48 @@ internal sealed partial class StillLayer
     private bool _backdropChecked;
     private bool _keepChecked;
     private bool _backdropRefused;
+    private bool? _windowMultisampled;
 
-    /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> over what the layer shows now.</summary>
+    /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> (and its standing UI, where it keeps that) over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
-        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && backdrop.Ui.Matches;
+        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && (!KeepsUi || backdrop.Ui.Matches);
 
     /// <summary>Whether a backdrop picture can be kept: the layer shows something and the driver gives a framebuffer for it.</summary>
     public bool CanKeepBackdrop() => _valid && !_backdropRefused && (_backdropFramebuffer != 0 || LoadBackdrop());
+
+    /// <summary>
+    /// Whether the backdrop picture keeps the standing UI too: it is then made from the window's own
+    /// pixels, which a multisampled window gives back averaged (asked once). Without it, the picture
+    /// keeps the tiles alone, blended into it, and the UI is drawn whole every frame.
+    /// </summary>
+    public bool KeepsUi
+    {
+        get
+        {
+            _windowMultisampled ??= _commands.WindowMultisampled();
+            return !_windowMultisampled.Value;
+        }
+    }
+
+    /// <summary>
+    /// Blends the tiles of <paramref name="backdrop"/> over a copy of the layer's picture, kept as
+    /// the backdrop picture without the UI, where the window cannot be read back.
+    /// </summary>
+    public void KeepTiles(Backdrop backdrop)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _backdropFramebuffer);
+        Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.EnableFramebuffer(_backdropFramebuffer);
+        Rlgl.Viewport(0, 0, _width, _height);
+        backdrop.Draw(_width, _height, Clip);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, _width, _height);
+        backdrop.CopyTo(_backdropShown);
+        _backdropOver = Redraws;
+    }
 
     /// <summary>Copies the layer's picture, colour only, into the whole window, where the backdrop is then drawn to be kept.</summary>
     public void CopyColorToWindow()
@@ -43,7 +78,7 @@ internal sealed partial class StillLayer
     /// and stencil into <paramref name="moving"/>, as <see cref="CopyBackdropToWindow"/> does. The
     /// first keep is checked: false (and no backdrop picture from then on) where the driver refuses it.
     /// </summary>
-    public bool KeepWindow(Backdrop backdrop, PixelBox moving)
+    public bool KeepWindow(Backdrop backdrop, PixelBox moving, PixelBox scene)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_keepChecked)
@@ -72,17 +107,17 @@ internal sealed partial class StillLayer
 
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
-        CopyBareToWindow(moving);
+        CopyBareToWindow(moving, scene);
         return true;
     }
 
     /// <summary>
-    /// Copies the backdrop picture into the window's colour, and the bare layer's picture, depth
-    /// and stencil into <paramref name="moving"/>, where what moves is drawn and the backdrop blended
-    /// again. The first copy is checked: false (and no backdrop picture from then on) where the
+    /// Copies the backdrop picture into the window's colour, and the bare layer's picture into
+    /// <paramref name="moving"/> (its depth and stencil into <paramref name="scene"/>, the part where
+    /// solids move), where what moves is drawn and the backdrop and the UI again. The first copy is checked: false (and no backdrop picture from then on) where the
     /// driver refuses it, and the caller copies the bare layer instead.
     /// </summary>
-    public bool CopyBackdropToWindow(PixelBox moving)
+    public bool CopyBackdropToWindow(PixelBox moving, PixelBox scene)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_backdropChecked)
@@ -93,7 +128,7 @@ internal sealed partial class StillLayer
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitToWindow(Whole, ColorBufferBit);
-        CopyBareToWindow(moving);
+        CopyBareToWindow(moving, scene);
         if (!Refused(ref _backdropChecked))
         {
             return true;
@@ -104,16 +139,33 @@ internal sealed partial class StillLayer
         return false;
     }
 
-    /// <summary>Copies the bare layer's picture, depth and stencil into <paramref name="moving"/> of the window.</summary>
-    private void CopyBareToWindow(PixelBox moving)
+    /// <summary>
+    /// Copies the bare layer's picture into <paramref name="moving"/> of the window, and its depth
+    /// and stencil only into <paramref name="scene"/>, where solids are drawn that test them.
+    /// </summary>
+    private void CopyBareToWindow(PixelBox moving, PixelBox scene)
     {
-        if (!moving.IsEmpty)
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        if (scene == moving || (_copyMask & StencilBufferBit) == 0)
         {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-            BlitToWindow(moving, _copyMask);
+            // Depth alone is drawn rather than copied: one copy of all three then costs less.
+            CopyPart(moving, _copyMask);
+        }
+        else
+        {
+            CopyPart(moving, ColorBufferBit);
+            CopyPart(scene, _copyMask & ~ColorBufferBit);
         }
 
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private void CopyPart(PixelBox box, int mask)
+    {
+        if (!box.IsEmpty)
+        {
+            BlitToWindow(box, mask);
+        }
     }
 
     /// <summary>Every pixel of the layer.</summary>

@@ -81,8 +81,9 @@ internal sealed class UiRenderer : IDisposable
 
         _prepared = false;
         var frame = _standing.Current;
-        // Where the scene renderer has drawn the kept picture, only the pixels it does not show as they are now are drawn.
-        bool kept = Backdrop.Drawn;
+        // Where the scene renderer has drawn the kept picture with the standing UI, only the pixels it does not show as they are now are drawn.
+        bool kept = Backdrop.UiDrawn;
+        bool tilesDrawn = Backdrop.Drawn;
         var changed = Backdrop.Moving;
         if (kept && changed.IsEmpty)
         {
@@ -102,7 +103,7 @@ internal sealed class UiRenderer : IDisposable
         int vertices = 0;
         for (int i = 0; i < frame.Count; i++)
         {
-            if (!(kept && frame[i].UnderScene))
+            if (!(tilesDrawn && frame[i].UnderScene))
             {
                 frame.Submit(i);
                 vertices += frame[i].Length;
