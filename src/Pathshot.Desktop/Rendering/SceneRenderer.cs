@@ -20,8 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     // How long the debug view keeps a line, in real seconds.
     private const double DebugLineSeconds = 2.0;
 
-    // Above this share of the window moving, the backdrop's picture is not worth copying.
-    private const float KeptShare = 0.6f;
+    // Above this share of the window drawn again, copying the backdrop's picture first costs more than it saves.
+    private const float KeptShare = 0.9f;
 
     private readonly Engine _engine;
     private readonly RenderStats _stats;
