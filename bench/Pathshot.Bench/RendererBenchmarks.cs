@@ -113,6 +113,17 @@ public class RendererBenchmarks
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// The result screen's canvas written as quads and compared, graphic by graphic, with the last
+    /// frame's and the kept picture's, as every frame does before the scene is drawn.
+    /// </summary>
+    [Benchmark]
+    public int UiPrepare()
+    {
+        _ui.Prepare(BenchScene.Width, BenchScene.Height);
+        return _ui.Backdrop.Ui.Changed.Count;
+    }
+
     /// <summary>Twenty rounded panels of nine parts each, as the panel writer lays them.</summary>
     [Benchmark]
     public int NineSliceParts()

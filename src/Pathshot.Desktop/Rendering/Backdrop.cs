@@ -34,7 +34,7 @@ internal sealed class Backdrop(StandingUi ui, SpriteAtlas atlas)
     public bool UiDrawn { get; private set; }
 
     /// <summary>Where the window does not show the kept picture this frame: what moves in the scene and in the UI.</summary>
-    public PixelBox Moving { get; private set; }
+    public PixelBoxes Moving { get; } = new();
 
     /// <summary>Whether this frame's tiles and UI graphics are last frame's: what slides in is not worth keeping until it stands.</summary>
     public bool HeldStill => SameAs(_before) && Ui.HeldStill;
@@ -46,15 +46,27 @@ internal sealed class Backdrop(StandingUi ui, SpriteAtlas atlas)
         _tiles.Clear();
         Drawn = false;
         UiDrawn = false;
-        Moving = default;
+        Moving.Clear();
     }
 
     /// <summary>The scene renderer drew the kept picture (with the standing UI when <paramref name="withUi"/>) and, inside <paramref name="moving"/>, the tiles again.</summary>
-    public void MarkDrawn(PixelBox moving, bool withUi)
+    public void MarkDrawn(PixelBoxes moving, bool withUi)
     {
         Drawn = true;
         UiDrawn = withUi;
-        Moving = moving;
+        Moving.CopyFrom(moving);
+    }
+
+    /// <summary>Blends the tiles over the window inside each of <paramref name="boxes"/> alone.</summary>
+    public void DrawIn(PixelBoxes boxes, int width, int height)
+    {
+        for (int i = 0; i < boxes.Count && _tiles.Count > 0; i++)
+        {
+            var box = boxes[i];
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
+            Draw(width, height, Matrix4x4.Identity);
+        }
     }
 
     /// <summary>Takes the window's own projection and model-view, under which the UI is drawn, before the scene sets its own.</summary>

@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _corners = new Vector3[8];
     private readonly StillLayer _layer;
     private bool _keptUi;
+    private readonly PixelBoxes _moving = new();
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
@@ -115,9 +116,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(eye.Rotation);
         if (moving is not null)
         {
-            backdrop!.Draw(width, height, Matrix4x4.Identity);
+            backdrop!.DrawIn(_moving, width, height);
             Rlgl.DisableScissorTest();
-            backdrop.MarkDrawn(moving.Value, _keptUi);
+            backdrop.MarkDrawn(_moving, _keptUi);
         }
 
         if (ShowDebug)
@@ -193,8 +194,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var scene = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
         bool keepsUi = _layer.KeepsUi;
-        var moving = !keepsUi ? scene : scene.Union(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
-        if (moving.Area > KeptShare * width * height || (!keepsUi && backdrop.Count == 0))
+        _moving.Clear();
+        if (keepsUi)
+        {
+            _moving.CopyFrom(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
+        }
+
+        _moving.Add(scene);
+        if (_moving.Area > KeptShare * width * height || (!keepsUi && backdrop.Count == 0))
         {
             // The picture would be copied and then mostly drawn over again, or would hold nothing.
             return null;
@@ -211,24 +218,25 @@ internal sealed class SceneRenderer : IDisposable
             backdrop.Draw(width, height, Matrix4x4.Identity);
             backdrop.Ui.Keep();
             backdrop.DrawStandingUi();
-            if (_layer.KeepWindow(backdrop, moving, scene))
+            if (_layer.KeepWindow(backdrop, _moving, scene))
             {
-                return Kept(moving, keepsUi);
+                return Kept(scene, keepsUi);
             }
 
             backdrop.Ui.Forget();
             return null;
         }
 
-        return _layer.CopyBackdropToWindow(moving, scene) ? Kept(moving, keepsUi) : null;
+        return _layer.CopyBackdropToWindow(_moving, scene) ? Kept(scene, keepsUi) : null;
     }
 
-    private PixelBox Kept(PixelBox moving, bool withUi)
+    /// <returns>Where solids move, to which what moves is clipped.</returns>
+    private PixelBox Kept(PixelBox scene, bool withUi)
     {
-        _stats.Add(moving.IsEmpty ? 1 : 2, moving.IsEmpty ? 2 : 4);
+        _stats.Add(_moving.Count + 1, 2 * (_moving.Count + 1));
         BackdropCopies++;
         _keptUi = withUi;
-        return moving;
+        return scene;
     }
 
     /// <param name="clip">What follows the projection: a flip where the still layer is kept upside down.</param>

@@ -78,7 +78,7 @@ internal sealed partial class StillLayer
     /// and stencil into <paramref name="moving"/>, as <see cref="CopyBackdropToWindow"/> does. The
     /// first keep is checked: false (and no backdrop picture from then on) where the driver refuses it.
     /// </summary>
-    public bool KeepWindow(Backdrop backdrop, PixelBox moving, PixelBox scene)
+    public bool KeepWindow(Backdrop backdrop, PixelBoxes moving, PixelBox scene)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_keepChecked)
@@ -117,7 +117,7 @@ internal sealed partial class StillLayer
     /// solids move), where what moves is drawn and the backdrop and the UI again. The first copy is checked: false (and no backdrop picture from then on) where the
     /// driver refuses it, and the caller copies the bare layer instead.
     /// </summary>
-    public bool CopyBackdropToWindow(PixelBox moving, PixelBox scene)
+    public bool CopyBackdropToWindow(PixelBoxes moving, PixelBox scene)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_backdropChecked)
@@ -140,20 +140,21 @@ internal sealed partial class StillLayer
     }
 
     /// <summary>
-    /// Copies the bare layer's picture into <paramref name="moving"/> of the window, and its depth
-    /// and stencil only into <paramref name="scene"/>, where solids are drawn that test them.
+    /// Copies the bare layer's picture into the boxes of <paramref name="moving"/> in the window,
+    /// and its depth and stencil only into <paramref name="scene"/>, where solids are drawn that test them.
     /// </summary>
-    private void CopyBareToWindow(PixelBox moving, PixelBox scene)
+    private void CopyBareToWindow(PixelBoxes moving, PixelBox scene)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-        if (scene == moving || (_copyMask & StencilBufferBit) == 0)
+        bool withDepth = (_copyMask & StencilBufferBit) == 0;
+        for (int i = 0; i < moving.Count; i++)
         {
-            // Depth alone is drawn rather than copied: one copy of all three then costs less.
-            CopyPart(moving, _copyMask);
+            // Depth alone is drawn rather than copied: where the stencil cannot come with it, all three are copied at once.
+            CopyPart(moving[i], withDepth ? _copyMask : ColorBufferBit);
         }
-        else
+
+        if (!withDepth)
         {
-            CopyPart(moving, ColorBufferBit);
             CopyPart(scene, _copyMask & ~ColorBufferBit);
         }
 

@@ -28,7 +28,8 @@ internal sealed class StandingUi
     private bool _keptValid;
     private bool _heldStill;
     private bool _matches;
-    private PixelBox _changed;
+    private readonly PixelBoxes _changed = new();
+    private readonly PixelBoxes _unsettled = new();
 
     /// <summary>This frame's quads, written by the UI renderer between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public UiQuads Current => _current;
@@ -42,11 +43,11 @@ internal sealed class StandingUi
     /// <summary>Whether this frame has any quad to keep.</summary>
     public bool IsEmpty => _current.VertexCount == 0;
 
-    /// <summary>Where this frame's UI differs from the kept picture's; empty where it does not.</summary>
-    public PixelBox Changed => _changed;
+    /// <summary>Where this frame's UI differs from the kept picture's; no box where it does not.</summary>
+    public PixelBoxes Changed => _changed;
 
     /// <summary>Where this frame's UI would differ from a picture kept of it now: the graphics that changed since the last frame.</summary>
-    public PixelBox Unsettled { get; private set; }
+    public PixelBoxes Unsettled => _unsettled;
 
     public void BeginFrame()
     {
@@ -65,7 +66,7 @@ internal sealed class StandingUi
             _stillFor.Clear();
         }
 
-        var unsettled = default(PixelBox);
+        _unsettled.Clear();
         for (int i = 0; i < _current.Count; i++)
         {
             if (i == _stillFor.Count)
@@ -76,15 +77,14 @@ internal sealed class StandingUi
             _stillFor[i] = _heldStill && _current.SameEntry(i, _last, i) ? _stillFor[i] + 1 : 0;
             if (_stillFor[i] == 0 && !_current[i].UnderScene)
             {
-                unsettled = unsettled.Union(_current[i].Bounds);
+                _unsettled.Add(_current[i].Bounds);
             }
         }
 
-        Unsettled = unsettled;
 
         _stillFor.RemoveRange(_current.Count, _stillFor.Count - _current.Count);
         _matches = _keptValid && atlas == _keptAtlas && _current.SameGraphics(_kept) && !DueForPicture();
-        _changed = _matches ? Difference() : default;
+        Difference();
     }
 
     /// <summary>Keeps this frame's standing graphics as the picture's (<see cref="DrawStanding"/> draws them into it).</summary>
@@ -100,7 +100,7 @@ internal sealed class StandingUi
 
         _keptValid = true;
         _matches = true;
-        _changed = Difference();
+        Difference();
     }
 
     /// <summary>The kept picture is gone: it was not made after all, or the still layer drew afresh.</summary>
@@ -108,7 +108,7 @@ internal sealed class StandingUi
     {
         _keptValid = false;
         _matches = false;
-        _changed = default;
+        _changed.Clear();
     }
 
     /// <summary>Hands the standing graphics to the batch, in draw order.</summary>
@@ -149,11 +149,11 @@ internal sealed class StandingUi
         return false;
     }
 
-    /// <summary>The box round every graphic the picture does not show as it is now: where it is, and where the picture has it.</summary>
-    private PixelBox Difference()
+    /// <summary>Boxes round every graphic the picture does not show as it is now: where it is, and where the picture has it.</summary>
+    private void Difference()
     {
-        var box = default(PixelBox);
-        for (int i = 0; i < _current.Count; i++)
+        _changed.Clear();
+        for (int i = 0; _matches && i < _current.Count; i++)
         {
             var entry = _current[i];
             if (entry.UnderScene)
@@ -163,14 +163,13 @@ internal sealed class StandingUi
 
             if (!_inPicture[i])
             {
-                box = box.Union(entry.Bounds);
+                _changed.Add(entry.Bounds);
             }
             else if (!_current.SameEntry(i, _kept, i))
             {
-                box = box.Union(entry.Bounds).Union(_kept[i].Bounds);
+                _changed.Add(entry.Bounds);
+                _changed.Add(_kept[i].Bounds);
             }
         }
-
-        return box;
     }
 }

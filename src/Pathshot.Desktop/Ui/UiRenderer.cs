@@ -80,25 +80,34 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _prepared = false;
-        var frame = _standing.Current;
         // Where the scene renderer has drawn the kept picture with the standing UI, only the pixels it does not show as they are now are drawn.
-        bool kept = Backdrop.UiDrawn;
         bool tilesDrawn = Backdrop.Drawn;
-        var changed = Backdrop.Moving;
-        if (kept && changed.IsEmpty)
+        var frame = _standing.Current;
+        int vertices = 0;
+        if (!Backdrop.UiDrawn)
         {
-            return;
+            vertices = Submit(frame, tilesDrawn);
         }
 
-        if (kept)
+        var boxes = Backdrop.Moving;
+        for (int b = 0; b < boxes.Count && Backdrop.UiDrawn; b++)
         {
+            var box = boxes[b];
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(changed.Left, changed.Bottom, changed.Width, changed.Height);
+            Rlgl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
+            vertices += Submit(frame, tilesDrawn);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
 
-        Rlgl.SetTexture(_sprites.TextureId);
+        _stats.Add(vertices > 0 ? 1 : 0, vertices / 2);
+    }
 
+    /// <summary>Hands this frame's quads to the batch in draw order, the tiles left out where the scene renderer drew them; returns the vertices handed.</summary>
+    private int Submit(UiQuads frame, bool tilesDrawn)
+    {
+        Rlgl.SetTexture(_sprites.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         int vertices = 0;
         for (int i = 0; i < frame.Count; i++)
@@ -111,14 +120,8 @@ internal sealed class UiRenderer : IDisposable
         }
 
         Rlgl.End();
-        if (kept)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-        }
-
         Rlgl.SetTexture(0);
-        _stats.Add(vertices > 0 ? 1 : 0, vertices / 2);
+        return vertices;
     }
 
     /// <summary>Writes this frame's graphics into <paramref name="frame"/>, one entry each in draw order, then the screen fade.</summary>
