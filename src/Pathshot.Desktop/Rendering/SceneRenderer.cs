@@ -20,8 +20,10 @@ internal sealed class SceneRenderer : IDisposable
     // How long the debug view keeps a line, in real seconds.
     private const double DebugLineSeconds = 2.0;
 
-    // Above this share of the window drawn again, copying the backdrop's picture first costs more than it saves.
-    private const float KeptShare = 0.9f;
+    // Above this share of the window drawn again, keeping the UI with the backdrop's picture costs
+    // more than it saves: the bare scenery copied and the bands blended there again cost more than
+    // the UI left out elsewhere.
+    private const float UiShare = 0.4f;
 
     private readonly Engine _engine;
     private readonly RenderStats _stats;
@@ -193,41 +195,49 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var scene = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
-        bool keepsUi = _layer.KeepsUi;
-        _moving.Clear();
-        if (keepsUi)
+        // The standing UI is kept too where little of the UI moves; else the bands alone, and the UI is drawn whole.
+        var uiMoving = shown && _layer.HoldsUi ? backdrop.Ui.Changed : backdrop.Ui.Unsettled;
+        bool withUi = _layer.KeepsUi && uiMoving.Area + scene.Area <= UiShare * width * height;
+        if (!withUi && backdrop.Count == 0)
         {
-            _moving.CopyFrom(shown ? backdrop.Ui.Changed : backdrop.Ui.Unsettled);
+            return null;
+        }
+
+        _moving.Clear();
+        if (withUi)
+        {
+            _moving.CopyFrom(uiMoving);
         }
 
         _moving.Add(scene);
-        if (_moving.Area > KeptShare * width * height || (!keepsUi && backdrop.Count == 0))
+        if (!shown || _layer.HoldsUi != withUi)
         {
-            // The picture would be copied and then mostly drawn over again, or would hold nothing.
-            return null;
-        }
-
-        if (!shown && !keepsUi)
-        {
-            _layer.KeepTiles(backdrop);
-        }
-        else if (!shown)
-        {
-            // This frame's window becomes the picture: the layer, the tiles and the UI that stands, drawn as every frame draws them.
-            _layer.CopyColorToWindow();
-            backdrop.Draw(width, height, Matrix4x4.Identity);
-            backdrop.Ui.Keep();
-            backdrop.DrawStandingUi();
-            if (_layer.KeepWindow(backdrop, _moving, scene))
+            if (!backdrop.HeldStill)
             {
-                return Kept(scene, keepsUi);
+                return null;
             }
 
+            if (withUi)
+            {
+                // This frame's window becomes the picture: the layer, the tiles and the UI that stands, drawn as every frame draws them.
+                _layer.CopyColorToWindow();
+                backdrop.Draw(width, height, Matrix4x4.Identity);
+                backdrop.Ui.Keep();
+                backdrop.DrawStandingUi();
+                if (_layer.KeepWindow(backdrop, _moving, scene))
+                {
+                    return Kept(scene, withUi);
+                }
+
+                backdrop.Ui.Forget();
+                return null;
+            }
+
+            _layer.KeepTiles(backdrop);
             backdrop.Ui.Forget();
-            return null;
         }
 
-        return _layer.CopyBackdropToWindow(_moving, scene) ? Kept(scene, keepsUi) : null;
+        return _layer.CopyBackdropToWindow(_moving, scene) ? Kept(scene, withUi) : null;
     }
 
     /// <returns>Where solids move, to which what moves is clipped.</returns>

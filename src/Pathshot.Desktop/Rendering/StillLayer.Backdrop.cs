@@ -22,7 +22,10 @@ internal sealed partial class StillLayer
 
     /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> (and its standing UI, where it keeps that) over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
-        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && (!KeepsUi || backdrop.Ui.Matches);
+        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && (!HoldsUi || backdrop.Ui.Matches);
+
+    /// <summary>Whether the backdrop picture holds the standing UI (else the tiles alone).</summary>
+    public bool HoldsUi { get; private set; }
 
     /// <summary>Whether a backdrop picture can be kept: the layer shows something and the driver gives a framebuffer for it.</summary>
     public bool CanKeepBackdrop() => _valid && !_backdropRefused && (_backdropFramebuffer != 0 || LoadBackdrop());
@@ -59,6 +62,7 @@ internal sealed partial class StillLayer
         Rlgl.Viewport(0, 0, _width, _height);
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        HoldsUi = false;
     }
 
     /// <summary>Copies the layer's picture, colour only, into the whole window, where the backdrop is then drawn to be kept.</summary>
@@ -107,6 +111,7 @@ internal sealed partial class StillLayer
 
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        HoldsUi = true;
         CopyBareToWindow(moving, scene);
         return true;
     }
