@@ -26,6 +26,7 @@ public class RendererBenchmarks
     private SpriteLibrary _pictures = null!;
     private SpriteAtlas _atlas = null!;
     private TextDrawer _text = null!;
+    private readonly UiQuads _quads = new();
     private SolidBatcher _solids = null!;
     private UiRenderer _ui = null!;
     private SolidBuffer _buffer = null!;
@@ -112,11 +113,24 @@ public class RendererBenchmarks
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// The result screen's canvas written as quads and compared, graphic by graphic, with the last
+    /// frame's and the kept picture's, as every frame does before the scene is drawn.
+    /// </summary>
+    [Benchmark]
+    public int UiPrepare()
+    {
+        _ui.Prepare(BenchScene.Width, BenchScene.Height);
+        return _ui.Backdrop.Ui.Changed.Count;
+    }
+
     /// <summary>Twenty rounded panels of nine parts each, as the panel writer lays them.</summary>
     [Benchmark]
     public int NineSliceParts()
     {
-        var quads = new QuadWriter(BenchScene.Height);
+        _quads.Clear();
+        _quads.Begin();
+        var quads = new QuadWriter(_quads, BenchScene.Height);
         var picture = _atlas.White;
         var rect = new Rect(40f, 100f, 460f, 300f);
         Rlgl.SetTexture(_atlas.TextureId);
@@ -132,6 +146,9 @@ public class RendererBenchmarks
                 }
             }
         }
+
+        _quads.End(_quads, BenchScene.Width, BenchScene.Height);
+        _quads.Submit(0);
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();

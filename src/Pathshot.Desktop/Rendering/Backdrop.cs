@@ -1,27 +1,43 @@
 using System.Numerics;
+using Pathshot.Desktop.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
-/// See-through plain tiles that the UI lays over the whole window before anything else of its own:
-/// the result screen's coloured bands over the dimmed scene. Once they and the scenery under them
-/// stand still, the scene renderer keeps them in its still layer and blends them afresh only where
-/// something moves; the UI then leaves them out. Tiles are given in window pixels, y up.
+/// What the UI lays over the scene: see-through plain tiles over the whole window before anything
+/// else of its own (the result screen's coloured bands over the dimmed scene), and the graphics
+/// that stand. Once they and the scenery under them stand still, the scene renderer keeps them in a
+/// picture with its still layer, and blends the tiles afresh only where something moves; the UI
+/// then draws only there. Tiles are given in window pixels, y up.
 /// </summary>
-internal sealed class Backdrop
+internal sealed class Backdrop(StandingUi ui, SpriteAtlas atlas)
 {
     private List<Tile> _tiles = [];
     private List<Tile> _before = [];
+    private Matrix4x4 _screenProjection = Matrix4x4.Identity;
+    private Matrix4x4 _screenModelView = Matrix4x4.Identity;
 
     public int Count => _tiles.Count;
 
-    /// <summary>Whether the scene renderer has drawn the tiles this frame, so that the UI must not.</summary>
-    public bool Drawn { get; set; }
+    /// <summary>The UI's quads, this frame's and those kept with the picture.</summary>
+    public StandingUi Ui { get; } = ui;
 
-    /// <summary>Whether this frame's tiles are last frame's: what slides in is not worth keeping until it stands.</summary>
-    public bool HeldStill => _tiles.Count > 0 && SameAs(_before);
+    /// <summary>Whether there is nothing to keep: no tiles, no quad.</summary>
+    public bool IsEmpty => _tiles.Count == 0 && Ui.IsEmpty;
+
+    /// <summary>Whether the scene renderer has drawn the kept picture this frame, so that the UI must leave the tiles out.</summary>
+    public bool Drawn { get; private set; }
+
+    /// <summary>Whether the kept picture drawn this frame holds the standing UI, so that the UI must draw only in <see cref="Moving"/>.</summary>
+    public bool UiDrawn { get; private set; }
+
+    /// <summary>Where the window does not show the kept picture this frame: what moves in the scene and in the UI.</summary>
+    public PixelBoxes Moving { get; } = new();
+
+    /// <summary>Whether this frame's tiles and UI graphics are last frame's: what slides in is not worth keeping until it stands.</summary>
+    public bool HeldStill => SameAs(_before) && Ui.HeldStill;
 
     /// <summary>Starts a frame's tiles, keeping the last frame's to compare.</summary>
     public void BeginFrame()
@@ -29,6 +45,51 @@ internal sealed class Backdrop
         (_before, _tiles) = (_tiles, _before);
         _tiles.Clear();
         Drawn = false;
+        UiDrawn = false;
+        Moving.Clear();
+    }
+
+    /// <summary>The scene renderer drew the kept picture (with the standing UI when <paramref name="withUi"/>) and, inside <paramref name="moving"/>, the tiles again.</summary>
+    public void MarkDrawn(PixelBoxes moving, bool withUi)
+    {
+        Drawn = true;
+        UiDrawn = withUi;
+        Moving.CopyFrom(moving);
+    }
+
+    /// <summary>Blends the tiles over the window inside each of <paramref name="boxes"/> alone.</summary>
+    public void DrawIn(PixelBoxes boxes, int width, int height)
+    {
+        for (int i = 0; i < boxes.Count && _tiles.Count > 0; i++)
+        {
+            var box = boxes[i];
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
+            Draw(width, height, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>Takes the window's own projection and model-view, under which the UI is drawn, before the scene sets its own.</summary>
+    public void TakeScreenMatrices()
+    {
+        _screenProjection = Rlgl.GetMatrixProjection();
+        _screenModelView = Rlgl.GetMatrixModelview();
+    }
+
+    /// <summary>Draws the UI's standing graphics into the window as the UI would, the projection and model-view as they were after.</summary>
+    public void DrawStandingUi()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(_screenProjection);
+        Rlgl.SetMatrixModelView(_screenModelView);
+        Rlgl.DisableDepthTest();
+        Ui.DrawStanding(atlas.TextureId);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     public void Add(PixelBox box, Color color) => _tiles.Add(new Tile(box, color.R, color.G, color.B, color.A));
@@ -66,6 +127,11 @@ internal sealed class Backdrop
     /// </summary>
     public void Draw(int width, int height, in Matrix4x4 clip)
     {
+        if (_tiles.Count == 0)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();

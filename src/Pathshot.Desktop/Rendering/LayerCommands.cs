@@ -32,6 +32,7 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
     private const uint StencilBufferBit = 0x0400;
     private const uint Clockwise = 0x0900;
     private const uint CounterClockwise = 0x0901;
+    private const uint SampleBuffers = 0x80A8;
 
     private delegate* unmanaged<uint, uint, uint, int*, void> _attachmentParameter;
     private delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texImage;
@@ -40,6 +41,7 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
     private delegate* unmanaged<uint, uint, int, int, void> _renderbufferStorage;
     private delegate* unmanaged<uint, void> _frontFace;
     private delegate* unmanaged<uint, void> _clear;
+    private delegate* unmanaged<uint, int*, void> _getInteger;
     private bool _resolved;
 
     /// <summary>Whether the driver has every command here.</summary>
@@ -168,5 +170,24 @@ internal sealed unsafe class LayerCommands(GlLibrary library, GlErrorProbe error
         _renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)library.Find("glRenderbufferStorage");
         _frontFace = (delegate* unmanaged<uint, void>)library.Find("glFrontFace");
         _clear = (delegate* unmanaged<uint, void>)library.Find("glClear");
+        _getInteger = (delegate* unmanaged<uint, int*, void>)library.Find("glGetIntegerv");
+    }
+
+    /// <summary>
+    /// Whether the window's framebuffer is multisampled, where reading it back gives its samples
+    /// averaged instead of the pixels drawn; true when the driver cannot tell.
+    /// </summary>
+    public bool WindowMultisampled()
+    {
+        Resolve();
+        if (_getInteger == null)
+        {
+            return true;
+        }
+
+        int buffers = 0;
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        _getInteger(SampleBuffers, &buffers);
+        return buffers != 0;
     }
 }

@@ -13,6 +13,12 @@ internal readonly record struct PixelBox(int Left, int Bottom, int Right, int To
 
     public bool Overlaps(PixelBox other) => Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
 
+    /// <summary>The smallest box holding both; an empty box adds nothing.</summary>
+    public PixelBox Union(PixelBox other) =>
+        IsEmpty ? other
+        : other.IsEmpty ? this
+        : new(Math.Min(Left, other.Left), Math.Min(Bottom, other.Bottom), Math.Max(Right, other.Right), Math.Max(Top, other.Top));
+
     /// <summary>The pixels whose centres a rectangle of window pixels (y up) holds, as the rasteriser fills them, within a window of this size.</summary>
     public static PixelBox Covered(float x, float y, float xMax, float yMax, int width, int height) => new(
         Math.Clamp((int)MathF.Ceiling(x - 0.5f), 0, width),

@@ -20,6 +20,11 @@ internal sealed class SceneRenderer : IDisposable
     // How long the debug view keeps a line, in real seconds.
     private const double DebugLineSeconds = 2.0;
 
+    // Above this share of the window drawn again, keeping the UI with the backdrop's picture costs
+    // more than it saves: the bare scenery copied and the bands blended there again cost more than
+    // the UI left out elsewhere.
+    private const float UiShare = 0.4f;
+
     private readonly Engine _engine;
     private readonly RenderStats _stats;
     private readonly LitShader _shader = new();
@@ -29,6 +34,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Camera3D _placeholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
     private readonly Vector3[] _corners = new Vector3[8];
     private readonly StillLayer _layer;
+    private bool _keptUi;
+    private readonly PixelBoxes _moving = new();
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
@@ -87,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        backdrop?.TakeScreenMatrices();
         Raylib.BeginMode3D(_placeholderCamera);
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(new Vector2(width, height));
@@ -110,9 +118,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawParticles(eye.Rotation);
         if (moving is not null)
         {
-            backdrop!.Draw(width, height, Matrix4x4.Identity);
+            backdrop!.DrawIn(_moving, width, height);
             Rlgl.DisableScissorTest();
-            backdrop.Drawn = true;
+            backdrop.MarkDrawn(_moving, _keptUi);
         }
 
         if (ShowDebug)
@@ -142,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {
-            if (backdrop is { Count: > 0 } && !ShowDebug && CopyWithBackdrop(backdrop, view * projection, width, height) is { } moving)
+            if (backdrop is { IsEmpty: false } && !ShowDebug && CopyWithBackdrop(backdrop, view * projection, width, height) is { } moving)
             {
                 return moving;
             }
@@ -174,23 +182,72 @@ internal sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    /// <summary>The backdrop over the still layer's copy, kept once it stands; null where it is not kept (yet).</summary>
+    /// <summary>
+    /// The backdrop and the standing UI over the still layer's copy, kept once they stand (this
+    /// frame's window made the kept picture when they stand afresh); null where they are not kept (yet).
+    /// Returns where the window does not show the kept picture: what moves in the scene and in the UI.
+    /// </summary>
     private PixelBox? CopyWithBackdrop(Backdrop backdrop, in Matrix4x4 viewProjection, int width, int height)
     {
-        if (!_layer.ShowsBackdrop(backdrop) && !(backdrop.HeldStill && _layer.KeepBackdrop(backdrop)))
+        bool shown = _layer.ShowsBackdrop(backdrop);
+        if (!shown && !(backdrop.HeldStill && _layer.CanKeepBackdrop()))
         {
             return null;
         }
 
-        var moving = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
-        if (!_layer.CopyBackdropToWindow(moving))
+        var scene = MovingArea.Of(_batcher, _engine.Cameras.ParticleEffects, viewProjection, width, height);
+        // The standing UI is kept too where little of the UI moves; else the bands alone, and the UI is drawn whole.
+        var uiMoving = shown && _layer.HoldsUi ? backdrop.Ui.Changed : backdrop.Ui.Unsettled;
+        bool withUi = _layer.KeepsUi && uiMoving.Area + scene.Area <= UiShare * width * height;
+        if (!withUi && backdrop.Count == 0)
         {
             return null;
         }
 
-        _stats.Add(moving.IsEmpty ? 1 : 2, moving.IsEmpty ? 2 : 4);
+        _moving.Clear();
+        if (withUi)
+        {
+            _moving.CopyFrom(uiMoving);
+        }
+
+        _moving.Add(scene);
+        if (!shown || _layer.HoldsUi != withUi)
+        {
+            if (!backdrop.HeldStill)
+            {
+                return null;
+            }
+
+            if (withUi)
+            {
+                // This frame's window becomes the picture: the layer, the tiles and the UI that stands, drawn as every frame draws them.
+                _layer.CopyColorToWindow();
+                backdrop.Draw(width, height, Matrix4x4.Identity);
+                backdrop.Ui.Keep();
+                backdrop.DrawStandingUi();
+                if (_layer.KeepWindow(backdrop, _moving, scene))
+                {
+                    return Kept(scene, withUi);
+                }
+
+                backdrop.Ui.Forget();
+                return null;
+            }
+
+            _layer.KeepTiles(backdrop);
+            backdrop.Ui.Forget();
+        }
+
+        return _layer.CopyBackdropToWindow(_moving, scene) ? Kept(scene, withUi) : null;
+    }
+
+    /// <returns>Where solids move, to which what moves is clipped.</returns>
+    private PixelBox Kept(PixelBox scene, bool withUi)
+    {
+        _stats.Add(_moving.Count + 1, 2 * (_moving.Count + 1));
         BackdropCopies++;
-        return moving;
+        _keptUi = withUi;
+        return scene;
     }
 
     /// <param name="clip">What follows the projection: a flip where the still layer is kept upside down.</param>

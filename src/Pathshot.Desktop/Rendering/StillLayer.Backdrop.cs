@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
-/// The still layer with a standing backdrop blended over it, kept in a second picture of the
-/// layer's size and formats: while both stand, a frame copies that picture and, only where
-/// something moves, the bare layer's picture and depth, over which what moves and then the backdrop
-/// are drawn. Every pixel comes out as it does when the backdrop is blended over the whole window.
+/// The still layer with what the UI lays over it (a standing backdrop, the standing graphics)
+/// blended over it, kept in a second picture of the layer's size and formats: while all of it
+/// stands, a frame copies that picture and, only where something moves, the bare layer's picture
+/// and depth, over which what moves, the backdrop and the UI are drawn again. Every pixel comes
+/// out as it does when all of it is drawn over the whole window.
 /// </summary>
 internal sealed partial class StillLayer
 {
@@ -15,23 +16,40 @@ internal sealed partial class StillLayer
     private uint _backdropColor;
     private long _backdropOver = -1;
     private bool _backdropChecked;
+    private bool _keepChecked;
     private bool _backdropRefused;
+    private bool? _windowMultisampled;
 
-    /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> over what the layer shows now.</summary>
+    /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> (and its standing UI, where it keeps that) over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
-        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown);
+        _valid && _backdropFramebuffer != 0 && _backdropOver == Redraws && backdrop.SameAs(_backdropShown) && (!HoldsUi || backdrop.Ui.Matches);
+
+    /// <summary>Whether the backdrop picture holds the standing UI (else the tiles alone).</summary>
+    public bool HoldsUi { get; private set; }
+
+    /// <summary>Whether a backdrop picture can be kept: the layer shows something and the driver gives a framebuffer for it.</summary>
+    public bool CanKeepBackdrop() => _valid && !_backdropRefused && (_backdropFramebuffer != 0 || LoadBackdrop());
 
     /// <summary>
-    /// Blends <paramref name="backdrop"/> over a copy of the layer's picture, kept as the backdrop
-    /// picture; false where the layer shows nothing or the driver gives no framebuffer for it.
+    /// Whether the backdrop picture keeps the standing UI too: it is then made from the window's own
+    /// pixels, which a multisampled window gives back averaged (asked once). Without it, the picture
+    /// keeps the tiles alone, blended into it, and the UI is drawn whole every frame.
     /// </summary>
-    public bool KeepBackdrop(Backdrop backdrop)
+    public bool KeepsUi
     {
-        if (!_valid || _backdropRefused || (_backdropFramebuffer == 0 && !LoadBackdrop()))
+        get
         {
-            return false;
+            _windowMultisampled ??= _commands.WindowMultisampled();
+            return !_windowMultisampled.Value;
         }
+    }
 
+    /// <summary>
+    /// Blends the tiles of <paramref name="backdrop"/> over a copy of the layer's picture, kept as
+    /// the backdrop picture without the UI, where the window cannot be read back.
+    /// </summary>
+    public void KeepTiles(Backdrop backdrop)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, _backdropFramebuffer);
@@ -44,16 +62,67 @@ internal sealed partial class StillLayer
         Rlgl.Viewport(0, 0, _width, _height);
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        HoldsUi = false;
+    }
+
+    /// <summary>Copies the layer's picture, colour only, into the whole window, where the backdrop is then drawn to be kept.</summary>
+    public void CopyColorToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitToWindow(Whole, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Keeps what the window shows as the backdrop picture of <paramref name="backdrop"/>: the
+    /// layer's picture with the backdrop drawn over it as it is drawn in every frame, so that the
+    /// picture is the very pixels a frame would give. Then copies the bare layer's picture, depth
+    /// and stencil into <paramref name="moving"/>, as <see cref="CopyBackdropToWindow"/> does. The
+    /// first keep is checked: false (and no backdrop picture from then on) where the driver refuses it.
+    /// </summary>
+    public bool KeepWindow(Backdrop backdrop, PixelBoxes moving, PixelBox scene)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_keepChecked)
+        {
+            _errors.Clear();
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _backdropFramebuffer);
+        if (UpsideDown)
+        {
+            Blit(0, 0, _width, _height, 0, _height, _width, 0, ColorBufferBit);
+        }
+        else
+        {
+            Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
+        }
+
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        if (Refused(ref _keepChecked))
+        {
+            ReleaseBackdrop();
+            _backdropRefused = true;
+            return false;
+        }
+
+        backdrop.CopyTo(_backdropShown);
+        _backdropOver = Redraws;
+        HoldsUi = true;
+        CopyBareToWindow(moving, scene);
         return true;
     }
 
     /// <summary>
-    /// Copies the backdrop picture into the window's colour, and the bare layer's picture, depth
-    /// and stencil into <paramref name="moving"/>, where what moves is drawn and the backdrop blended
-    /// again. The first copy is checked: false (and no backdrop picture from then on) where the
+    /// Copies the backdrop picture into the window's colour, and the bare layer's picture into
+    /// <paramref name="moving"/> (its depth and stencil into <paramref name="scene"/>, the part where
+    /// solids move), where what moves is drawn and the backdrop and the UI again. The first copy is checked: false (and no backdrop picture from then on) where the
     /// driver refuses it, and the caller copies the bare layer instead.
     /// </summary>
-    public bool CopyBackdropToWindow(PixelBox moving)
+    public bool CopyBackdropToWindow(PixelBoxes moving, PixelBox scene)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_backdropChecked)
@@ -64,13 +133,7 @@ internal sealed partial class StillLayer
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitToWindow(Whole, ColorBufferBit);
-        if (!moving.IsEmpty)
-        {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-            BlitToWindow(moving, _copyMask);
-        }
-
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        CopyBareToWindow(moving, scene);
         if (!Refused(ref _backdropChecked))
         {
             return true;
@@ -79,6 +142,36 @@ internal sealed partial class StillLayer
         ReleaseBackdrop();
         _backdropRefused = true;
         return false;
+    }
+
+    /// <summary>
+    /// Copies the bare layer's picture into the boxes of <paramref name="moving"/> in the window,
+    /// and its depth and stencil only into <paramref name="scene"/>, where solids are drawn that test them.
+    /// </summary>
+    private void CopyBareToWindow(PixelBoxes moving, PixelBox scene)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        bool withDepth = (_copyMask & StencilBufferBit) == 0;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            // Depth alone is drawn rather than copied: where the stencil cannot come with it, all three are copied at once.
+            CopyPart(moving[i], withDepth ? _copyMask : ColorBufferBit);
+        }
+
+        if (!withDepth)
+        {
+            CopyPart(scene, _copyMask & ~ColorBufferBit);
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private void CopyPart(PixelBox box, int mask)
+    {
+        if (!box.IsEmpty)
+        {
+            BlitToWindow(box, mask);
+        }
     }
 
     /// <summary>Every pixel of the layer.</summary>
@@ -114,6 +207,7 @@ internal sealed partial class StillLayer
         if (stored && !_errors.Failed() && Rlgl.FramebufferComplete(_backdropFramebuffer))
         {
             _backdropChecked = false;
+            _keepChecked = false;
             return true;
         }
 

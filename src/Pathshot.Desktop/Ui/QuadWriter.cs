@@ -1,17 +1,18 @@
 using System.Numerics;
 using Pathshot.Platform.Ui;
-using Raylib_cs;
 using GameColor = Pathshot.Platform.Rendering.Color;
 
 namespace Pathshot.Desktop.Ui;
 
 /// <summary>
-/// Hands the UI's quads to raylib's batch: rectangles given in window pixels with y up, turned
-/// about a pivot, with a part of a picture (left, top, right, bottom in texture coordinates)
-/// stretched over them. The caller has begun a batch of quads with the atlas's texture.
+/// Writes the UI's quads into <see cref="UiQuads"/>, which hands them to raylib's batch:
+/// rectangles given in window pixels with y up, turned about a pivot, with a part of a picture
+/// (left, top, right, bottom in texture coordinates) stretched over them.
 /// </summary>
-internal struct QuadWriter(int screenHeight)
+internal struct QuadWriter(UiQuads target, int screenHeight)
 {
+    private readonly UiQuads _target = target;
+
     public int ScreenHeight { get; } = screenHeight;
 
     /// <summary>Quads written so far.</summary>
@@ -48,11 +49,11 @@ internal struct QuadWriter(int screenHeight)
         float y0 = rect.Y + (bottom * rect.Height), y1 = rect.Y + (top * rect.Height);
         float u0 = U(picture, kept.X), u1 = U(picture, kept.XMax);
         float v0 = V(picture, kept.Y), v1 = V(picture, kept.YMax);
-        Colour(color);
-        Vertex(turn, x0, y1, u0, v1);
-        Vertex(turn, x0, y0, u0, v0);
-        Vertex(turn, x1, y0, u1, v0);
-        Vertex(turn, x1, y1, u1, v1);
+        var c = Rendering.LitShader.ToRaylib(color);
+        Vertex(turn, x0, y1, u0, v1, c);
+        Vertex(turn, x0, y0, u0, v0, c);
+        Vertex(turn, x1, y0, u1, v0, c);
+        Vertex(turn, x1, y1, u1, v1, c);
         Count++;
     }
 
@@ -66,26 +67,21 @@ internal struct QuadWriter(int screenHeight)
         }
 
         var turn = new Turn(pivot, angle, Vector2.Zero, ScreenHeight);
-        Colour(color);
-        Point(turn, rect, picture, a);
-        Point(turn, rect, picture, b);
-        Point(turn, rect, picture, c);
-        Point(turn, rect, picture, c);
+        var colour = Rendering.LitShader.ToRaylib(color);
+        Point(turn, rect, picture, a, colour);
+        Point(turn, rect, picture, b, colour);
+        Point(turn, rect, picture, c, colour);
+        Point(turn, rect, picture, c, colour);
         Count++;
     }
 
     /// <summary>A glyph: its corners on the screen (pixels, y down: top left, bottom left, bottom right, top right) and its place in the texture.</summary>
     public void Glyph(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 picture, Raylib_cs.Color color)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(picture.X, picture.Y);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(picture.X, picture.W);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(picture.Z, picture.W);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(picture.Z, picture.Y);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        _target.Add(topLeft.X, topLeft.Y, picture.X, picture.Y, color);
+        _target.Add(bottomLeft.X, bottomLeft.Y, picture.X, picture.W, color);
+        _target.Add(bottomRight.X, bottomRight.Y, picture.Z, picture.W, color);
+        _target.Add(topRight.X, topRight.Y, picture.Z, picture.Y, color);
         Count++;
     }
 
@@ -94,20 +90,13 @@ internal struct QuadWriter(int screenHeight)
     // Shares run up the rectangle; the texture's rows run down.
     private static float V(Vector4 picture, float share) => picture.Y + ((1f - share) * (picture.W - picture.Y));
 
-    private static void Colour(GameColor color)
-    {
-        var c = Rendering.LitShader.ToRaylib(color);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-    }
+    private readonly void Point(in Turn turn, Rect rect, Vector4 picture, Vector2 share, Raylib_cs.Color color) =>
+        Vertex(turn, rect.X + (share.X * rect.Width), rect.Y + (share.Y * rect.Height), U(picture, share.X), V(picture, share.Y), color);
 
-    private static void Point(in Turn turn, Rect rect, Vector4 picture, Vector2 share) =>
-        Vertex(turn, rect.X + (share.X * rect.Width), rect.Y + (share.Y * rect.Height), U(picture, share.X), V(picture, share.Y));
-
-    private static void Vertex(in Turn turn, float x, float y, float u, float v)
+    private readonly void Vertex(in Turn turn, float x, float y, float u, float v, Raylib_cs.Color color)
     {
         Vector2 p = turn.Apply(x, y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        _target.Add(p.X, p.Y, u, v, color);
     }
 
     /// <summary>A turn about a pivot (y up) and a move, ending in window pixels with y down.</summary>

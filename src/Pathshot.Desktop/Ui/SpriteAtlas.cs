@@ -61,6 +61,9 @@ internal sealed class SpriteAtlas : IDisposable
 
     public uint TextureId => _texture.Id;
 
+    /// <summary>Counts the times the texture's pixels or sampling changed, so that a picture drawn from it can tell it is out of date.</summary>
+    public long Version { get; private set; }
+
     /// <summary>The middle of the white block, as a picture of no extent, so that every pixel of a plain panel samples pure white.</summary>
     public Vector4 White
     {
@@ -191,6 +194,7 @@ internal sealed class SpriteAtlas : IDisposable
             }
 
             _filterChanged = true;
+            Version++;
             if (_missing == 0)
             {
                 // Every picture is in: the CPU copy and the game's copies can go.
@@ -210,6 +214,7 @@ internal sealed class SpriteAtlas : IDisposable
             }
 
             Raylib.SetTextureFilter(_texture, _filter);
+            Version++;
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed class TextDrawer
     private readonly Font _font;
     private readonly SpriteAtlas _atlas;
     private readonly bool _pixelFont;
+    private readonly UiQuads _scratch = new();
 
     public TextDrawer(Font font, bool isSystemFont, SpriteAtlas atlas)
     {
@@ -36,14 +37,27 @@ internal sealed class TextDrawer
     }
 
     /// <summary>
-    /// Draws the glyphs of <paramref name="text"/> from the atlas, laid out from
-    /// <paramref name="topLeft"/> (pixels from the placement's origin, y down) and placed on the
-    /// screen by <paramref name="place"/>; returns the quads written. The caller has begun a batch
-    /// of quads with the atlas's texture.
+    /// Draws the glyphs of <paramref name="text"/> as <see cref="Write"/> lays them, straight into
+    /// the batch; returns the quads drawn. The caller has begun a batch of quads with the atlas's texture.
     /// </summary>
-    public unsafe int Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, TextPlacement place)
+    public int Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, TextPlacement place)
     {
-        var quads = default(QuadWriter);
+        _scratch.Clear();
+        _scratch.Begin();
+        var quads = new QuadWriter(_scratch, 0);
+        Write(text, topLeft, size, color, place, ref quads);
+        _scratch.End(_scratch, 0, 0);
+        _scratch.Submit(0);
+        return quads.Count;
+    }
+
+    /// <summary>
+    /// Writes the glyphs of <paramref name="text"/> from the atlas into <paramref name="quads"/>,
+    /// laid out from <paramref name="topLeft"/> (pixels from the placement's origin, y down) and
+    /// placed on the screen by <paramref name="place"/>.
+    /// </summary>
+    public unsafe void Write(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, TextPlacement place, ref QuadWriter quads)
+    {
         float scale = size / _font.BaseSize;
         float radians = place.AngleDegrees * (MathF.PI / 180f);
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
@@ -72,8 +86,6 @@ internal sealed class TextDrawer
 
             x += (Advance(index) * scale) + Spacing(size);
         }
-
-        return quads.Count;
     }
 
     /// <summary>How far glyph <paramref name="index"/> moves the pen at the font's own size: its advance, or its width when it gives none.</summary>

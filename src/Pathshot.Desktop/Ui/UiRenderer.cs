@@ -36,6 +36,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Graphic> _drawOrder = [];
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[64];
+    private readonly StandingUi _standing = new();
     private int _backdropAt = -1;
     private bool _prepared;
 
@@ -45,22 +46,29 @@ internal sealed class UiRenderer : IDisposable
         _sprites = sprites;
         _text = text;
         _stats = stats ?? new Rendering.RenderStats();
+        Backdrop = new Rendering.Backdrop(_standing, sprites);
     }
 
     /// <summary>
-    /// The see-through tiles this frame's UI lays over the whole window first, known before the
-    /// scene is drawn (see <see cref="Prepare"/>), so that the scene renderer can keep them with its
-    /// still scenery; where it has drawn them, <see cref="Draw"/> leaves them out.
+    /// What this frame's UI lays over the scene, known before the scene is drawn (see
+    /// <see cref="Prepare"/>): the see-through tiles over the whole window first, if any, and the
+    /// graphics that stand. The scene renderer may keep them with its still scenery; where it has
+    /// drawn them, <see cref="Draw"/> draws only where something changed.
     /// </summary>
-    public Rendering.Backdrop Backdrop { get; } = new();
+    public Rendering.Backdrop Backdrop { get; }
 
-    /// <summary>Collects what the UI shows this frame and its <see cref="Backdrop"/>; <see cref="Draw"/> does it itself when not called first.</summary>
+    /// <summary>Collects what the UI shows this frame, its quads and its <see cref="Backdrop"/>; <see cref="Draw"/> does it itself when not called first.</summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
         _sprites.BeginFrame(Canvas.ScaleFor(screenWidth, screenHeight));
         _engine.Ui.CollectDrawOrder(_drawOrder);
         FetchPictures();
         _backdropAt = FindBackdrop(screenWidth, screenHeight);
+        _standing.BeginFrame();
+        Write(_standing.Current, screenWidth, screenHeight);
+        // Corner masks first asked for while writing are in the texture before anything draws from it.
+        _sprites.Upload();
+        _standing.EndFrame(_sprites.Version);
         _prepared = true;
     }
 
@@ -72,17 +80,64 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _prepared = false;
-        _sprites.Upload();
-        var quads = new QuadWriter(screenHeight);
+        // Where the scene renderer has drawn the kept picture with the standing UI, only the pixels it does not show as they are now are drawn.
+        bool tilesDrawn = Backdrop.Drawn;
+        var frame = _standing.Current;
+        int vertices = 0;
+        if (!Backdrop.UiDrawn)
+        {
+            vertices = Submit(frame, tilesDrawn);
+        }
+
+        var boxes = Backdrop.Moving;
+        for (int b = 0; b < boxes.Count && Backdrop.UiDrawn; b++)
+        {
+            var box = boxes[b];
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.Left, box.Bottom, box.Width, box.Height);
+            vertices += Submit(frame, tilesDrawn);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+
+        _stats.Add(vertices > 0 ? 1 : 0, vertices / 2);
+    }
+
+    /// <summary>Hands this frame's quads to the batch in draw order, the tiles left out where the scene renderer drew them; returns the vertices handed.</summary>
+    private int Submit(UiQuads frame, bool tilesDrawn)
+    {
         Rlgl.SetTexture(_sprites.TextureId);
         Rlgl.Begin(DrawMode.Quads);
+        int vertices = 0;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            if (!(tilesDrawn && frame[i].UnderScene))
+            {
+                frame.Submit(i);
+                vertices += frame[i].Length;
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return vertices;
+    }
+
+    /// <summary>Writes this frame's graphics into <paramref name="frame"/>, one entry each in draw order, then the screen fade.</summary>
+    private void Write(UiQuads frame, int screenWidth, int screenHeight)
+    {
+        var quads = new QuadWriter(frame, screenHeight);
         for (int i = 0; i < _drawOrder.Count; i++)
         {
-            switch (_drawOrder[i])
+            var graphic = _drawOrder[i];
+            frame.Begin();
+            bool underScene = false;
+            switch (graphic)
             {
                 case Image image when StackedFills.Tiling(_drawOrder, i, screenWidth, screenHeight) is > 0 and int tiles:
-                    bool drawnUnderScene = i == _backdropAt && Backdrop.Drawn;
-                    for (int t = 1; t <= tiles && !drawnUnderScene; t++)
+                    underScene = i == _backdropAt;
+                    for (int t = 1; t <= tiles; t++)
                     {
                         var piece = (Image)_drawOrder[i + t];
                         var rect = piece.UiRect.ScreenRect();
@@ -98,18 +153,19 @@ internal sealed class UiRenderer : IDisposable
                     AddLabel(label, ref quads);
                     break;
             }
+
+            frame.End(graphic, screenWidth, screenHeight, underScene);
         }
 
         var fade = _engine.Cameras.ScreenFade;
+        frame.Begin();
         if (fade.IsVisible)
         {
             var whole = new Rect(0f, 0f, screenWidth, screenHeight);
             quads.Quad(whole, whole.Center, 0f, Vector2.Zero, WholeImage, _sprites.White, fade.Color);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        _stats.Add(quads.Count > 0 ? 1 : 0, 2L * quads.Count);
+        frame.End(fade, screenWidth, screenHeight);
     }
 
     /// <summary>
@@ -317,7 +373,7 @@ internal sealed class UiRenderer : IDisposable
         // Text is laid out about the pivot (y down from it), so a turned label turns about the same point as an image.
         var topLeft = new Vector2(left - pivot.X, -((rect.Center.Y + (size * 0.5f)) - pivot.Y));
         var place = new TextPlacement(new Vector2(pivot.X, quads.ScreenHeight - pivot.Y), label.UiRect.ScreenAngle);
-        quads.Count += _text.Draw(chars, topLeft, size, LitColor(label.Color), place);
+        _text.Write(chars, topLeft, size, LitColor(label.Color), place, ref quads);
     }
 
     private static Raylib_cs.Color LitColor(GameColor c) => Rendering.LitShader.ToRaylib(c);

@@ -30,6 +30,19 @@ public sealed partial class InProcessWindow : IDisposable
 
     public int Width { get; }
 
+    /// <summary>
+    /// Whether the window came out multisampled after all: the library only ever adds to the flags,
+    /// so a multisampled window opened earlier in the process makes this one so too.
+    /// </summary>
+    public bool Multisampled
+    {
+        get
+        {
+            var gl = new Pathshot.Desktop.Rendering.GlLibrary();
+            return new Pathshot.Desktop.Rendering.LayerCommands(gl, new Pathshot.Desktop.Rendering.GlErrorProbe(gl)).WindowMultisampled();
+        }
+    }
+
     public int Height { get; }
 
     /// <summary>Runs <paramref name="draw"/> inside one frame and returns the picture it left, top row first.</summary>
