@@ -16,6 +16,11 @@ public sealed class EngineLog : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    // The levels' names as the file writes them. Formatting the enum itself leans on a cache that
+    // the runtime may drop at a full collection (a level change), and builds it again on the
+    // next line written in play.
+    private static readonly string[] LevelNames = [nameof(LogLevel.Debug), nameof(LogLevel.Info), nameof(LogLevel.Warning), nameof(LogLevel.Error), nameof(LogLevel.Exception)];
+
     private readonly LogLine[] _lines;
     private readonly Lock _gate = new();
     private int _start;
@@ -197,6 +202,8 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    private static string NameOf(LogLevel level) => (uint)level < (uint)LevelNames.Length ? LevelNames[(int)level] : level.ToString();
+
     /// <summary>
     /// The line as the file and standard error get it, written into a buffer the log keeps, so that
     /// a line written in play (a slide's) costs no garbage. Called under the gate.
@@ -208,7 +215,7 @@ public sealed class EngineLog : IDisposable
             // The time is formatted on its own: through the interpolation it would box.
             var text = _text.AsSpan();
             if (DateTime.Now.TryFormat(text, out int time, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                && text[time..].TryWrite(CultureInfo.InvariantCulture, $" [{line.Level}] (frame {line.Frame}) {line.Message}", out int rest))
+                && text[time..].TryWrite(CultureInfo.InvariantCulture, $" [{NameOf(line.Level)}] (frame {line.Frame}) {line.Message}", out int rest))
             {
                 return text[..(time + rest)];
             }
