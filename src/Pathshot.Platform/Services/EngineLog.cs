@@ -212,16 +212,46 @@ public sealed class EngineLog : IDisposable
     {
         while (true)
         {
-            // The time is formatted on its own: through the interpolation it would box.
+            // Written piece by piece: the interpolation's generic steps box the frame number until
+            // the runtime has optimised them, some thirty lines into a session.
             var text = _text.AsSpan();
-            if (DateTime.Now.TryFormat(text, out int time, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                && text[time..].TryWrite(CultureInfo.InvariantCulture, $" [{NameOf(line.Level)}] (frame {line.Frame}) {line.Message}", out int rest))
+            if (TryFormat(line, text, out int length))
             {
-                return text[..(time + rest)];
+                return text[..length];
             }
 
             // A long message (an exception's trace): the buffer grows once to fit it and stays that size.
             _text = new char[Math.Max(_text.Length * 2, line.Message.Length + 64)];
         }
+    }
+
+    private static bool TryFormat(LogLine line, Span<char> text, out int length)
+    {
+        length = 0;
+        if (!DateTime.Now.TryFormat(text, out int written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        if (!TryAppend(text, ref length, " [") || !TryAppend(text, ref length, NameOf(line.Level)) || !TryAppend(text, ref length, "] (frame ")
+            || !line.Frame.TryFormat(text[length..], out written, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        return TryAppend(text, ref length, ") ") && TryAppend(text, ref length, line.Message);
+    }
+
+    private static bool TryAppend(Span<char> text, ref int length, string piece)
+    {
+        if (!piece.AsSpan().TryCopyTo(text[length..]))
+        {
+            return false;
+        }
+
+        length += piece.Length;
+        return true;
     }
 }
