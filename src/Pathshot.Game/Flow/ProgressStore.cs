@@ -65,6 +65,8 @@ public sealed class ProgressStore
     /// <summary>Farther than any desktop reaches: window values beyond it can only be damage.</summary>
     private const int WindowReach = 1 << 20;
 
+    private const int StarsKeysKept = 1024;
+
     // Kept for the store's lifetime, so that a win's write allocates nothing.
     private KeyValuePair<string, int>[] _pairs = [];
     private ProgressKey[] _starsKeys = [];
@@ -156,6 +158,12 @@ public sealed class ProgressStore
     public ProgressKey KeptStarsKey(int levelIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        if (levelIndex >= StarsKeysKept)
+        {
+            // Far past any designed level: made fresh rather than kept in a table that long.
+            return StarsKey(levelIndex);
+        }
+
         if (levelIndex >= _starsKeys.Length)
         {
             Array.Resize(ref _starsKeys, Math.Max(levelIndex + 1, _starsKeys.Length * 2));
