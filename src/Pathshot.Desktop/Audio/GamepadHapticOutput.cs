@@ -9,6 +9,7 @@ public sealed class GamepadHapticOutput : IHapticOutput
     private const int Gamepad = 0;
 
     private readonly EngineLog _log;
+    private readonly string?[] _noControllerLines = new string?[Enum.GetValues<HapticKind>().Length];
 
     public GamepadHapticOutput(EngineLog log) => _log = log;
 
@@ -22,7 +23,7 @@ public sealed class GamepadHapticOutput : IHapticOutput
 
         if (!Raylib.IsGamepadAvailable(Gamepad))
         {
-            _log.Debug($"Haptic {request.Kind}: no game controller to rumble.");
+            _log.Debug(NoControllerLine(request.Kind));
             return;
         }
 
@@ -35,5 +36,25 @@ public sealed class GamepadHapticOutput : IHapticOutput
         {
             Raylib.SetGamepadVibration(Gamepad, 0f, 0f, 0f);
         }
+    }
+
+    // Written for every haptic on a machine without a controller, the usual case: each kind's line
+    // is made once, not at every button press, win or coin.
+    private string NoControllerLine(HapticKind kind)
+    {
+        int index = (int)kind;
+        bool keeps = (uint)index < (uint)_noControllerLines.Length;
+        if (keeps && _noControllerLines[index] is { } kept)
+        {
+            return kept;
+        }
+
+        string line = $"Haptic {kind}: no game controller to rumble.";
+        if (keeps)
+        {
+            _noControllerLines[index] = line;
+        }
+
+        return line;
     }
 }

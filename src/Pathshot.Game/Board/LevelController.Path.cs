@@ -186,7 +186,7 @@ public sealed partial class LevelController
 
         if (!isGameOver)
         {
-            StartSequence(Delay());
+            BlendToShot();
         }
 
         isGameOver = true;

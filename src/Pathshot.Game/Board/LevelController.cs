@@ -134,6 +134,7 @@ public sealed partial class LevelController : Component
         _previewPath.EnsureCapacity(levelObjects.Count + 1);
         _path.Reserve(levelObjects.Count + 1);
         ReserveSlides();
+        PrepareShot();
         _previewFrame = Time.FrameCount + 1;
     }
 

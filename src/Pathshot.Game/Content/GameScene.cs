@@ -82,10 +82,16 @@ public sealed class GameScene
 
     public Material EnvironmentMaterial { get; private set; } = null!;
 
+    private const int TweensReserved = 128;
+    private const int OtherPreferencesReserved = 32;
+
     public static GameScene Build(Engine engine, GameSceneSetup setup)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
+        // The result screen's busiest moment runs about 40 tweens at once, a chase's about as many;
+        // storage for them is made here, so that no moment of play makes more.
+        engine.Tweens.Reserve(TweensReserved);
         var scene = new GameScene(engine);
         scene.Assemble(setup);
         return scene;
@@ -143,6 +149,9 @@ public sealed class GameScene
         var garbage = new SceneObject("GarbageObject");
         Levels.GarbageObject = garbage;
         Levels.levelList = [.. setup.DesignedLevels];
+        // A level's best stars are stored when it is first won: room for every designed level's,
+        // and for the settings and looks, so that storing them grows nothing in play.
+        Engine.Prefs.Reserve(OtherPreferencesReserved + setup.DesignedLevels.Count);
         Levels.levelProList = [.. setup.ProLevels];
         Levels.enviromentObjectMaterial = EnvironmentMaterial;
         Levels.enviromentObjects = [.. setup.Environments ?? EnvironmentTemplates.Create(EnvironmentMaterial)];

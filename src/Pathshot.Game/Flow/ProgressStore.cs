@@ -65,6 +65,12 @@ public sealed class ProgressStore
     /// <summary>Farther than any desktop reaches: window values beyond it can only be damage.</summary>
     private const int WindowReach = 1 << 20;
 
+    private const int StarsKeysKept = 1024;
+
+    // Kept for the store's lifetime, so that a win's write allocates nothing.
+    private KeyValuePair<string, int>[] _pairs = [];
+    private ProgressKey[] _starsKeys = [];
+
     public ProgressStore(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -143,7 +149,33 @@ public sealed class ProgressStore
     };
 
     /// <summary>The best stars the level at <paramref name="levelIndex"/> was ever won with; 0 for a level not won yet.</summary>
-    public int BestStars(int levelIndex) => Get(StarsKey(levelIndex));
+    public int BestStars(int levelIndex) => Get(KeptStarsKey(levelIndex));
+
+    /// <summary>
+    /// As <see cref="StarsKey"/>, made once for each level and kept: a win asks for the level's
+    /// key without allocating its name again.
+    /// </summary>
+    public ProgressKey KeptStarsKey(int levelIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        if (levelIndex >= StarsKeysKept)
+        {
+            // Far past any designed level: made fresh rather than kept in a table that long.
+            return StarsKey(levelIndex);
+        }
+
+        if (levelIndex >= _starsKeys.Length)
+        {
+            Array.Resize(ref _starsKeys, Math.Max(levelIndex + 1, _starsKeys.Length * 2));
+        }
+
+        if (_starsKeys[levelIndex].Name is null)
+        {
+            _starsKeys[levelIndex] = StarsKey(levelIndex);
+        }
+
+        return _starsKeys[levelIndex];
+    }
 
     /// <summary>False while progress cannot reach the disk (see <see cref="PreferenceStore.CanSave"/>).</summary>
     public bool CanSave => Store.CanSave;
@@ -169,13 +201,19 @@ public sealed class ProgressStore
     /// <summary>Sets several values in one write, so that the file holds all of them or none.</summary>
     public void Set(params ReadOnlySpan<(ProgressKey Key, int Value)> values)
     {
-        var pairs = new KeyValuePair<string, int>[values.Length];
+        if (_pairs.Length < values.Length)
+        {
+            _pairs = new KeyValuePair<string, int>[values.Length];
+        }
+
+        var pairs = _pairs.AsSpan(0, values.Length);
         for (int i = 0; i < values.Length; i++)
         {
             pairs[i] = new(values[i].Key.Name, values[i].Key.Clamp(values[i].Value));
         }
 
         Store.SetInts(pairs);
+        pairs.Clear();
     }
 
     public bool Get(ProgressSwitch value) => value.Read(Store.GetInt(value.Name));

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Timing;
 using Pathshot.Platform.Tweening;
 using Pathshot.Platform.Ui;
 
@@ -16,6 +14,9 @@ public sealed class ResultStars : Component
 
     internal List<Image> stars = [];
     internal Color unlit = Color.Black.WithAlpha(0.2f);
+
+    private int _toLight;
+    private Action? _lightNext;
 
     /// <summary>Stars lit so far on this result.</summary>
     public int Lit { get; private set; }
@@ -37,19 +38,23 @@ public sealed class ResultStars : Component
     public void Light(int count)
     {
         Clear();
-        StartSequence(LightOneByOne(Math.Min(count, stars.Count)));
+        _toLight = Math.Min(count, stars.Count);
+        if (_toLight > 0)
+        {
+            StartSequence(LightInterval, _lightNext ??= LightNext);
+        }
     }
 
-    private IEnumerator LightOneByOne(int count)
+    private void LightNext()
     {
-        for (int i = 0; i < count; i++)
+        var star = stars[Lit];
+        star.Color = Color.White;
+        star.Transform.LocalScale = new Vector3(0.4f);
+        star.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+        Lit++;
+        if (Lit < _toLight)
         {
-            yield return Wait.ForSeconds(LightInterval);
-            var star = stars[i];
-            star.Color = Color.White;
-            star.Transform.LocalScale = new Vector3(0.4f);
-            star.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-            Lit = i + 1;
+            StartSequence(LightInterval, _lightNext!);
         }
     }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Pathshot.Game.Flow;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Timing;
 using Pathshot.Platform.Tweening;
 using Pathshot.Platform.Ui;
 
@@ -31,6 +29,8 @@ public sealed partial class UIManager
     internal SceneObject objChestCoins = null!;
     internal List<Image> imgChestCoins = [];
     internal TextLabel textChestBonus = null!;
+
+    private Action? _flyChestCoins;
 
     /// <summary>Whether the chest opened on this result.</summary>
     public bool ChestOpened { get; private set; }
@@ -63,11 +63,11 @@ public sealed partial class UIManager
             coin = rewardBase;
         }
 
-        StartSequence(ChestBurst());
+        BurstChestCoins();
     }
 
     /// <summary>The chest's own coins spring out around it, hang a moment, then fly to the counter one after another.</summary>
-    private IEnumerator ChestBurst()
+    private void BurstChestCoins()
     {
         objChestCoins.Transform.Position = imgFilledFull.Transform.Position;
         objChestCoins.SetActive(true);
@@ -84,7 +84,11 @@ public sealed partial class UIManager
             chestCoin.ScaleTo(ChestCoinScale, ChestBurstSeconds).SetEase(Ease.OutBack);
         }
 
-        yield return Wait.ForSeconds(ChestBurstSeconds + ChestHangSeconds);
+        StartSequence(ChestBurstSeconds + ChestHangSeconds, _flyChestCoins ??= FlyChestCoins);
+    }
+
+    private void FlyChestCoins()
+    {
         float flight = ChestFlightSeconds;
         foreach (var chestCoin in imgChestCoins)
         {

@@ -11,6 +11,12 @@ public sealed partial class UIManager
     private const int PercentPerLevel = 100 / LevelsPerGroup;
     private const string PercentSuffix = "%";
 
+    private Action? _openChest;
+    private Action? _countFillPercent;
+    private Action? _settleFillPercent;
+    private Action? _dropLosePanel;
+    private Action? _parkLoseCoins;
+
     /// <summary>Fills the group's picture to how far the player has come through the current five levels.</summary>
     private void FilledImageAnimation()
     {
@@ -36,20 +42,22 @@ public sealed partial class UIManager
         var fill = imgFilledFull.FillTo(_calculatedImageFilledIndex * PercentPerLevel * 0.01f, 1f);
         if (ChestOpensAfterFill)
         {
-            fill.OnComplete(OpenChest);
+            fill.OnComplete(_openChest ??= OpenChest);
         }
 
-        var label = textFilledImagePercent;
-        float stepTime = coinTextTime;
-        label.Transform.ScaleTo(1.25f, stepTime)
+        textFilledImagePercent.Transform.ScaleTo(1.25f, coinTextTime)
             .SetLoops((_calculatedImageFilledIndex * PercentPerLevel) - _calculatedImageFilledText, LoopType.Restart)
-            .OnStepComplete(() =>
-            {
-                _calculatedImageFilledText++;
-                label.SetNumber(_calculatedImageFilledText, null, PercentSuffix);
-            })
-            .OnComplete(() => label.Transform.ScaleTo(1f, stepTime));
+            .OnStepComplete(_countFillPercent ??= CountFillPercent)
+            .OnComplete(_settleFillPercent ??= SettleFillPercent);
     }
+
+    private void CountFillPercent()
+    {
+        _calculatedImageFilledText++;
+        textFilledImagePercent.SetNumber(_calculatedImageFilledText, null, PercentSuffix);
+    }
+
+    private void SettleFillPercent() => textFilledImagePercent.Transform.ScaleTo(1f, coinTextTime);
 
     /// <summary>The lose screen of a loss without coins: no pause, no reward, no collect button.</summary>
     private void LoseScreenAnimation()
@@ -65,7 +73,7 @@ public sealed partial class UIManager
         first.SceneObject.SetActive(true);
         first.Transform.MoveLocalXTo(0f, 0.5f);
         second.SceneObject.SetActive(true);
-        second.Transform.MoveLocalXTo(0f, 0.5f).OnComplete(DropLosePanel);
+        second.Transform.MoveLocalXTo(0f, 0.5f).OnComplete(_dropLosePanel ??= DropLosePanel);
     }
 
     private void DropLosePanel()
@@ -73,10 +81,12 @@ public sealed partial class UIManager
         panelLose.SceneObject.SetActive(true);
         panelRewards.Transform.ScaleTo(1f, 0.9f).SetEase(Ease.OutBack);
         panelGame.Transform.MoveLocalYTo(0f, 1.25f).SetEase(Ease.InOutBack);
-        panelLose.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(() =>
-        {
-            ResetCoinPool();
-            _coinImageAnimationTime = 0.5f;
-        });
+        panelLose.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(_parkLoseCoins ??= ParkLoseCoins);
+    }
+
+    private void ParkLoseCoins()
+    {
+        ResetCoinPool();
+        _coinImageAnimationTime = 0.5f;
     }
 }

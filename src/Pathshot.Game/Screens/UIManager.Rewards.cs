@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Pathshot.Game.Flow;
-using Pathshot.Platform.Timing;
 using Pathshot.Platform.Tweening;
 
 namespace Pathshot.Game.Screens;
@@ -14,6 +12,20 @@ public sealed partial class UIManager
 
     // Half the square (in canvas units) around the burst's centre in which the reward coins appear.
     private const int BurstSpread = 200;
+
+    // The reward coins wait this long after their burst before they fly to the counter.
+    private const float BurstSeconds = 0.5f;
+
+    // The collect press moves on to the next level this long after it.
+    private const float CollectSeconds = 2f;
+
+    // What the result screen runs is started from kept delegates and kept count-ups and reveals,
+    // so that a win, its results and the collect allocate nothing.
+    private readonly List<LabelCountUp> _coinCountUps = [];
+    private readonly List<RewardReveal> _rewardReveals = [];
+    private Action? _flyRewardCoins;
+    private Action? _nextOrRestartLevel;
+    private Action? _resetCoinWait;
 
     /// <summary>Collect button: takes the bonus once, flies the coins again and moves on 2 s later.</summary>
     public void CollectMargin()
@@ -34,8 +46,8 @@ public sealed partial class UIManager
         }
 
         Lookup<EventManager>().JustGainCoin(bonus, Vector3.Zero);
-        StartSequence(CoinImageAnimation(0));
-        StartSequence(WaitCoinAnim());
+        StartCoinBurst();
+        StartSequence(CollectSeconds, _nextOrRestartLevel ??= NextOrRestartLevel);
     }
 
     /// <summary>
@@ -50,7 +62,7 @@ public sealed partial class UIManager
         int reward = RecordWin(GainedCoin);
         btnCollect.SceneObject.SetActive(true);
         textCollect.SetText("3x");
-        StartSequence(RewardBackgroundAnimation(true, reward, panelRewardWaitTime));
+        RevealReward(true, reward);
     }
 
     private void GameLose(int GainedCoin)
@@ -65,7 +77,7 @@ public sealed partial class UIManager
         textCollect.SetNumber(GainedCoin);
         coin = Progress.Coins;
         Progress.Add(ProgressStore.CoinKey, GainedCoin);
-        StartSequence(RewardBackgroundAnimation(false, GainedCoin, panelRewardWaitTime));
+        RevealReward(false, GainedCoin);
     }
 
     private void JustGainCoin(int GainedCoin, Vector3 WorldPos)
@@ -86,17 +98,8 @@ public sealed partial class UIManager
             return;
         }
 
-        int shown = firstVariable;
-        var label = textCoin;
-        float stepTime = coinTextAnimationTime;
-        label.Transform.ScaleTo(1.25f, stepTime)
-            .SetLoops(steps, LoopType.Restart)
-            .OnStepComplete(() =>
-            {
-                shown++;
-                label.SetNumber(shown);
-            })
-            .OnComplete(() => label.Transform.ScaleTo(1f, stepTime));
+        // Gains close together (a chase's coins) count up side by side, each from where it began.
+        LabelCountUp.FreeOne(_coinCountUps).Start(textCoin, firstVariable, steps, coinTextAnimationTime);
     }
 
     /// <summary>
@@ -126,7 +129,7 @@ public sealed partial class UIManager
         imgCoinOBJ.Transform.MoveTo(imgCoinBase.Transform.Position, 1f)
             .SetDelay(imgCoinWaitTime)
             .SetEase(Ease.InBack)
-            .OnComplete(ResetCoinWait);
+            .OnComplete(_resetCoinWait ??= ResetCoinWait);
         imgCoinWaitTime += 0.1f;
     }
 
@@ -149,48 +152,70 @@ public sealed partial class UIManager
         }
     }
 
-    private IEnumerator RewardBackgroundAnimation(bool WinOrLose, int GainedCoin, float waitTime)
+    /// <summary>After the result's pause, slides the backdrop in, then the win or lose panel, then gives the reward.</summary>
+    private void RevealReward(bool won, int GainedCoin)
     {
-        yield return Wait.ForRealSeconds(waitTime);
+        RewardReveal? free = null;
+        foreach (var reveal in _rewardReveals)
+        {
+            if (!reveal.IsPending)
+            {
+                free = reveal;
+                break;
+            }
+        }
 
+        if (free is null)
+        {
+            free = new RewardReveal(this);
+            _rewardReveals.Add(free);
+        }
+
+        free.Start(won, GainedCoin);
+    }
+
+    /// <summary>A level start ends every reveal still under way, as it ends their waits and tweens.</summary>
+    private void EndRewardReveals()
+    {
+        foreach (var reveal in _rewardReveals)
+        {
+            reveal.End();
+        }
+    }
+
+    /// <summary>Shows the result's backdrop and slides its two pieces in; returns the slide of the second.</summary>
+    private Tween SlideRewardBackdrop(bool won)
+    {
         btnCollect.SceneObject.SetActive(true);
         panelRewardsBackground.SceneObject.SetActive(true);
         panelGame.Transform.MoveLocalYTo(ScreenHeight, 1f);
         panelRewards.Transform.LocalScale = Vector3.Zero;
         panelRewards.SceneObject.SetActive(true);
 
-        var first = imgRewardBG[WinOrLose ? 0 : 2];
-        var second = imgRewardBG[WinOrLose ? 1 : 3];
+        var first = imgRewardBG[won ? 0 : 2];
+        var second = imgRewardBG[won ? 1 : 3];
         first.SceneObject.SetActive(true);
         first.Transform.MoveLocalXTo(0f, 0.5f);
         second.SceneObject.SetActive(true);
-        second.Transform.MoveLocalXTo(0f, 0.5f).OnComplete(() =>
-        {
-            if (WinOrLose)
-            {
-                ShowWinPanel(GainedCoin);
-            }
-            else
-            {
-                ShowLosePanel(GainedCoin);
-            }
-        });
+        return second.Transform.MoveLocalXTo(0f, 0.5f);
     }
 
-    private void ShowWinPanel(int GainedCoin)
+    /// <summary>Drops the win panel in; returns its drop, after which the reward is given.</summary>
+    private Tween ShowWinPanel()
     {
         imgLevel.SetActive(false);
         panelWin.SceneObject.SetActive(true);
         textWin.SetText(textWinArray[Engine.Random.Range(0, textWinArray.Length)]);
         panelGame.Transform.MoveLocalYTo(0f, 1.25f).SetEase(Ease.InOutBack);
-        panelWin.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(() => WinReward(GainedCoin));
+        return panelWin.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack);
     }
 
-    private void ShowLosePanel(int GainedCoin)
+    /// <summary>Drops the lose panel in; returns its drop, after which the coins are given.</summary>
+    private Tween ShowLosePanel()
     {
         panelLose.SceneObject.SetActive(true);
         panelGame.Transform.MoveLocalYTo(0f, 1.55f).SetEase(Ease.InOutBack);
-        panelLose.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack).OnComplete(() => LoseReward(GainedCoin));
+        return panelLose.Transform.MoveLocalYTo(0f, 1f).SetEase(Ease.InOutBack);
     }
 
     private void WinReward(int GainedCoin)
@@ -210,7 +235,7 @@ public sealed partial class UIManager
 
         panelRewards.Transform.ScaleTo(1f, 0.9f).SetEase(Ease.OutBack);
         CoinTextFullAnimation(coin, ProgressStore.CoinKey.Add(coin, GainedCoin));
-        StartSequence(CoinImageAnimation(0));
+        StartCoinBurst();
 
         // From here until the collect press the field holds the reward base.
         coin = GainedCoin;
@@ -221,7 +246,7 @@ public sealed partial class UIManager
         panelRewards.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBack);
         ResetCoinPool();
         CoinTextFullAnimation(coin, ProgressStore.CoinKey.Add(coin, GainedCoin));
-        StartSequence(CoinImageAnimation(0));
+        StartCoinBurst();
         coin = GainedCoin;
         if (isActiveMarginArrowUI)
         {
@@ -242,34 +267,30 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// A new burst (index 0) pops every reward coin out around the burst's centre and, half a
-    /// second later, sends them to the counter one after another: each flight is 0.3 s longer
-    /// than the last, so they arrive in turn. The collect button pulses once the last has left.
+    /// A burst pops every reward coin out around the burst's centre and, half a second later,
+    /// sends them to the counter one after another: each flight is 0.3 s longer than the last, so
+    /// they arrive in turn. The collect button pulses once the last has left.
     /// </summary>
-    private IEnumerator CoinImageAnimation(int index)
+    private void StartCoinBurst()
     {
-        if (index == 0)
+        BurstRewardCoins();
+        StartSequence(BurstSeconds, _flyRewardCoins ??= FlyRewardCoins);
+    }
+
+    private void FlyRewardCoins()
+    {
+        if (imgCoinRandom.Count == 0)
         {
-            BurstRewardCoins();
-            yield return Wait.ForSeconds(0.5f);
+            return;
         }
 
-        if (index >= imgCoinRandom.Count)
+        foreach (var rewardCoin in imgCoinRandom)
         {
-            yield break;
+            rewardCoin.Transform.MoveTo(imgCoinBase.Transform.Position, _coinImageAnimationTime).SetEase(Ease.InOutBack);
+            _coinImageAnimationTime += 0.3f;
         }
 
-        imgCoinRandom[index].Transform.MoveTo(imgCoinBase.Transform.Position, _coinImageAnimationTime).SetEase(Ease.InOutBack);
-        index++;
-        _coinImageAnimationTime += 0.3f;
-        if (index == imgCoinRandom.Count)
-        {
-            btnCollect.Transform.ScaleTo(1.15f, 0.8f).SetEase(Ease.InQuad).SetLoops(10, LoopType.Yoyo);
-            yield return null;
-            yield break;
-        }
-
-        StartSequence(CoinImageAnimation(index));
+        btnCollect.Transform.ScaleTo(1.15f, 0.8f).SetEase(Ease.InQuad).SetLoops(10, LoopType.Yoyo);
     }
 
     private void BurstRewardCoins()
@@ -288,9 +309,46 @@ public sealed partial class UIManager
         }
     }
 
-    private IEnumerator WaitCoinAnim()
+    /// <summary>
+    /// One result's reveal, from its pause to its reward: the backdrop slides in, then the win or
+    /// lose panel, then the reward is given. A reveal is kept for the next result once it is over.
+    /// </summary>
+    private sealed class RewardReveal(UIManager screens)
     {
-        yield return Wait.ForSeconds(2f);
-        NextOrRestartLevel();
+        private bool _won;
+        private int _coins;
+        private Action? _slideBackdrop;
+        private Action? _showPanel;
+        private Action? _giveReward;
+
+        /// <summary>True from the result until its reward is given, or the level start that ends it.</summary>
+        public bool IsPending { get; private set; }
+
+        public void Start(bool won, int coins)
+        {
+            _won = won;
+            _coins = coins;
+            IsPending = true;
+            screens.StartSequenceRealTime(screens.panelRewardWaitTime, _slideBackdrop ??= SlideBackdrop);
+        }
+
+        public void End() => IsPending = false;
+
+        private void SlideBackdrop() => screens.SlideRewardBackdrop(_won).OnComplete(_showPanel ??= ShowPanel);
+
+        private void ShowPanel() => (_won ? screens.ShowWinPanel() : screens.ShowLosePanel()).OnComplete(_giveReward ??= GiveReward);
+
+        private void GiveReward()
+        {
+            IsPending = false;
+            if (_won)
+            {
+                screens.WinReward(_coins);
+            }
+            else
+            {
+                screens.LoseReward(_coins);
+            }
+        }
     }
 }

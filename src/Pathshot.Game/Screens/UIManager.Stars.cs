@@ -20,6 +20,9 @@ public sealed partial class UIManager
     internal TextLabel textStartButton = null!;
     internal TextLabel textReplayReward = null!;
 
+    // The values a win stores together, kept so that storing them allocates nothing.
+    private readonly (ProgressKey Key, int Value)[] _winValues = new (ProgressKey, int)[3];
+
     /// <summary>The stars of the last win, 1 to 3.</summary>
     public int StarsEarned { get; private set; }
 
@@ -52,18 +55,20 @@ public sealed partial class UIManager
         LastWinWasReplay = replay;
         level = ProgressStore.LevelKey.Add(level, 1);
 
-        var values = new List<(ProgressKey, int)>(3) { (ProgressStore.CoinKey, ProgressStore.CoinKey.Add(coin, reward)) };
+        var values = _winValues;
+        int count = 0;
+        values[count++] = (ProgressStore.CoinKey, ProgressStore.CoinKey.Add(coin, reward));
         if (!replay)
         {
-            values.Add((ProgressStore.LevelKey, level));
+            values[count++] = (ProgressStore.LevelKey, level);
         }
 
         if (designed && stars > best)
         {
-            values.Add((ProgressStore.StarsKey(played), stars));
+            values[count++] = (Progress.KeptStarsKey(played), stars);
         }
 
-        Progress.Set([.. values]);
+        Progress.Set(values.AsSpan(0, count));
         Replay.MarkWon();
         return reward;
     }

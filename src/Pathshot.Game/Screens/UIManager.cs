@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Pathshot.Game.Flow;
 using Pathshot.Game.Levels;
 using Pathshot.Platform.Rendering;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Timing;
 using Pathshot.Platform.Tweening;
 using Pathshot.Platform.Ui;
 
@@ -104,6 +102,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     internal FeedbackPlayer? feedbackScript;
 
     private Canvas? _canvas;
+    private Action? _parkStartPanel;
+    private Action? _finishFader;
 
     /// <summary>
     /// The canvas the panels live on. Panels slide by its visible size in canvas units, so that a
@@ -129,7 +129,7 @@ public sealed partial class UIManager : Singleton<UIManager>
             feedbackScript.PlayFeedbacks();
         }
 
-        StartSequence(waitFinishFader());
+        StartSequence(FaderSeconds, _finishFader ??= FinishFader);
     }
 
     protected override void OnEnable()
@@ -161,7 +161,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         imgLevel.SetActive(true);
         panelStart.Enabled = false;
         btnStart.SceneObject.SetActive(false);
-        panelStart.Transform.MoveLocalXTo(-ScreenWidth, 2.5f).OnComplete(ParkStartPanel);
+        panelStart.Transform.MoveLocalXTo(-ScreenWidth, 2.5f).OnComplete(_parkStartPanel ??= ParkStartPanel);
     }
 
     /// <summary>Puts the start panel back in place, hidden and whole, ready for the next level start.</summary>
@@ -186,11 +186,18 @@ public sealed partial class UIManager : Singleton<UIManager>
         // collect's countdown to the next level, a second press of the same control), as the
         // tween clear before it ends that result's tweens.
         StopAllSequences();
+        EndRewardReveals();
         ApplyStoredVibration();
         ApplyStoredSound();
         ApplyStoredVolume();
         ApplyStoredPreview();
         GetSavedProgress();
+        if (level < DesignedLevels)
+        {
+            // Named now, so that the win stores the level's stars without allocating.
+            Progress.KeptStarsKey(level);
+        }
+
         textLevel.SetNumber(level + 1, LevelPrefix);
         textCoin.SetNumber(coin);
         ShowSaveNotice();
@@ -275,9 +282,9 @@ public sealed partial class UIManager : Singleton<UIManager>
         }
     }
 
-    private IEnumerator waitFinishFader()
+    /// <summary>The transition covers the screen: the next level may be built.</summary>
+    private void FinishFader()
     {
-        yield return Wait.ForSeconds(FaderSeconds);
         if (Replay.Won)
         {
             // A won replay's result is over: the next level is the stored one again.

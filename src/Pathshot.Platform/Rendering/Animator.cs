@@ -10,7 +10,11 @@ namespace Pathshot.Platform.Rendering;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
+    // Room for a figure's usual parameters from the start: the first trigger of a level (a win's
+    // celebration, the thief's fall) then adds its entry without growing the table in play.
+    private const int UsualParameters = 8;
+
+    private readonly Dictionary<string, Parameter> _parameters = new(UsualParameters, StringComparer.Ordinal);
 
     /// <summary>Counts the changes of any parameter value; setting a value a parameter already has is not a change.</summary>
     public long Version { get; private set; }

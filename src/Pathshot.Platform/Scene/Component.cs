@@ -77,14 +77,19 @@ public abstract class Component
     public Sequence StartSequence(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsEnabledLive)
-        {
-            throw new InvalidOperationException(
-                $"Cannot start a timed sequence on {GetType().Name} of '{SceneObject.Name}': it is not active and enabled.");
-        }
-
+        EnsureCanStartSequence();
         return Engine.Sequences.Start(this, routine);
     }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> after <paramref name="seconds"/> of game time, as a timed
+    /// sequence that waits once and then calls it would: it stops when this component is disabled
+    /// or destroyed. It allocates nothing when <paramref name="step"/> is a delegate kept by the caller.
+    /// </summary>
+    public void StartSequence(double seconds, Action step) => StartStep(seconds, realTime: false, step);
+
+    /// <summary>As <see cref="StartSequence(double, Action)"/>, waiting real time, whatever the time scale.</summary>
+    public void StartSequenceRealTime(double seconds, Action step) => StartStep(seconds, realTime: true, step);
 
     public void StopSequence(Sequence sequence)
     {
@@ -96,6 +101,22 @@ public abstract class Component
     }
 
     public void StopAllSequences() => SceneObject?.Engine?.Sequences.StopAll(this);
+
+    private void StartStep(double seconds, bool realTime, Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        EnsureCanStartSequence();
+        Engine.Sequences.StartStep(this, seconds, realTime, step);
+    }
+
+    private void EnsureCanStartSequence()
+    {
+        if (!IsEnabledLive)
+        {
+            throw new InvalidOperationException(
+                $"Cannot start a timed sequence on {GetType().Name} of '{SceneObject.Name}': it is not active and enabled.");
+        }
+    }
 
     protected virtual void Awake()
     {

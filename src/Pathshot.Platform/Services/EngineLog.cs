@@ -16,6 +16,11 @@ public sealed class EngineLog : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    // The levels' names as the file writes them. Formatting the enum itself leans on a cache that
+    // the runtime may drop at a full collection (a level change), and builds it again on the
+    // next line written in play.
+    private static readonly string[] LevelNames = [nameof(LogLevel.Debug), nameof(LogLevel.Info), nameof(LogLevel.Warning), nameof(LogLevel.Error), nameof(LogLevel.Exception)];
+
     private readonly LogLine[] _lines;
     private readonly Lock _gate = new();
     private int _start;
@@ -197,6 +202,8 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    private static string NameOf(LogLevel level) => (uint)level < (uint)LevelNames.Length ? LevelNames[(int)level] : level.ToString();
+
     /// <summary>
     /// The line as the file and standard error get it, written into a buffer the log keeps, so that
     /// a line written in play (a slide's) costs no garbage. Called under the gate.
@@ -205,16 +212,46 @@ public sealed class EngineLog : IDisposable
     {
         while (true)
         {
-            // The time is formatted on its own: through the interpolation it would box.
+            // Written piece by piece: the interpolation's generic steps box the frame number until
+            // the runtime has optimised them, some thirty lines into a session.
             var text = _text.AsSpan();
-            if (DateTime.Now.TryFormat(text, out int time, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                && text[time..].TryWrite(CultureInfo.InvariantCulture, $" [{line.Level}] (frame {line.Frame}) {line.Message}", out int rest))
+            if (TryFormat(line, text, out int length))
             {
-                return text[..(time + rest)];
+                return text[..length];
             }
 
             // A long message (an exception's trace): the buffer grows once to fit it and stays that size.
             _text = new char[Math.Max(_text.Length * 2, line.Message.Length + 64)];
         }
+    }
+
+    private static bool TryFormat(LogLine line, Span<char> text, out int length)
+    {
+        length = 0;
+        if (!DateTime.Now.TryFormat(text, out int written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        if (!TryAppend(text, ref length, " [") || !TryAppend(text, ref length, NameOf(line.Level)) || !TryAppend(text, ref length, "] (frame ")
+            || !line.Frame.TryFormat(text[length..], out written, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        length += written;
+        return TryAppend(text, ref length, ") ") && TryAppend(text, ref length, line.Message);
+    }
+
+    private static bool TryAppend(Span<char> text, ref int length, string piece)
+    {
+        if (!piece.AsSpan().TryCopyTo(text[length..]))
+        {
+            return false;
+        }
+
+        length += piece.Length;
+        return true;
     }
 }

@@ -19,6 +19,9 @@ namespace Pathshot.Platform.Storage;
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    // Room a value takes in the file: indent, quoted key, colon, digits, comma and line end.
+    private const int BytesPerKey = 40;
+
     private const string NotAnObject = "it is not a JSON object of whole numbers";
     private const string BrokenOff = "it breaks off or is damaged part of the way through";
     private const string NotWholeNumbers = "it holds values that are not whole numbers";
@@ -75,6 +78,21 @@ public sealed class PreferenceStore : IDisposable
         }
 
         return store;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="keys"/> values and the file that holds them, so that a key
+    /// stored for the first time in play (the best stars of a level won for the first time)
+    /// grows nothing.
+    /// </summary>
+    public void Reserve(int keys)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(keys);
+        _values.EnsureCapacity(keys);
+        _keys.EnsureCapacity(keys);
+        int bytes = keys * BytesPerKey;
+        _text.GetSpan(bytes);
+        _writer?.Reserve(bytes);
     }
 
     /// <summary>A store that writes nothing to disk.</summary>

@@ -45,6 +45,20 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>Grows the free buffers to hold a text of <paramref name="bytes"/>.</summary>
+    public void Reserve(int bytes)
+    {
+        lock (_gate)
+        {
+            foreach (var buffer in _spare)
+            {
+                buffer.GetSpan(bytes);
+            }
+
+            _pending?.GetSpan(bytes);
+        }
+    }
+
     /// <summary>Returns once everything handed over has been written (or has failed to be).</summary>
     public void Flush()
     {

@@ -11,6 +11,7 @@ public sealed class SequenceRunner
     private const double Tolerance = 1e-6;
 
     private readonly List<Sequence> _running = [];
+    private readonly Stack<Sequence> _spareSteps = new();
     private readonly GameTime _time;
 
     internal SequenceRunner(GameTime time) => _time = time;
@@ -26,6 +27,18 @@ public sealed class SequenceRunner
         }
 
         return sequence;
+    }
+
+    /// <summary>Runs <paramref name="step"/> once, after the wait, as a timed sequence of one wait and one step would.</summary>
+    internal void StartStep(Component owner, double seconds, bool realTime, Action step)
+    {
+        if (!_spareSteps.TryPop(out var sequence))
+        {
+            sequence = new Sequence();
+        }
+
+        sequence.BeginStep(owner, seconds, realTime, step, _time);
+        _running.Add(sequence);
     }
 
     internal void StopAll(Component owner)
@@ -63,6 +76,26 @@ public sealed class SequenceRunner
             }
         }
 
-        _running.RemoveAll(static s => !s.IsRunning);
+        RemoveEnded();
+    }
+
+    /// <summary>Drops the ended sequences, keeping the order of the rest; single steps' records are kept for reuse.</summary>
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
+            if (sequence.IsRunning)
+            {
+                _running[kept++] = sequence;
+            }
+            else if (sequence.IsReusable)
+            {
+                _spareSteps.Push(sequence);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

@@ -136,6 +136,20 @@ public sealed class TweenEngine
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> tweens alive at once, made ahead: a game that
+    /// reserves what its busiest moment runs makes no tween storage in play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _tweens.EnsureCapacity(count);
+        for (int made = _tweens.Count + _pool.Count; made < count; made++)
+        {
+            _pool.Push(new TweenCore(this));
+        }
+    }
+
     /// <summary>Takes a core from the pool (or makes one) for a new tween of the current frame.</summary>
     internal TweenCore Create(TweenApplier applier, Transform? transform, Vector3 endValue, float duration, object? target)
     {

@@ -9,6 +9,8 @@ namespace Pathshot.Platform.Ui;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Func<float>? _readFill;
+    private Action<float>? _writeFill;
 
     public Sprite? Sprite { get; set; }
 
@@ -18,6 +20,12 @@ public sealed class Image : Graphic
         get => _fillAmount;
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Reads <see cref="FillAmount"/>: made once, so that every fill tween of this image shares it.</summary>
+    internal Func<float> ReadFill => _readFill ??= () => FillAmount;
+
+    /// <summary>Writes <see cref="FillAmount"/>: made once, as <see cref="ReadFill"/>.</summary>
+    internal Action<float> WriteFill => _writeFill ??= value => FillAmount = value;
 
     public FillMethod FillMethod { get; set; }
 

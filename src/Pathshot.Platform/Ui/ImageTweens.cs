@@ -10,6 +10,6 @@ public static class ImageTweens
         ArgumentNullException.ThrowIfNull(image);
         var engine = image.SceneObject.Engine
             ?? throw new InvalidOperationException($"Cannot tween '{image.SceneObject.Name}': it is not in a scene.");
-        return engine.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, duration, image);
+        return engine.Tweens.To(image.ReadFill, image.WriteFill, to, duration, image);
     }
 }

@@ -76,10 +76,13 @@ internal sealed class BoardDriver : IDisposable
     /// <summary>Runs frames until the main camera has taken the board's framing and stopped blending, and the board has shown its start's path.</summary>
     public void Settle()
     {
-        Game.Host.StepUntil(() => Brain.ActiveVirtualCamera is { } view && view.Name.StartsWith("Cam", StringComparison.Ordinal) && !Brain.IsBlending
-            && Board.Path.Version > 0);
+        Game.Host.StepUntil(() => IsSettled);
         Game.Host.Step();
     }
+
+    /// <summary>True once the main camera has taken the board's framing and stopped blending, and the board has shown its start's path.</summary>
+    public bool IsSettled => Brain.ActiveVirtualCamera is { } view && view.Name.StartsWith("Cam", StringComparison.Ordinal) && !Brain.IsBlending
+        && Board.Path.Version > 0;
 
     /// <summary>The release that follows a board's creation never slides; spend it on a tap beside the board.</summary>
     public void HarmlessTap() => Game.Host.Tap(new Vector2(20f, 20f));

@@ -126,6 +126,59 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(2, game.Count);
     }
 
+    [Theory]
+    [InlineData(0.35, 1.0, false)]
+    [InlineData(0.5, 0.5, false)]
+    [InlineData(1.0, 0.5, true)]
+    [InlineData(0.0, 1.0, false)]
+    public void A_single_step_runs_in_the_frame_that_a_sequence_with_the_same_wait_would_resume_in(double seconds, float timeScale, bool realTime)
+    {
+        _host.Engine.Time.TimeScale = timeScale;
+        _host.Step();
+        var routine = new List<int>();
+        var step = new List<int>();
+        _runner.StartSequence(Steps(routine, realTime ? Wait.ForRealSeconds(seconds) : Wait.ForSeconds(seconds)));
+        Action mark = () => step.Add(_host.Frame);
+        if (realTime)
+        {
+            _runner.StartSequenceRealTime(seconds, mark);
+        }
+        else
+        {
+            _runner.StartSequence(seconds, mark);
+        }
+
+        _host.Step(120);
+        Assert.Equal(routine[1..], step);
+    }
+
+    [Fact]
+    public void A_step_may_start_the_next_one_which_waits_its_own_time_and_steps_stop_with_their_component()
+    {
+        var marks = new List<int>();
+        int started = _host.Frame;
+        Action second = () => marks.Add(_host.Frame);
+        _runner.StartSequence(0.5, () =>
+        {
+            marks.Add(_host.Frame);
+            _runner.StartSequence(0.5, second);
+        });
+        _host.Step(60);
+        Assert.Equal([started + 30, started + 60], marks);
+
+        _runner.StartSequence(0.1, second);
+        _runner.Enabled = false;
+        _runner.Enabled = true;
+        _host.Step(30);
+        Assert.Equal(2, marks.Count);
+        Assert.Equal(0, _host.Engine.Sequences.Count);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            _runner.Enabled = false;
+            _runner.StartSequence(0.1, second);
+        });
+    }
+
     private IEnumerator Steps(List<int> marks, params Wait?[] waits)
     {
         marks.Add(_host.Frame);

@@ -72,7 +72,12 @@ public sealed class ThrowManager : Component
 
     internal Ray LastRay => _ray;
 
-    protected override void Start() => cam = Lookup<CameraManager>().MainCamera;
+    protected override void Start()
+    {
+        cam = Lookup<CameraManager>().MainCamera;
+        // Made with the level, so that the first pick in play allocates nothing.
+        _setCanThrow ??= SetCanThrow;
+    }
 
     protected override void Update()
     {

@@ -1,9 +1,7 @@
-using System.Collections;
 using Pathshot.Game.Flow;
 using Pathshot.Game.Levels;
 using Pathshot.Platform.Physics;
 using Pathshot.Platform.Scene;
-using Pathshot.Platform.Timing;
 
 namespace Pathshot.Game.Mechanics.Throw;
 
@@ -32,6 +30,7 @@ public sealed class ThrowOutcome : Component, IStarSource
     private bool _hit;
     private bool _decided;
     private int _hitWith;
+    private Action? _raiseWin;
 
     /// <summary>A thrown object has reached the thief.</summary>
     public bool IsHit => _hit;
@@ -56,8 +55,11 @@ public sealed class ThrowOutcome : Component, IStarSource
         _decided = true;
         _hitWith = ThrownCount();
         Engine.Tweens.Kill(thief.Transform);
-        StartSequence(Win());
+        StartSequence(WinDelay, _raiseWin!);
     }
+
+    // Made with the level, so that the hit allocates nothing.
+    protected override void Awake() => _raiseWin = RaiseWin;
 
     protected override void Update()
     {
@@ -101,9 +103,5 @@ public sealed class ThrowOutcome : Component, IStarSource
         return thrown;
     }
 
-    private IEnumerator Win()
-    {
-        yield return Wait.ForSeconds(WinDelay);
-        Lookup<EventManager>().GameWin(50);
-    }
+    private void RaiseWin() => Lookup<EventManager>().GameWin(50);
 }

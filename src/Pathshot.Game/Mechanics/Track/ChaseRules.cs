@@ -43,6 +43,9 @@ public sealed class ChaseRules : Component, IStarSource
         }
     }
 
+    // The road's coins are counted once here, so that rating the win fills a list of their size.
+    protected override void Start() => SceneObject.GetComponentsInChildren(_coins);
+
     protected override void OnEnable() => Lookup<EventManager>().OnObstacle += Obstacle;
 
     protected override void OnDisable() => Lookup<EventManager>().OnObstacle -= Obstacle;
