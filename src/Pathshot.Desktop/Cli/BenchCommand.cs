@@ -58,10 +58,12 @@ internal static class BenchCommand
             levels.Add(Path.Combine(content, file));
         }
 
+        string? dataDir = result.GetValue(window.DataDir)?.FullName;
+        using var temporary = dataDir is null ? AutoplayFolder.Create(prefix: AutoplayFolder.BenchPrefix) : null;
         return DesktopHost.Run(new HostOptions
         {
             Mode = HostMode.Bench,
-            DataDirectory = result.GetValue(window.DataDir)?.FullName ?? Directory.CreateTempSubdirectory("pathshot-bench-").FullName,
+            DataDirectory = dataDir ?? temporary!.Path,
             Width = result.GetValue(window.Width),
             Height = result.GetValue(window.Height),
             Msaa = window.WantsMsaa(result),
