@@ -152,7 +152,7 @@ public class RendererBenchmarks
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        return quads.Count;
+        return _quads.VertexCount / 4;
     }
 
     [Benchmark]

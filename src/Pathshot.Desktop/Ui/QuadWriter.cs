@@ -9,14 +9,11 @@ namespace Pathshot.Desktop.Ui;
 /// rectangles given in window pixels with y up, turned about a pivot, with a part of a picture
 /// (left, top, right, bottom in texture coordinates) stretched over them.
 /// </summary>
-internal struct QuadWriter(UiQuads target, int screenHeight)
+internal readonly struct QuadWriter(UiQuads target, int screenHeight)
 {
     private readonly UiQuads _target = target;
 
     public int ScreenHeight { get; } = screenHeight;
-
-    /// <summary>Quads written so far.</summary>
-    public int Count { get; set; }
 
     /// <summary>
     /// The part <paramref name="fill"/> (a share of the rectangle, y up) of <paramref name="rect"/>,
@@ -54,7 +51,6 @@ internal struct QuadWriter(UiQuads target, int screenHeight)
         Vertex(turn, x0, y0, u0, v0, c);
         Vertex(turn, x1, y0, u1, v0, c);
         Vertex(turn, x1, y1, u1, v1, c);
-        Count++;
     }
 
     /// <summary>A triangle of points given as shares of <paramref name="rect"/> (y up), as a quad with two corners in one place.</summary>
@@ -72,7 +68,6 @@ internal struct QuadWriter(UiQuads target, int screenHeight)
         Point(turn, rect, picture, b, colour);
         Point(turn, rect, picture, c, colour);
         Point(turn, rect, picture, c, colour);
-        Count++;
     }
 
     /// <summary>A glyph: its corners on the screen (pixels, y down: top left, bottom left, bottom right, top right) and its place in the texture.</summary>
@@ -82,7 +77,6 @@ internal struct QuadWriter(UiQuads target, int screenHeight)
         _target.Add(bottomLeft.X, bottomLeft.Y, picture.X, picture.W, color);
         _target.Add(bottomRight.X, bottomRight.Y, picture.Z, picture.W, color);
         _target.Add(topRight.X, topRight.Y, picture.Z, picture.Y, color);
-        Count++;
     }
 
     private static float U(Vector4 picture, float share) => picture.X + (share * (picture.Z - picture.X));
@@ -90,10 +84,10 @@ internal struct QuadWriter(UiQuads target, int screenHeight)
     // Shares run up the rectangle; the texture's rows run down.
     private static float V(Vector4 picture, float share) => picture.Y + ((1f - share) * (picture.W - picture.Y));
 
-    private readonly void Point(in Turn turn, Rect rect, Vector4 picture, Vector2 share, Raylib_cs.Color color) =>
+    private void Point(in Turn turn, Rect rect, Vector4 picture, Vector2 share, Raylib_cs.Color color) =>
         Vertex(turn, rect.X + (share.X * rect.Width), rect.Y + (share.Y * rect.Height), U(picture, share.X), V(picture, share.Y), color);
 
-    private readonly void Vertex(in Turn turn, float x, float y, float u, float v, Raylib_cs.Color color)
+    private void Vertex(in Turn turn, float x, float y, float u, float v, Raylib_cs.Color color)
     {
         Vector2 p = turn.Apply(x, y);
         _target.Add(p.X, p.Y, u, v, color);

@@ -81,7 +81,6 @@ internal sealed class StandingUi
             }
         }
 
-
         _stillFor.RemoveRange(_current.Count, _stillFor.Count - _current.Count);
         _matches = _keptValid && atlas == _keptAtlas && _current.SameGraphics(_kept) && !DueForPicture();
         Difference();

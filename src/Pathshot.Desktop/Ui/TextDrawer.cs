@@ -48,7 +48,7 @@ internal sealed class TextDrawer
         Write(text, topLeft, size, color, place, ref quads);
         _scratch.End(_scratch, 0, 0);
         _scratch.Submit(0);
-        return quads.Count;
+        return _scratch.VertexCount / 4;
     }
 
     /// <summary>
