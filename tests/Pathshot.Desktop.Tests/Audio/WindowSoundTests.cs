@@ -22,7 +22,9 @@ public sealed class WindowSoundTests(VirtualScreen screen) : IDisposable
         double switchedOff = LoudSeconds(display, "DevWinButton", soundOff: true);
 
         Assert.True(coinOnly > 0.2, $"the level's start was heard for only {coinOnly:F2} s");
-        Assert.True(withWin > coinOnly + 0.6, $"with the win {withWin:F2} s were heard, without it {coinOnly:F2} s");
+        // The win's sound overlaps the level start's, so it adds about 0.55-0.62 s to what is heard (the
+        // start's own share varies with the machine's load); a win without its fanfare would add nothing.
+        Assert.True(withWin > coinOnly + 0.4, $"with the win {withWin:F2} s were heard, without it {coinOnly:F2} s");
         Assert.Equal(0.0, switchedOff);
     }
 
