@@ -30,12 +30,14 @@ public sealed class QuickClickTests(VirtualScreen screen)
         var (left, top) = WindowOrigin(game);
         int rootX = left + (int)x, rootY = top + (int)y;
 
-        // Over the window first, so that the pointer's last place in it is on Play.
+        // The pointer rests on Play before each click, so that Play is where the window last saw it.
         Tool.Run(game.Display, "xdotool", "mousemove", "--window", Id(game), Text(x), Text(y), "sleep", "0.3", "mousemove", "1270", "1010", "click", "1");
+        Tool.Run(game.Display, "xdotool", "mousemove", "--window", Id(game), Text(x), Text(y), "sleep", "0.3");
         using (var cover = Cover(game.Display, rootX - 120, rootY - 40))
         {
+            // The other window opens under the pointer and takes the focus; the click lands on it.
             string coverId = Tool.Run(game.Display, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^xmessage$").Split('\n')[0];
-            Tool.Run(game.Display, "xdotool", "windowfocus", "--sync", coverId, "mousemove", Text(rootX), Text(rootY), "click", "1", "sleep", "1");
+            Tool.Run(game.Display, "xdotool", "windowfocus", "--sync", coverId, "sleep", "0.3", "click", "1", "sleep", "1");
             Assert.Equal(0, game.WaitForAutomation(_ => true, "the state after the clicks").GetProperty("state").GetInt32());
             cover.Kill();
             cover.WaitForExit(5000);
