@@ -82,7 +82,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         Vector2 window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var position = new Vector2(window.X, height - window.Y);
         frame.Position = position;
-        if (++_polls == 2)
+        if (_polls < 2 && ++_polls == 2)
         {
             OpenButtonEvents();
         }
