@@ -70,7 +70,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     /// Opens the connection and finds this process's window; null, with why in
     /// <paramref name="problem"/>, where there is no X display, no XInput 2.1 or no such window.
     /// </summary>
-    public static X11ButtonEvents? TryOpen(out string problem)
+    public static X11ButtonEvents? TryOpen(out string problem, string xlibName = XLibrary, string inputName = InputLibrary)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -78,8 +78,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             return null;
         }
 
-        var xlib = new NativeLibraries(XLibrary);
-        var xi = new NativeLibraries(InputLibrary);
+        var xlib = new NativeLibraries(xlibName);
+        var xi = new NativeLibraries(inputName);
         if (!xlib.TryLoad() || !xi.TryLoad())
         {
             problem = $"{(xlib.TryLoad() ? xi.Name : xlib.Name)} is not installed";
