@@ -40,11 +40,11 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     // Frames stacked round a client window by a window manager: root, frame, decoration, client.
     private const int SearchDepth = 4;
 
-    // The window's button numbers (1 left, 2 middle, 3 right) as the engine's: 0 primary, 1 right, 2 middle.
-    private static ReadOnlySpan<int> EngineButton => [-1, 0, 2, 1];
-
     // Physical buttons 1 to 3, the ones the engine reads.
     private const int Buttons = 3;
+
+    // The window's button numbers (1 left, 2 middle, 3 right) as the engine's: 0 primary, 1 right, 2 middle.
+    private static ReadOnlySpan<int> EngineButton => [-1, 0, 2, 1];
 
     private readonly Functions _x;
     private readonly nint _display;
