@@ -73,6 +73,7 @@ public sealed class DesktopHost : IDisposable
     private bool _startUpSettled;
     private bool _levelLoaded;
     private Autopilot? _autopilot;
+    private RaylibInputSource? _windowInput;
     private WindowMemory? _memory;
     private PixelRect _windowed;
     private bool _fullScreen;
@@ -105,6 +106,9 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer?.Dispose();
         _sprites?.Dispose();
         _pictures?.Dispose();
+
+        // Its X connection watches the window: it goes first.
+        _windowInput?.Dispose();
         if (_audio is not null)
         {
             _audio.Dispose();
@@ -303,7 +307,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         // A scripted run plays on whatever the window's focus does; the game played pauses when the player leaves.
-        var window = new RaylibInputSource { FollowFocus = _options.Script is null && _options.Mode == HostMode.Play };
+        var window = new RaylibInputSource { FollowFocus = _options.Script is null && _options.Mode == HostMode.Play, Log = _engine!.Log.Info };
+        _windowInput = window;
         if (_options.Script is not { } script)
         {
             return window;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pathshot.Desktop.Input.X11;
 using Pathshot.Platform.Input;
 using Raylib_cs;
 
@@ -7,9 +8,11 @@ namespace Pathshot.Desktop.Input;
 /// <summary>
 /// The window's mouse, touch, keys and first game controller as the engine reads them. Positions
 /// are turned from the window's top-left origin into the engine's bottom-left one. A touch, where
-/// there is one, wins over the mouse.
+/// there is one, wins over the mouse. The buttons' state, read once a frame, misses a click whose
+/// press and release both come between two frames; on X the server's own button events are read
+/// beside it (from the second frame, so that start-up does not wait for them) and fill in what it missed.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     // A resting stick never sits exactly at zero; smaller readings are taken as zero.
     private const float StickDeadZone = 0.2f;
@@ -57,6 +60,9 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _modifierHeld = new bool[Modifiers.Length];
+    private readonly ButtonEventMerge _buttons = new();
+    private X11ButtonEvents? _buttonEvents;
+    private int _polls;
     private bool _everFocused;
 
     /// <summary>
@@ -66,23 +72,25 @@ public sealed class RaylibInputSource : IInputSource
     /// </summary>
     public bool FollowFocus { get; init; }
 
+    /// <summary>Where the source says once how it reads the buttons.</summary>
+    public Action<string>? Log { get; init; }
+
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        int height = Raylib.GetRenderHeight();
         Vector2 window = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var position = new Vector2(window.X, Raylib.GetRenderHeight() - window.Y);
+        var position = new Vector2(window.X, height - window.Y);
         frame.Position = position;
+        if (_polls < 2 && ++_polls == 2)
+        {
+            OpenButtonEvents();
+        }
+
+        _buttonEvents?.Drain(_buttons, height);
         for (int i = 0; i < Buttons.Length; i++)
         {
-            if (Raylib.IsMouseButtonPressed(Buttons[i]))
-            {
-                frame.Press(i, position);
-            }
-
-            if (Raylib.IsMouseButtonReleased(Buttons[i]))
-            {
-                frame.Release(i, position);
-            }
+            _buttons.Apply(frame, i, Raylib.IsMouseButtonPressed(Buttons[i]), Raylib.IsMouseButtonReleased(Buttons[i]), position);
         }
 
         frame.Wheel = Raylib.GetMouseWheelMove();
@@ -95,6 +103,20 @@ public sealed class RaylibInputSource : IInputSource
 
         PollKeys(frame);
         PollGamepad(frame);
+    }
+
+    public void Dispose()
+    {
+        _buttonEvents?.Dispose();
+        _buttonEvents = null;
+    }
+
+    private void OpenButtonEvents()
+    {
+        _buttonEvents = X11ButtonEvents.TryOpen(out string problem);
+        Log?.Invoke(_buttonEvents is null
+            ? $"A quick click may be missed: {problem}, so the buttons are read only once a frame."
+            : "The X server's button events are read beside the window's, so a quick click is not missed.");
     }
 
     /// <summary>

@@ -21,7 +21,8 @@ public sealed class WindowInputTests(VirtualScreen screen)
         string display = screen.Require();
         using var window = new InProcessWindow(display, 360, 640);
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
-        engine.Input.Source = new RaylibInputSource();
+        using var source = new RaylibInputSource();
+        engine.Input.Source = source;
         // Two buttons in the upper half: a click that lands upside down or mirrored presses neither.
         int upper = 0, other = 0;
         AddButton(engine, "Upper", new Vector3(-250f, 600f, 0f), () => upper++);

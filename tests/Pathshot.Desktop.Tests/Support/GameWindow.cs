@@ -79,6 +79,20 @@ public sealed class GameWindow : IDisposable
         return Automation;
     }
 
+    /// <summary>The centre of a button of the automation file, in window pixels (y down).</summary>
+    public static (double X, double Y) ButtonCentre(JsonElement automation, string name)
+    {
+        var button = automation.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name);
+        return (button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2), button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2));
+    }
+
+    /// <summary>
+    /// Moves to a window pixel (y down) and clicks there with press and release sent back to back,
+    /// as a touchpad tap or a fast finger may come: both can fall between two of the game's frames.
+    /// </summary>
+    public void QuickClick(double x, double y) =>
+        Tool.Run(Display, "xdotool", "mousemove", "--window", WindowId.ToString(CultureInfo.InvariantCulture), Pixel(x), Pixel(y), "click", "1");
+
     /// <summary>Presses and, a moment later, releases the primary button at a window pixel (y down), as a player's click.</summary>
     public void Click(double x, double y)
     {

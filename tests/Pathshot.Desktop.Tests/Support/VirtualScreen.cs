@@ -55,7 +55,7 @@ public sealed class VirtualScreen : IAsyncLifetime
 
         for (int number = 90 + Random.Shared.Next(0, 400), tries = 0; tries < 40; number++, tries++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (InUse(number))
             {
                 continue;
             }
@@ -93,9 +93,35 @@ public sealed class VirtualScreen : IAsyncLifetime
         return ValueTask.CompletedTask;
     }
 
+    /// <summary>
+    /// Whether a display number is taken. A server killed without notice leaves its lock file
+    /// behind (hundreds pile up on a busy machine); Xvfb clears a lock whose process is gone, so
+    /// such a number is free.
+    /// </summary>
+    private static bool InUse(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{number}");
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Waits for the server's socket: one made since it started, not one a killed server left.</summary>
     private static async Task<bool> WaitForSocket(int number, Process server)
     {
+        var started = DateTime.UtcNow.AddSeconds(-1);
         var deadline = DateTime.UtcNow.AddSeconds(30);
+        string socket = $"/tmp/.X11-unix/X{number}";
         while (DateTime.UtcNow < deadline)
         {
             if (server.HasExited)
@@ -103,7 +129,7 @@ public sealed class VirtualScreen : IAsyncLifetime
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || Directory.Exists($"/tmp/.X11-unix/X{number}"))
+            if ((File.Exists(socket) || Directory.Exists(socket)) && File.GetLastWriteTimeUtc(socket) >= started)
             {
                 return true;
             }

@@ -97,11 +97,7 @@ public sealed class ChaseWindowTests(VirtualScreen screen)
     private static bool StartClickable(JsonElement automation) =>
         automation.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "StartButton" && b.GetProperty("clickable").GetBoolean());
 
-    private static (double X, double Y) Button(JsonElement automation, string name)
-    {
-        var button = automation.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name);
-        return (button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2), button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2));
-    }
+    private static (double X, double Y) Button(JsonElement automation, string name) => GameWindow.ButtonCentre(automation, name);
 
     private static string Pixel(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
 }

@@ -87,9 +87,5 @@ public sealed class PlayWindowTests(VirtualScreen screen)
     private static bool Clickable(JsonElement automation, string name) =>
         automation.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name && b.GetProperty("clickable").GetBoolean());
 
-    private static (double X, double Y) Button(JsonElement automation, string name)
-    {
-        var button = automation.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == name);
-        return (button.GetProperty("x").GetDouble() + (button.GetProperty("width").GetDouble() / 2), button.GetProperty("y").GetDouble() + (button.GetProperty("height").GetDouble() / 2));
-    }
+    private static (double X, double Y) Button(JsonElement automation, string name) => GameWindow.ButtonCentre(automation, name);
 }
