@@ -462,7 +462,6 @@ public sealed class DesktopHost : IDisposable
 
             _bench?.Record(phase, frame, _renderStats, _autopilot?.IsSolving ?? false);
             TakeIcon();
-            SettleStartUp();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -476,10 +475,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Once every picture is on the graphics card, what start-up read and painted (the pictures,
-    /// the atlas's CPU copy) lies dead in the large-object heap, which only a full collection
-    /// empties, and nothing else would run one for a long while: one compacting collection hands
-    /// that memory back to the system, once, on the frame that uploads the finished atlas anyway.
+    /// Once every picture is on the graphics card, what start-up read and painted lies dead in the
+    /// large-object heap, which only a full collection empties, and nothing else would run one for
+    /// a long while: one compacting collection hands that memory back to the system, once, on the
+    /// frame that sends the last picture anyway. It runs before that frame's scene is drawn, so
+    /// that the driver's memory for the first draws (its compiled shaders, the still layer) comes
+    /// on top of a heap already emptied rather than of start-up's garbage.
     /// </summary>
     private void SettleStartUp()
     {
@@ -562,6 +563,7 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         // The UI is known first: the backdrop it lays over the scene may be kept with the still scenery.
         _uiRenderer!.Prepare(width, height);
+        SettleStartUp();
         _sceneRenderer.Draw(width, height, _uiRenderer.Backdrop);
         _timer.EndScene();
         _uiRenderer.Draw(width, height);
