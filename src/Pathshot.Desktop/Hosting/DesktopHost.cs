@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
     private int _sleepTimeout = GameTime.SystemSetting;
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
+    private bool _startUpEmptied;
     private bool _startUpSettled;
     private bool _levelLoaded;
     private Autopilot? _autopilot;
@@ -462,6 +463,7 @@ public sealed class DesktopHost : IDisposable
 
             _bench?.Record(phase, frame, _renderStats, _autopilot?.IsSolving ?? false);
             TakeIcon();
+            SettleStartUp();
             _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
@@ -477,14 +479,29 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Once every picture is on the graphics card, what start-up read and painted lies dead in the
     /// large-object heap, which only a full collection empties, and nothing else would run one for
-    /// a long while: one compacting collection hands that memory back to the system, once, on the
-    /// frame that sends the last picture anyway. It runs before that frame's scene is drawn, so
-    /// that the driver's memory for the first draws (its compiled shaders, the still layer) comes
-    /// on top of a heap already emptied rather than of start-up's garbage.
+    /// a long while. On the frame that sends the last picture, one compacting collection runs
+    /// before the scene is drawn, so that the driver's memory for the first draws (its compiled
+    /// shaders, the still layer) comes on top of an emptied heap rather than of start-up's garbage.
+    /// </summary>
+    private void EmptyStartUpHeap()
+    {
+        if (_startUpEmptied || !_sprites!.Complete)
+        {
+            return;
+        }
+
+        _startUpEmptied = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// After that frame, what its first draws left (the driver's scratch of its shader compiles,
+    /// the meshes' building) goes back to the system too; with the heap just emptied, this
+    /// collection has little to walk.
     /// </summary>
     private void SettleStartUp()
     {
-        if (_startUpSettled || !_sprites!.Complete)
+        if (_startUpSettled || !_startUpEmptied)
         {
             return;
         }
@@ -563,7 +580,7 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         // The UI is known first: the backdrop it lays over the scene may be kept with the still scenery.
         _uiRenderer!.Prepare(width, height);
-        SettleStartUp();
+        EmptyStartUpHeap();
         _sceneRenderer.Draw(width, height, _uiRenderer.Backdrop);
         _timer.EndScene();
         _uiRenderer.Draw(width, height);
