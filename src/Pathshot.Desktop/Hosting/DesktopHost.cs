@@ -482,16 +482,18 @@ public sealed class DesktopHost : IDisposable
     /// a long while. On the frame that sends the last picture, one compacting collection runs
     /// before the scene is drawn, so that the driver's memory for the first draws (its compiled
     /// shaders, the still layer) comes on top of an emptied heap rather than of start-up's garbage.
+    /// The first frame gets one too when the pictures are still being painted (an empty cache):
+    /// what the finished paintings left is most of that garbage, and that frame's draws are the largest.
     /// </summary>
     private void EmptyStartUpHeap()
     {
-        if (_startUpEmptied || !_sprites!.Complete)
+        bool completed = !_startUpEmptied && _sprites!.Complete;
+        if (completed || _engine!.Time.FrameCount == 1)
         {
-            return;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
 
-        _startUpEmptied = true;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _startUpEmptied |= completed;
     }
 
     /// <summary>
