@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
     private int _sleepTimeout = GameTime.SystemSetting;
     private int _exitCode = ExitCodes.Success;
     private bool _captureRequested;
+    private bool _startUpEmptied;
     private bool _startUpSettled;
     private bool _levelLoaded;
     private Autopilot? _autopilot;
@@ -481,14 +482,33 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Once every picture is on the graphics card, what start-up read and painted (the pictures,
-    /// the atlas's CPU copy) lies dead in the large-object heap, which only a full collection
-    /// empties, and nothing else would run one for a long while: one compacting collection hands
-    /// that memory back to the system, once, on the frame that uploads the finished atlas anyway.
+    /// Once every picture is on the graphics card, what start-up read and painted lies dead in the
+    /// large-object heap, which only a full collection empties, and nothing else would run one for
+    /// a long while. On the frame that sends the last picture, one compacting collection runs
+    /// before the scene is drawn, so that the driver's memory for the first draws (its compiled
+    /// shaders, the still layer) comes on top of an emptied heap rather than of start-up's garbage.
+    /// The first frame gets one too when the pictures are still being painted (an empty cache):
+    /// what the finished paintings left is most of that garbage, and that frame's draws are the largest.
+    /// </summary>
+    private void EmptyStartUpHeap()
+    {
+        bool completed = !_startUpEmptied && _sprites!.Complete;
+        if (completed || _engine!.Time.FrameCount == 1)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+
+        _startUpEmptied |= completed;
+    }
+
+    /// <summary>
+    /// After that frame, what its first draws left (the driver's scratch of its shader compiles,
+    /// the meshes' building) goes back to the system too; with the heap just emptied, this
+    /// collection has little to walk.
     /// </summary>
     private void SettleStartUp()
     {
-        if (_startUpSettled || !_sprites!.Complete)
+        if (_startUpSettled || !_startUpEmptied)
         {
             return;
         }
@@ -567,6 +587,7 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
         // The UI is known first: the backdrop it lays over the scene may be kept with the still scenery.
         _uiRenderer!.Prepare(width, height);
+        EmptyStartUpHeap();
         _sceneRenderer.Draw(width, height, _uiRenderer.Backdrop);
         _timer.EndScene();
         _uiRenderer.Draw(width, height);

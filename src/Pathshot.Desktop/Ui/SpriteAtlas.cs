@@ -9,7 +9,8 @@ namespace Pathshot.Desktop.Ui;
 /// shader: the screens' pictures, the font's glyphs, a white block for plain panels, and the
 /// corner masks of rounded panels and soft shadows (<see cref="PanelMask"/>), made the first time
 /// a corner is asked for. The pictures are painted (or taken from the cache) by the game's <see cref="SpriteLibrary"/>;
-/// the atlas places them and uploads the texture. Pictures and glyphs are kept at about the size
+/// the atlas places them and sends each to the texture as it comes, so that no CPU copy of the
+/// whole texture is ever held beside the driver's. Pictures and glyphs are kept at about the size
 /// the canvas shows them (natural size halved as often as the canvas scale allows) and sampled
 /// without mipmaps, which costs a software rasterizer far less; the atlas is laid out again at a
 /// larger size when the window grows. A picture is drawn once it is in: the first frame fetches
@@ -32,14 +33,17 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, Slot> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<MaskKey, Vector4> _masks = new(MaskCapacity);
     private byte[] _maskPixels = new byte[MaskScratchSide * MaskScratchSide * 4];
+
+    // A region on its way to the texture with its margin of empty pixels, kept from one to the next (a larger one grows it).
+    private byte[] _framed = new byte[(MaskScratchSide + (2 * Padding)) * (MaskScratchSide + (2 * Padding)) * 4];
     private Slot[] _glyphs = [];
     private Slot _white = null!;
     private ShelfPacker _maskPacker = null!;
     private int _maskTop;
     private bool _masksFull;
-    private byte[]? _pixels;
     private Texture2D _texture;
     private bool _dirty;
+    private bool _forgotten;
     private int _missing;
     private TextureFilter _filter = TextureFilter.Bilinear;
     private bool _filterChanged;
@@ -76,8 +80,8 @@ internal sealed class SpriteAtlas : IDisposable
 
     public bool Knows(string name) => _pictures.ContainsKey(name);
 
-    /// <summary>Every picture is on the graphics card and the CPU copies are gone.</summary>
-    public bool Complete => _missing == 0 && _pixels is null;
+    /// <summary>Every picture is on the graphics card and the game's copies are let go.</summary>
+    public bool Complete => _missing == 0 && _forgotten;
 
     /// <summary>
     /// Where a picture is in the texture (left, top, right, bottom as texture coordinates),
@@ -132,7 +136,7 @@ internal sealed class SpriteAtlas : IDisposable
 
         var pixels = _maskPixels.AsSpan(0, side * side * 4);
         PanelMask.PaintCorners(inset, radius, softness, pixels);
-        WriteRegion(pixels, x, y, side, side);
+        WriteRegion(pixels, side, x, y, side, side);
         uv = new Vector4((float)x / Width, (float)y / Height, (float)(x + side) / Width, (float)(y + side) / Height);
         _masks[key] = uv;
         return uv;
@@ -173,32 +177,21 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Sends the texture to the graphics card when it is new or pictures came in since the last time.</summary>
+    /// <summary>
+    /// Before anything draws from the texture: counts the pictures that came in since the last
+    /// time as a change (and remakes the mipmaps, where they are sampled), and lets the game's
+    /// copies go once every picture is in.
+    /// </summary>
     public unsafe void Upload()
     {
-        if (_dirty && _pixels is not null)
+        if (_dirty)
         {
             _dirty = false;
-            fixed (byte* data = _pixels)
-            {
-                if (_texture.Id == 0)
-                {
-                    var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    _texture = Raylib.LoadTextureFromImage(image);
-                    Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-                }
-                else
-                {
-                    Rlgl.UpdateTexture(_texture.Id, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, data);
-                }
-            }
-
             _filterChanged = true;
             Version++;
-            if (_missing == 0)
+            if (_missing == 0 && !_forgotten)
             {
-                // Every picture is in: the CPU copy and the game's copies can go.
-                _pixels = null;
+                _forgotten = true;
                 _library.Forget();
             }
         }
@@ -273,7 +266,8 @@ internal sealed class SpriteAtlas : IDisposable
         Height = AlignUp(used + MaskRows, RowAlignment);
         _maskPacker = new ShelfPacker(width, Height - used, Padding);
         _masks.Clear();
-        _pixels = new byte[Width * Height * 4];
+        Dispose();
+        CreateTexture();
         _pictures.Clear();
         _glyphs = new Slot[_font.GlyphCount];
         var packer = new ShelfPacker(width, int.MaxValue, Padding);
@@ -297,9 +291,20 @@ internal sealed class SpriteAtlas : IDisposable
             }
         }
 
-        Dispose();
         _missing = _library.Recipes.Count;
+        _forgotten = false;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// A texture of the atlas's size with nothing sent yet: each region goes in with its margin of
+    /// empty pixels, so that what smooth sampling reaches is defined whatever the driver left in the rest.
+    /// </summary>
+    private unsafe void CreateTexture()
+    {
+        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
     private bool Fits(List<(int Kind, int Index, int Width, int Height)> items, int width, out int used)
@@ -320,9 +325,9 @@ internal sealed class SpriteAtlas : IDisposable
 
     private unsafe void Place(SpritePixels pixels)
     {
-        if (_pixels is null || !_pictures.TryGetValue(pixels.Name, out var slot) || slot.Filled)
+        if (!_pictures.TryGetValue(pixels.Name, out var slot) || slot.Filled)
         {
-            // Once every picture is in, the CPU copy is gone and a picture fetched again is already there.
+            // A picture fetched again is already there.
             return;
         }
 
@@ -381,43 +386,40 @@ internal sealed class SpriteAtlas : IDisposable
     private void WritePicture(Slot slot, byte[] rgba, int sourceWidth)
     {
         int rows = Math.Min(slot.Height, rgba.Length / Math.Max(1, sourceWidth * 4));
-        CopyToPixels(rgba, sourceWidth, slot.X, slot.Y, Math.Min(sourceWidth, slot.Width), rows);
-    }
-
-    /// <summary>Copies <paramref name="rows"/> rows of <paramref name="width"/> pixels from a picture <paramref name="sourceWidth"/> wide into the CPU copy at (x, y).</summary>
-    private void CopyToPixels(ReadOnlySpan<byte> rgba, int sourceWidth, int x, int y, int width, int rows)
-    {
-        for (int row = 0; row < rows; row++)
-        {
-            rgba.Slice(row * sourceWidth * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
-        }
+        WriteRegion(rgba, sourceWidth, slot.X, slot.Y, Math.Min(sourceWidth, slot.Width), rows);
     }
 
     private void WriteSolid(Slot slot, byte value)
     {
-        for (int y = 0; y < slot.Height; y++)
-        {
-            _pixels.AsSpan(((slot.Y + y) * Width + slot.X) * 4, slot.Width * 4).Fill(value);
-        }
+        var solid = new byte[slot.Width * slot.Height * 4];
+        solid.AsSpan().Fill(value);
+        WriteRegion(solid, slot.Width, slot.X, slot.Y, slot.Width, slot.Height);
     }
 
-    /// <summary>A panel made after the first upload goes to the texture on its own; before it, into the CPU copy.</summary>
-    private unsafe void WriteRegion(ReadOnlySpan<byte> rgba, int x, int y, int width, int height)
+    /// <summary>
+    /// Sends <paramref name="rows"/> rows of <paramref name="width"/> pixels from a picture
+    /// <paramref name="sourceWidth"/> wide to the texture at (x, y), framed by the margin of empty
+    /// pixels the packer left around it.
+    /// </summary>
+    private unsafe void WriteRegion(ReadOnlySpan<byte> rgba, int sourceWidth, int x, int y, int width, int rows)
     {
-        if (_texture.Id == 0 && _pixels is not null)
+        int framedWidth = width + (2 * Padding), framedHeight = rows + (2 * Padding);
+        int length = framedWidth * framedHeight * 4;
+        if (_framed.Length < length)
         {
-            CopyToPixels(rgba, width, x, y, width, height);
-            return;
+            _framed = new byte[length];
         }
 
-        fixed (byte* data = rgba)
+        var framed = _framed.AsSpan(0, length);
+        framed.Clear();
+        for (int row = 0; row < rows; row++)
         {
-            Rlgl.UpdateTexture(_texture.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
+            rgba.Slice(row * sourceWidth * 4, width * 4).CopyTo(framed[((((row + Padding) * framedWidth) + Padding) * 4)..]);
         }
 
-        if (_pixels is not null)
+        fixed (byte* data = framed)
         {
-            CopyToPixels(rgba, width, x, y, width, height);
+            Rlgl.UpdateTexture(_texture.Id, x - Padding, y - Padding, framedWidth, framedHeight, PixelFormat.UncompressedR8G8B8A8, data);
         }
 
         _filterChanged |= _filter == TextureFilter.Trilinear;
