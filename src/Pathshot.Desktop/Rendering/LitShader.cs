@@ -12,12 +12,14 @@ namespace Pathshot.Desktop.Rendering;
 /// batches), the material's height haze on low surfaces, and linear distance fog. Light and fog
 /// are worked out per vertex, which on these faceted solids looks the same as per pixel and
 /// spares software GL most of its per-pixel work; the haze, which is cut off at a height, per
-/// pixel. The scene's light is set once a frame and the haze once per material.
+/// pixel. Solids without haze are drawn by a build of the shader that leaves the haze out, so
+/// that their pixels only take the colour their corners give; under software GL that shading is
+/// a good part of drawing the scene. The scene's light is set once a frame and the haze once per
+/// material.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -28,9 +30,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogRange;
-        out vec4 litColor;
+        uniform vec3 fogColor;
+        out vec4 shade;
+        #ifdef HAZE
+        uniform vec4 heightFogColor;
+        out vec3 hazeShift;
         out float height;
-        out float fog;
+        #endif
         void main()
         {
             // The merged buffers hold their solids already placed in the world with unit normals.
@@ -39,101 +45,147 @@ internal sealed class LitShader : IDisposable
             vec4 base = clamp(vertexColor * colDiffuse, 0.0, 1.0);
             float sun = max(dot(n, -sunDirection), 0.0);
             float sky = 0.8 + 0.2 * n.y;
-            litColor = vec4(base.rgb * (ambientColor * sky + sunColor * sun * 0.75), base.a);
-            height = position.y;
+            vec3 lit = base.rgb * (ambientColor * sky + sunColor * sun * 0.75);
             float depth = distance(position, cameraPosition);
-            fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            float fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            shade = vec4(mix(lit, fogColor, fog), base.a);
+        #ifdef HAZE
+            // The haze is laid under the fog: at its full strength it moves the fogged colour by this much.
+            hazeShift = (1.0 - fog) * heightFogColor.a * (heightFogColor.rgb - lit);
+            height = position.y;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 litColor;
+    private const string FragmentBody = """
+        in vec4 shade;
+        #ifdef HAZE
+        in vec3 hazeShift;
         in float height;
-        in float fog;
-        uniform vec3 fogColor;
-        uniform vec4 heightFogColor;
+        // The haze's top and one over its depth.
         uniform vec2 heightFogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            float span = max(heightFogRange.x - heightFogRange.y, 0.0001);
-            float low = clamp((heightFogRange.x - height) / span, 0.0, 1.0);
-            vec3 lit = mix(litColor.rgb, heightFogColor.rgb, low * heightFogColor.a);
-            finalColor = vec4(mix(lit, fogColor, fog), litColor.a);
+        #ifdef HAZE
+            float low = clamp((heightFogRange.x - height) * heightFogRange.y, 0.0, 1.0);
+            finalColor = vec4(shade.rgb + low * hazeShift, shade.a);
+        #else
+            finalColor = shade;
+        #endif
         }
         """;
 
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambient;
-    private readonly int _cameraPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _heightFogColor;
-    private readonly int _heightFogRange;
-    private Material _material;
+    private const string Plain = "#version 330\n";
+    private const string Hazed = "#version 330\n#define HAZE\n";
+
+    private readonly Build _plain = new(Plain + VertexBody, Plain + FragmentBody);
+    private readonly Build _hazed = new(Hazed + VertexBody, Hazed + FragmentBody);
     private Vector4 _lastHeightFog = new(-1f);
 
-    public unsafe LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _heightFogColor = Raylib.GetShaderLocation(Shader, "heightFogColor");
-        _heightFogRange = Raylib.GetShaderLocation(Shader, "heightFogRange");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = Shader;
-        _material.Maps[0].Color = Raylib_cs.Color.White;
-    }
-
-    public Shader Shader { get; }
-
-    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => _plain.IsValid && _hazed.IsValid;
 
     /// <summary>Sets the scene-wide light and fog for one frame.</summary>
     public void BeginFrame(RenderSettings settings, Vector3 cameraPosition)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        Raylib.SetShaderValue(Shader, _sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, Rgb(settings.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
-        var heightRange = new Vector2(settings.HeightFogTop, settings.HeightFogBottom);
-        Raylib.SetShaderValue(Shader, _heightFogRange, heightRange, ShaderUniformDataType.Vec2);
+        _plain.SetScene(settings, cameraPosition);
+        _hazed.SetScene(settings, cameraPosition);
+        _hazed.SetHeightRange(settings);
         _lastHeightFog = new Vector4(-1f);
     }
 
     /// <summary>Draws a merged buffer, already in world space, with a height haze (colour and strength; zero for none).</summary>
     public void Draw(SolidBuffer buffer, Vector4 heightFog)
     {
+        if (heightFog.W <= 0f)
+        {
+            buffer.Draw(_plain.Material);
+            return;
+        }
+
         if (heightFog != _lastHeightFog)
         {
-            Raylib.SetShaderValue(Shader, _heightFogColor, heightFog, ShaderUniformDataType.Vec4);
+            _hazed.SetHeightFog(heightFog);
             _lastHeightFog = heightFog;
         }
 
-        buffer.Draw(_material);
+        buffer.Draw(_hazed.Material);
     }
 
     public void Dispose()
     {
-        if (IsValid)
-        {
-            Raylib.UnloadShader(Shader);
-        }
+        _plain.Dispose();
+        _hazed.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(GameColor c) =>
         new(GpuMeshes.ToByte(c.R), GpuMeshes.ToByte(c.G), GpuMeshes.ToByte(c.B), GpuMeshes.ToByte(c.A));
 
     private static Vector3 Rgb(GameColor c) => new(c.R, c.G, c.B);
+
+    /// <summary>One build of the shader, with the places of its settings.</summary>
+    private sealed class Build : IDisposable
+    {
+        private readonly Shader _shader;
+        private readonly int _sunDirection;
+        private readonly int _sunColor;
+        private readonly int _ambient;
+        private readonly int _cameraPosition;
+        private readonly int _fogColor;
+        private readonly int _fogRange;
+        private readonly int _heightFogColor;
+        private readonly int _heightFogRange;
+
+        public unsafe Build(string vertex, string fragment)
+        {
+            _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
+            _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
+            _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _heightFogColor = Raylib.GetShaderLocation(_shader, "heightFogColor");
+            _heightFogRange = Raylib.GetShaderLocation(_shader, "heightFogRange");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = _shader;
+            Material.Maps[0].Color = Raylib_cs.Color.White;
+        }
+
+        public readonly Material Material;
+
+        public bool IsValid => _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+
+        public void SetScene(RenderSettings settings, Vector3 cameraPosition)
+        {
+            Raylib.SetShaderValue(_shader, _sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _sunColor, Rgb(settings.SunColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _ambient, Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+            var fogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.Fog ? 1f : 0f);
+            Raylib.SetShaderValue(_shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetHeightRange(RenderSettings settings)
+        {
+            float depth = MathF.Max(settings.HeightFogTop - settings.HeightFogBottom, 0.0001f);
+            var range = new Vector2(settings.HeightFogTop, 1f / depth);
+            Raylib.SetShaderValue(_shader, _heightFogRange, range, ShaderUniformDataType.Vec2);
+        }
+
+        public void SetHeightFog(Vector4 heightFog) =>
+            Raylib.SetShaderValue(_shader, _heightFogColor, heightFog, ShaderUniformDataType.Vec4);
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                Raylib.UnloadShader(_shader);
+            }
+        }
+    }
 }

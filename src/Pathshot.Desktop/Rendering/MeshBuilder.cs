@@ -23,6 +23,14 @@ internal sealed class MeshBuilder
     /// <summary>The solid as the game's own mesh type, which the batches read.</summary>
     public Pathshot.Platform.Rendering.Mesh ToMesh(string name) => new(name, _positions, _indices, _normals);
 
+    /// <summary>Empties the builder for the next solid, keeping the room it has grown.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _indices.Clear();
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal)
     {
         _positions.Add(position);

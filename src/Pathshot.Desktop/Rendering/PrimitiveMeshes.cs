@@ -6,14 +6,25 @@ namespace Pathshot.Desktop.Rendering;
 /// The solids of the shape renderer. Unit shapes fill a box of one unit centred on the origin and
 /// are scaled when drawn; rounded boxes and capsules are made at their final size, so that their
 /// round parts stay round. Round shapes are made with as many segments around as their size on
-/// the screen needs (<see cref="ShapeDetail"/>).
+/// the screen needs (<see cref="ShapeDetail"/>). Each is written into a builder given to be used
+/// again (emptied first), or a new one.
 /// </summary>
 internal static class PrimitiveMeshes
 {
-
-    public static MeshBuilder Box()
+    private static MeshBuilder Fresh(MeshBuilder? into)
     {
-        var b = new MeshBuilder();
+        if (into is null)
+        {
+            return new MeshBuilder();
+        }
+
+        into.Clear();
+        return into;
+    }
+
+    public static MeshBuilder Box(MeshBuilder? into = null)
+    {
+        var b = Fresh(into);
         const float h = 0.5f;
         // +y, -y, +x, -x, +z, -z; each quad winds so that its front faces outwards.
         b.AddQuad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h));
@@ -25,25 +36,25 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    public static MeshBuilder Plane()
+    public static MeshBuilder Plane(MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         b.AddQuad(new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f));
         return b;
     }
 
     /// <summary>A sphere of <paramref name="segments"/> around and <paramref name="rows"/> from pole to pole.</summary>
-    public static MeshBuilder Sphere(int segments, int rows)
+    public static MeshBuilder Sphere(int segments, int rows, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         b.AddGrid(segments, rows, (u, v) => 0.5f * SpherePoint(u, v), SpherePoint);
         return b;
     }
 
     /// <summary>A cylinder of <paramref name="segments"/> around, its ends closed when <paramref name="capped"/>.</summary>
-    public static MeshBuilder Cylinder(int segments, bool capped = true)
+    public static MeshBuilder Cylinder(int segments, bool capped = true, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         b.AddGrid(segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
         if (capped)
         {
@@ -55,9 +66,9 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>A cone of <paramref name="segments"/> around, its base closed when <paramref name="capped"/>.</summary>
-    public static MeshBuilder Cone(int segments, bool capped = true)
+    public static MeshBuilder Cone(int segments, bool capped = true, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         // The side's normal leans up by the slope: radius 0.5 over height 1.
         float lean = 0.5f;
         b.AddGrid(
@@ -73,9 +84,9 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>A torus lying in the xz plane, outer diameter 1, tube radius <paramref name="tubeRatio"/> times the outer radius.</summary>
-    public static MeshBuilder Torus(float tubeRatio, int segments)
+    public static MeshBuilder Torus(float tubeRatio, int segments, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         float tube = 0.5f * Math.Clamp(tubeRatio, 0.01f, 1f);
         float ring = 0.5f - tube;
         b.AddGrid(
@@ -87,9 +98,9 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>A box of <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>, <paramref name="quarter"/> segments to a quarter turn.</summary>
-    public static MeshBuilder RoundedBox(Vector3 size, float radius, int quarter)
+    public static MeshBuilder RoundedBox(Vector3 size, float radius, int quarter, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         Vector3 half = size * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         Vector3 inner = half - new Vector3(radius);
@@ -111,9 +122,9 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>An upright capsule of <paramref name="radius"/> whose total height is <paramref name="height"/> (at least the diameter).</summary>
-    public static MeshBuilder Capsule(float radius, float height, int segments)
+    public static MeshBuilder Capsule(float radius, float height, int segments, MeshBuilder? into = null)
     {
-        var b = new MeshBuilder();
+        var b = Fresh(into);
         float straight = MathF.Max(0f, (height * 0.5f) - radius);
         int half = (segments / 4) + 1;
         b.AddGrid(

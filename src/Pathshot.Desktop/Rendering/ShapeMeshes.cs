@@ -19,6 +19,7 @@ internal sealed class ShapeMeshes
     private readonly Dictionary<ShapeKey, Entry> _meshes = [];
     private readonly List<ShapeKey> _stale = [];
     private readonly HashSet<ShapeKey> _drawnSizes = [];
+    private readonly MeshBuilder _builder = new();
     private int _frame;
 
     /// <summary>Solids made so far, for tests.</summary>
@@ -156,19 +157,21 @@ internal sealed class ShapeMeshes
         return false;
     }
 
-    private static MeshBuilder Build(ShapeKey key)
+    /// <summary>The solid for <paramref name="key"/>, made in the one builder kept for it: only the mesh's own copy is new.</summary>
+    private MeshBuilder Build(ShapeKey key)
     {
         int segments = ShapeDetail.Segments(key.Level);
+        var b = _builder;
         return key.Shape switch
         {
-            PrimitiveShape.RoundedBox => PrimitiveMeshes.RoundedBox(Dequantise(key.A, key.B, key.C), Dequantise(key.D), ShapeDetail.Quarter(key.Level)),
-            PrimitiveShape.Capsule => PrimitiveMeshes.Capsule(Dequantise(key.A), Dequantise(key.B), segments),
-            PrimitiveShape.Torus => PrimitiveMeshes.Torus(key.A / 100f, segments),
-            PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(segments, Math.Max(2, ShapeDetail.Segments(key.A) / 2)),
-            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments, capped: key.B != 0),
-            PrimitiveShape.Cone => PrimitiveMeshes.Cone(segments, capped: key.B != 0),
-            PrimitiveShape.Plane => PrimitiveMeshes.Plane(),
-            _ => PrimitiveMeshes.Box(),
+            PrimitiveShape.RoundedBox => PrimitiveMeshes.RoundedBox(Dequantise(key.A, key.B, key.C), Dequantise(key.D), ShapeDetail.Quarter(key.Level), b),
+            PrimitiveShape.Capsule => PrimitiveMeshes.Capsule(Dequantise(key.A), Dequantise(key.B), segments, b),
+            PrimitiveShape.Torus => PrimitiveMeshes.Torus(key.A / 100f, segments, b),
+            PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(segments, Math.Max(2, ShapeDetail.Segments(key.A) / 2), b),
+            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments, capped: key.B != 0, b),
+            PrimitiveShape.Cone => PrimitiveMeshes.Cone(segments, capped: key.B != 0, b),
+            PrimitiveShape.Plane => PrimitiveMeshes.Plane(b),
+            _ => PrimitiveMeshes.Box(b),
         };
     }
 

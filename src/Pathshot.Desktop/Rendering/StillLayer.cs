@@ -49,6 +49,7 @@ internal sealed partial class StillLayer : IDisposable
     private bool _copyChecked;
     private Key _asked;
     private bool _askedBefore;
+    private readonly FillTiming _fills = new();
 
     public StillLayer()
         : this(window: null)
@@ -127,21 +128,31 @@ internal sealed partial class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Whether the last frame asked for what <paramref name="key"/> describes too; asked once a frame.
-    /// A layer drawn afresh frame after frame (the camera on the move) would cost a copy on top of the
-    /// drawing, and a copy that waits for the drawing to be done: until the scenery holds still for a
-    /// frame, it is drawn straight into the window.
+    /// Whether what <paramref name="key"/> describes has held still long enough to fill the layer with
+    /// it; asked once a frame. A layer drawn afresh frame after frame (the camera on the move) would
+    /// cost a copy on top of the drawing, and a copy that waits for the drawing to be done: until the
+    /// scenery holds still for a frame (longer where fills were lately thrown away, see
+    /// <see cref="FillTiming"/>), it is drawn straight into the window.
     /// </summary>
     public bool HeldStill(in Key key)
     {
         bool same = _askedBefore && key.Equals(_asked);
         _asked = key;
         _askedBefore = true;
-        return same;
+        return _fills.Asked(same);
     }
 
-    /// <summary>Whether the layer already shows what <paramref name="key"/> describes.</summary>
-    public bool Shows(in Key key) => _valid && key.Equals(_drawn);
+    /// <summary>Whether the layer already shows what <paramref name="key"/> describes; asked once a frame, before it is copied.</summary>
+    public bool Shows(in Key key)
+    {
+        bool shows = _valid && key.Equals(_drawn);
+        if (shows)
+        {
+            _fills.Copied();
+        }
+
+        return shows;
+    }
 
     /// <summary>
     /// Readies the bound framebuffer (the layer's or the window's) for the still scenery: its depth
@@ -185,6 +196,7 @@ internal sealed partial class StillLayer : IDisposable
         Rlgl.Viewport(0, 0, _width, _height);
         _drawn = key;
         _valid = true;
+        _fills.Filled();
         Redraws++;
     }
 

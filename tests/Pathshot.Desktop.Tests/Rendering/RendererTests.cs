@@ -77,6 +77,46 @@ public sealed class RendererTests(VirtualScreen screen)
     }
 
     [Fact]
+    public void The_height_haze_tints_only_what_lies_low_in_a_hazed_material()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        engine.RenderSettings.Fog = false;
+        engine.RenderSettings.HeightFogTop = 1f;
+        engine.RenderSettings.HeightFogBottom = 0.5f;
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 8f, -0.5f), target: Vector3.Zero);
+        var hazed = new Pathshot.Platform.Rendering.Material("hazed", GameColor.White);
+        hazed.SetColor(MaterialProperties.HeightFogColor, new GameColor(1f, 0f, 0f, 1f));
+        var blue = new GameColor(0.1f, 0.3f, 1f);
+        // Tops below the haze, below it without a haze of its own, and above the haze's top.
+        var low = SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(-2f, 0f, 0f), new Vector3(1.2f, 0.5f, 1.2f), blue, castsShadows: false);
+        var plain = SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(1.2f, 0.5f, 1.2f), blue, castsShadows: false);
+        var high = SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(2f, 1.25f, 0f), new Vector3(1.2f, 0.5f, 1.2f), blue, castsShadows: false);
+        low.GetComponent<ShapeRenderer>()!.Material = hazed;
+        high.GetComponent<ShapeRenderer>()!.Material = hazed;
+        engine.Step(1f / 60f);
+        using var renderer = new SceneRenderer(engine);
+
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+
+        Raylib_cs.Color Top(SceneObject box)
+        {
+            var at = box.Transform.Position + new Vector3(0f, 0.25f, 0f);
+            var point = camera.WorldToScreenPoint(at, new Vector2(window.Width, window.Height));
+            return pixels[window.Height - 1 - (int)point.Y, (int)point.X];
+        }
+
+        var seenLow = Top(low);
+        Assert.True(seenLow.R > 150 && seenLow.B < 40, $"the low hazed box shows as {seenLow}, not in the haze's red");
+        foreach (var (box, what) in new[] { (plain, "the box without haze"), (high, "the box above the haze") })
+        {
+            var seen = Top(box);
+            Assert.True(seen.B > 150 && seen.B > seen.R + 80, $"{what} shows as {seen}, not in its own blue");
+        }
+    }
+
+    [Fact]
     public void The_sky_runs_from_its_top_colour_to_its_bottom_colour()
     {
         string display = screen.Require();

@@ -40,6 +40,20 @@ public sealed class ShapeMeshesTests
     }
 
     [Fact]
+    public void A_solid_made_in_a_builder_used_before_is_the_solid_a_fresh_builder_makes()
+    {
+        var used = new MeshBuilder();
+        // Something larger first, so that what the builder held must all go.
+        _ = PrimitiveMeshes.Torus(0.3f, 28, used);
+        var again = PrimitiveMeshes.RoundedBox(new Vector3(1.7f, 0.05f, 6f), 0.008f, 2, used).ToMesh("again");
+        var fresh = PrimitiveMeshes.RoundedBox(new Vector3(1.7f, 0.05f, 6f), 0.008f, 2).ToMesh("fresh");
+
+        Assert.Equal(fresh.Vertices.ToArray(), again.Vertices.ToArray());
+        Assert.Equal(fresh.Normals.ToArray(), again.Normals.ToArray());
+        Assert.Equal(fresh.Triangles.ToArray(), again.Triangles.ToArray());
+    }
+
+    [Fact]
     public void A_shape_that_changes_size_makes_one_solid_a_size_not_every_level_of_it()
     {
         var box = Shape(PrimitiveShape.RoundedBox, new Vector3(1f, 1f, 1f));
