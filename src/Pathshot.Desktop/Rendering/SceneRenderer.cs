@@ -21,9 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     private const double DebugLineSeconds = 2.0;
 
     // Above this share of the window drawn again, keeping the UI with the backdrop's picture costs
-    // more than it saves: the bare scenery copied and the bands blended there again cost more than
-    // the UI left out elsewhere.
-    private const float UiShare = 0.4f;
+    // more than it saves: the bare scenery copied and the bands blended there again, and the
+    // picture copied back where the last frame drew afresh, cost more than the UI left out elsewhere.
+    private const float UiShare = 0.5f;
 
     private readonly Engine _engine;
     private readonly RenderStats _stats;
