@@ -11,16 +11,16 @@ namespace Pathshot.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WindowMark(GlLibrary library)
 {
-    // Pixels in a row that carry the mark, each seven bits of the frame's number.
+    // Pixels in a row that carry the mark, all the same: a buffer of other content matches all four by chance hardly ever.
     public const int Length = 4;
 
     private const uint ColorBufferBit = 0x4000;
-    private const uint ScissorTest = 0x0C11;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
     private const int ReadFramebuffer = 0x8CA8;
 
-    // Seven bits a pixel, kept from 128 to 254: a buffer cleared (0 or 255) never reads as marked.
+    // The frame's number in seven bits, kept from 128 to 254: a buffer cleared (0 or 255) never
+    // reads as marked, and one handed over from a frame or two before reads another number.
     private const int Values = 127;
 
     private readonly byte[] _read = new byte[4 * Length];
@@ -60,7 +60,7 @@ internal sealed unsafe class WindowMark(GlLibrary library)
 
         for (int i = 0; i < Length; i++)
         {
-            if (_read[(4 * i) + 3] != Alpha(_number, i))
+            if (_read[(4 * i) + 3] != Alpha(_number))
             {
                 Refused = true;
                 return false;
@@ -86,13 +86,9 @@ internal sealed unsafe class WindowMark(GlLibrary library)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         _colorMask(0, 0, 0, 1);
-        for (int i = 0; i < Length; i++)
-        {
-            Rlgl.Scissor(corner.Left + i, corner.Bottom, 1, 1);
-            _clearColor(0f, 0f, 0f, Alpha(_number, i) / 255f);
-            _clear(ColorBufferBit);
-        }
-
+        Rlgl.Scissor(corner.Left, corner.Bottom, Length, 1);
+        _clearColor(0f, 0f, 0f, Alpha(_number) / 255f);
+        _clear(ColorBufferBit);
         _colorMask(1, 1, 1, 1);
         Rlgl.DisableScissorTest();
         _marked = corner;
@@ -134,17 +130,8 @@ internal sealed unsafe class WindowMark(GlLibrary library)
         return false;
     }
 
-    /// <summary>Pixel <paramref name="index"/>'s alpha in mark <paramref name="number"/>.</summary>
-    private static byte Alpha(long number, int index)
-    {
-        long part = number;
-        for (int i = 0; i < index; i++)
-        {
-            part /= Values;
-        }
-
-        return (byte)(128 + (part % Values));
-    }
+    /// <summary>The alpha of mark <paramref name="number"/>.</summary>
+    private static byte Alpha(long number) => (byte)(128 + (number % Values));
 
     private bool Resolve()
     {
