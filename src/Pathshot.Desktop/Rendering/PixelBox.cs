@@ -11,6 +11,10 @@ internal readonly record struct PixelBox(int Left, int Bottom, int Right, int To
 
     public bool IsEmpty => Right <= Left || Top <= Bottom;
 
+    /// <summary>Whether every pixel of <paramref name="other"/> is one of this box's.</summary>
+    public bool Contains(PixelBox other) =>
+        other.IsEmpty || (Left <= other.Left && other.Right <= Right && Bottom <= other.Bottom && other.Top <= Top);
+
     public bool Overlaps(PixelBox other) => Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
 
     /// <summary>The smallest box holding both; an empty box adds nothing.</summary>

@@ -2,12 +2,18 @@ namespace Pathshot.Desktop.Rendering;
 
 /// <summary>
 /// A few boxes of window pixels that do not overlap: where a frame draws afresh over a kept
-/// picture. A box added over others is merged with them, so that no pixel is drawn twice; past
-/// <see cref="Most"/> boxes, all of them become one.
+/// picture. A box added over others is merged with them, so that no pixel is drawn twice, and so
+/// is one so near another that the box round both costs hardly more pixels than the two. Past
+/// <see cref="Most"/> boxes, the two whose box round both adds the fewest pixels become one, so
+/// that coins scattered over a panel stay a few small boxes instead of one round the whole panel.
 /// </summary>
 internal sealed class PixelBoxes
 {
-    private const int Most = 6;
+    private const int Most = 8;
+
+    // Pixels a box round two may add before the two are kept apart: each box costs a copy, the
+    // bands and the UI handed over again, about what drawing this many pixels costs.
+    private const long Near = 2048;
 
     private readonly List<PixelBox> _boxes = new(Most + 1);
 
@@ -38,6 +44,20 @@ internal sealed class PixelBoxes
         _boxes.AddRange(other._boxes);
     }
 
+    /// <summary>Whether one of the boxes holds every pixel of <paramref name="box"/>.</summary>
+    public bool Hold(PixelBox box)
+    {
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            if (_boxes[i].Contains(box))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Add(PixelBox box)
     {
         if (box.IsEmpty)
@@ -45,10 +65,19 @@ internal sealed class PixelBoxes
             return;
         }
 
-        // Swallow every box the new one overlaps, and again with the grown box, until none is left.
+        Join(box);
+        while (_boxes.Count > Most)
+        {
+            JoinCheapestPair();
+        }
+    }
+
+    /// <summary>Adds <paramref name="box"/>, swallowing every box it overlaps or lies near, and again with the grown box, until none is left.</summary>
+    private void Join(PixelBox box)
+    {
         for (int i = _boxes.Count - 1; i >= 0; i--)
         {
-            if (_boxes[i].Overlaps(box))
+            if (_boxes[i].Overlaps(box) || Added(box, _boxes[i]) <= Near)
             {
                 box = box.Union(_boxes[i]);
                 _boxes.RemoveAt(i);
@@ -57,16 +86,30 @@ internal sealed class PixelBoxes
         }
 
         _boxes.Add(box);
-        if (_boxes.Count > Most)
-        {
-            var all = _boxes[0];
-            for (int i = 1; i < _boxes.Count; i++)
-            {
-                all = all.Union(_boxes[i]);
-            }
-
-            _boxes.Clear();
-            _boxes.Add(all);
-        }
     }
+
+    private void JoinCheapestPair()
+    {
+        int first = 0, second = 1;
+        long cheapest = long.MaxValue;
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            for (int j = i + 1; j < _boxes.Count; j++)
+            {
+                long added = Added(_boxes[i], _boxes[j]);
+                if (added < cheapest)
+                {
+                    (first, second, cheapest) = (i, j, added);
+                }
+            }
+        }
+
+        var both = _boxes[first].Union(_boxes[second]);
+        _boxes.RemoveAt(second);
+        _boxes.RemoveAt(first);
+        Join(both);
+    }
+
+    /// <summary>The pixels the box round two boxes that do not overlap holds beyond theirs.</summary>
+    private static long Added(PixelBox a, PixelBox b) => a.Union(b).Area - a.Area - b.Area;
 }

@@ -21,9 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     private const double DebugLineSeconds = 2.0;
 
     // Above this share of the window drawn again, keeping the UI with the backdrop's picture costs
-    // more than it saves: the bare scenery copied and the bands blended there again cost more than
-    // the UI left out elsewhere.
-    private const float UiShare = 0.4f;
+    // more than it saves: the bare scenery copied and the bands blended there again, and the
+    // picture copied back where the last frame drew afresh, cost more than the UI left out elsewhere.
+    private const float UiShare = 0.5f;
 
     private readonly Engine _engine;
     private readonly RenderStats _stats;
@@ -69,6 +69,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many frames copied the UI's backdrop with the still layer instead of blending it over the whole window.</summary>
     public long BackdropCopies { get; private set; }
 
+    /// <summary>How many of those frames copied the picture only where the window, still holding the last frame, no longer showed it.</summary>
+    public long BackdropPartCopies => _layer.PartCopies;
+
     /// <summary>Whether the still layer is kept in the window's own formats, where a copy can be cheapest.</summary>
     public bool StillLayerMatchesWindow => _layer.MatchesWindow;
 
@@ -84,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </param>
     public void Draw(int width, int height, Backdrop? backdrop = null)
     {
+        _layer.BeginFrame();
         var settings = _engine.RenderSettings;
         var camera = _engine.Cameras.Main;
         if (camera is null || width <= 0 || height <= 0)
@@ -238,7 +242,7 @@ internal sealed class SceneRenderer : IDisposable
             backdrop.Ui.Forget();
         }
 
-        return _layer.CopyBackdropToWindow(_moving, scene) ? Kept(scene, withUi) : null;
+        return _layer.CopyBackdropToWindow(_moving, scene, withUi) ? Kept(scene, withUi) : null;
     }
 
     /// <returns>Where solids move, to which what moves is clipped.</returns>

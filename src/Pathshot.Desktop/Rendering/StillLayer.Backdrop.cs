@@ -19,6 +19,26 @@ internal sealed partial class StillLayer
     private bool _keepChecked;
     private bool _backdropRefused;
     private bool? _windowMultisampled;
+    private int? _windowAlpha;
+    private WindowMark? _mark;
+
+    // What the window showed when the last frame ended: the backdrop picture of this version
+    // outside the boxes kept here (-1: not known to show it), and what it shows so far this frame.
+    private readonly PixelBoxes _windowDiffers = new();
+    private long _pictureVersion;
+    private long _windowShowed = -1;
+    private long _windowShows = -1;
+
+    /// <summary>How many frames copied only the boxes where the window no longer showed the backdrop picture, for tests and the bench.</summary>
+    public long PartCopies { get; private set; }
+
+    /// <summary>A frame begins: what the window showed when the last one ended is what it holds now, where the swap is known to keep it.</summary>
+    public void BeginFrame()
+    {
+        _windowShowed = _windowShows;
+        _windowShows = -1;
+        _mark?.NextFrame();
+    }
 
     /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> (and its standing UI, where it keeps that) over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
@@ -62,6 +82,7 @@ internal sealed partial class StillLayer
         Rlgl.Viewport(0, 0, _width, _height);
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        _pictureVersion++;
         HoldsUi = false;
     }
 
@@ -111,18 +132,23 @@ internal sealed partial class StillLayer
 
         backdrop.CopyTo(_backdropShown);
         _backdropOver = Redraws;
+        _pictureVersion++;
         HoldsUi = true;
         CopyBareToWindow(moving, scene);
+        Showing(moving);
         return true;
     }
 
     /// <summary>
     /// Copies the backdrop picture into the window's colour, and the bare layer's picture into
     /// <paramref name="moving"/> (its depth and stencil into <paramref name="scene"/>, the part where
-    /// solids move), where what moves is drawn and the backdrop and the UI again. The first copy is checked: false (and no backdrop picture from then on) where the
-    /// driver refuses it, and the caller copies the bare layer instead.
+    /// solids move), where what moves is drawn and the backdrop and the UI again. Where the window
+    /// is known to hold the last frame, which showed this picture but in the boxes it drew afresh,
+    /// the picture is copied into those boxes alone. <paramref name="uiKept"/> tells that nothing
+    /// more is drawn this frame outside <paramref name="moving"/>. The first copy is checked: false
+    /// (and no backdrop picture from then on) where the driver refuses it, and the caller copies the bare layer instead.
     /// </summary>
-    public bool CopyBackdropToWindow(PixelBoxes moving, PixelBox scene)
+    public bool CopyBackdropToWindow(PixelBoxes moving, PixelBox scene, bool uiKept)
     {
         Rlgl.DrawRenderBatchActive();
         if (!_backdropChecked)
@@ -130,18 +156,55 @@ internal sealed partial class StillLayer
             _errors.Clear();
         }
 
+        bool part = _backdropChecked && _windowShowed == _pictureVersion && _mark is not null && _mark.Held();
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitToWindow(Whole, ColorBufferBit);
-        CopyBareToWindow(moving, scene);
-        if (!Refused(ref _backdropChecked))
+        if (part)
         {
-            return true;
+            PartCopies++;
+            for (int i = 0; i < _windowDiffers.Count; i++)
+            {
+                // Where the bare layer is copied this frame, the picture need not be.
+                if (!moving.Hold(_windowDiffers[i]))
+                {
+                    BlitToWindow(_windowDiffers[i], ColorBufferBit);
+                }
+            }
+        }
+        else
+        {
+            BlitToWindow(Whole, ColorBufferBit);
         }
 
-        ReleaseBackdrop();
-        _backdropRefused = true;
-        return false;
+        CopyBareToWindow(moving, scene);
+        if (Refused(ref _backdropChecked))
+        {
+            ReleaseBackdrop();
+            _backdropRefused = true;
+            return false;
+        }
+
+        if (uiKept)
+        {
+            Showing(moving);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The window shows the backdrop picture but in <paramref name="moving"/>, and nothing more is
+    /// drawn outside those boxes this frame: marked so, the next frame can copy only where it must.
+    /// </summary>
+    private void Showing(PixelBoxes moving)
+    {
+        _windowAlpha ??= _readWindow()?.Alpha ?? 0;
+        _mark ??= new WindowMark(_gl);
+        if (_mark.Leave(moving, _width, _height, _windowAlpha.Value))
+        {
+            _windowDiffers.CopyFrom(moving);
+            _windowShows = _pictureVersion;
+        }
     }
 
     /// <summary>
@@ -223,5 +286,6 @@ internal sealed partial class StillLayer
         _backdropFramebuffer = 0;
         _backdropColor = 0;
         _backdropOver = -1;
+        _pictureVersion++;
     }
 }

@@ -8,13 +8,15 @@ public sealed class PixelBoxesTests
     public static TheoryData<int[][], int[][]> Cases => new()
     {
         // Apart: kept apart.
-        { [[0, 0, 10, 10], [20, 0, 30, 10]], [[0, 0, 10, 10], [20, 0, 30, 10]] },
-        // Touching edges share no pixel.
-        { [[0, 0, 10, 10], [10, 0, 20, 10]], [[0, 0, 10, 10], [10, 0, 20, 10]] },
+        { [[0, 0, 100, 100], [300, 0, 400, 100]], [[0, 0, 100, 100], [300, 0, 400, 100]] },
+        // Touching edges share no pixel; the box round both would add a third of them.
+        { [[0, 0, 100, 100], [100, 50, 200, 150]], [[0, 0, 100, 100], [100, 50, 200, 150]] },
+        // Near: the box round both adds a few pixels, cheaper than a box more.
+        { [[0, 0, 100, 100], [105, 0, 205, 100]], [[0, 0, 205, 100]] },
         // Overlapping: one box round both.
-        { [[0, 0, 10, 10], [5, 5, 15, 15]], [[0, 0, 15, 15]] },
+        { [[0, 0, 100, 100], [50, 50, 150, 150]], [[0, 0, 150, 150]] },
         // A box that joins two others, and whose union then reaches a third.
-        { [[0, 0, 10, 10], [20, 0, 30, 10], [0, 30, 40, 40], [5, 5, 25, 35]], [[0, 0, 40, 40]] },
+        { [[0, 0, 100, 100], [200, 0, 300, 100], [0, 300, 400, 400], [50, 50, 250, 350]], [[0, 0, 400, 400]] },
         // Empty boxes add nothing.
         { [[0, 0, 0, 10], [3, 3, 4, 4]], [[3, 3, 4, 4]] },
     };
@@ -35,15 +37,20 @@ public sealed class PixelBoxesTests
     }
 
     [Fact]
-    public void Too_many_boxes_become_one_round_them_all()
+    public void Too_many_boxes_join_where_it_adds_fewest_pixels_and_lose_none()
     {
-        var boxes = new PixelBoxes();
-        for (int i = 0; i < 10; i++)
+        // A button across the bottom and coins scattered over the middle, as a result screen pays out.
+        var added = new List<PixelBox> { new(90, 10, 450, 150) };
+        for (int i = 0; i < 12; i++)
         {
-            boxes.Add(new PixelBox(i * 20, 0, (i * 20) + 10, 10));
+            int x = 120 + ((i * 97) % 300), y = 420 + ((i * 61) % 240);
+            added.Add(new PixelBox(x, y, x + 36, y + 36));
         }
 
-        Assert.True(boxes.Count < 10);
+        var boxes = new PixelBoxes();
+        added.ForEach(boxes.Add);
+
+        Assert.InRange(boxes.Count, 2, 8);
         for (int i = 0; i < boxes.Count; i++)
         {
             for (int j = i + 1; j < boxes.Count; j++)
@@ -52,6 +59,10 @@ public sealed class PixelBoxesTests
             }
         }
 
-        Assert.Equal(new PixelBox(0, 0, 190, 10), boxes[boxes.Count - 1].Union(boxes[0]));
+        Assert.All(added, box => Assert.True(boxes.Hold(box), $"{box} is in no box"));
+        // The button stays a box of its own: one box round everything would be over twice these pixels.
+        Assert.True(boxes.Hold(new PixelBox(90, 10, 450, 150)));
+        var all = added.Aggregate((a, b) => a.Union(b));
+        Assert.True(boxes.Area * 2 < all.Area, $"{boxes.Area} pixels in boxes, {all.Area} in one box round all");
     }
 }

@@ -18,7 +18,9 @@ namespace Pathshot.Desktop.Tests.Rendering;
 /// the needle, a button that pulses, a number that counts up and then stops, and a star that stands,
 /// moves and stands again. Once the UI
 /// stands, it is kept with the still layer and drawn again only where something moved or changed,
-/// and the window shows what drawing all of it every frame shows.
+/// and the window shows what drawing all of it every frame shows. Where the window still holds
+/// the last frame, only the boxes drawn afresh then and now are copied; where it is wiped between
+/// frames, as a driver may hand over a back buffer, the whole picture is.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class StandingUiTests(VirtualScreen screen)
@@ -41,9 +43,10 @@ public sealed class StandingUiTests(VirtualScreen screen)
     private static readonly GameColor Lower = new(0.95f, 0.55f, 0.25f, 0.6f);
 
     [Theory]
-    [InlineData(true)] // the result screen: the bands first, the card over them
-    [InlineData(false)] // the start screen: the card straight over the scene
-    public void The_kept_ui_looks_as_the_whole_ui_drawn_every_frame(bool bands)
+    [InlineData(true, false)] // the result screen: the bands first, the card over them
+    [InlineData(false, false)] // the start screen: the card straight over the scene
+    [InlineData(true, true)] // the window wiped between frames
+    public void The_kept_ui_looks_as_the_whole_ui_drawn_every_frame(bool bands, bool wiped)
     {
         string display = screen.Require();
         using var window = new InProcessWindow(display, Width, Height, msaa: false);
@@ -55,12 +58,22 @@ public sealed class StandingUiTests(VirtualScreen screen)
             return;
         }
 
-        var drawn = DrawFrames(window, keep: false, bands);
-        var kept = DrawFrames(window, keep: true, bands);
+        var drawn = DrawFrames(window, keep: false, bands, wiped);
+        var kept = DrawFrames(window, keep: true, bands, wiped);
 
         Assert.Equal(0, drawn.KeptFrames);
         // The layer is drawn on the third frame; from then on every frame but a few uses the kept picture.
         Assert.True(kept.KeptFrames >= Frames - 5, $"only {kept.KeptFrames} of {Frames} frames used the kept picture");
+        // Copied in part: all but the frames that make the picture, and the one after each.
+        if (wiped)
+        {
+            Assert.Equal(0, kept.PartCopies);
+        }
+        else
+        {
+            Assert.True(kept.PartCopies >= Frames - 10, $"only {kept.PartCopies} of {Frames} frames copied the picture in part");
+        }
+
         for (int frame = 0; frame < Frames; frame++)
         {
             int differing = Pictures.Differing(drawn.Frames[frame], kept.Frames[frame], tolerance: 2);
@@ -72,7 +85,7 @@ public sealed class StandingUiTests(VirtualScreen screen)
     }
 
     /// <summary>Frames of still scenery, a moving ball and the card; the UI's backdrop handed to the scene renderer when <paramref name="keep"/>.</summary>
-    private static Drawn DrawFrames(InProcessWindow window, bool keep, bool bands)
+    private static Drawn DrawFrames(InProcessWindow window, bool keep, bool bands, bool wiped)
     {
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
@@ -127,10 +140,10 @@ public sealed class StandingUiTests(VirtualScreen screen)
                 ui.Prepare(window.Width, window.Height);
                 scene.Draw(window.Width, window.Height, keep ? ui.Backdrop : null);
                 ui.Draw(window.Width, window.Height);
-            });
+            }, clear: wiped);
         }
 
-        return new Drawn(frames, scene.BackdropCopies);
+        return new Drawn(frames, scene.BackdropCopies, scene.BackdropPartCopies);
     }
 
     private static TextLabel Label(SceneObject parent, string name, Vector2 position, string text)
@@ -146,5 +159,5 @@ public sealed class StandingUiTests(VirtualScreen screen)
         return label;
     }
 
-    private sealed record Drawn(Raylib_cs.Color[][,] Frames, long KeptFrames);
+    private sealed record Drawn(Raylib_cs.Color[][,] Frames, long KeptFrames, long PartCopies);
 }

@@ -46,11 +46,16 @@ public sealed partial class InProcessWindow : IDisposable
     public int Height { get; }
 
     /// <summary>Runs <paramref name="draw"/> inside one frame and returns the picture it left, top row first.</summary>
-    public Raylib_cs.Color[,] Capture(Action draw)
+    /// <param name="clear">Whether the window is cleared first; else it holds what the swap left of the last frame, as the game's frames find it.</param>
+    public Raylib_cs.Color[,] Capture(Action draw, bool clear = true)
     {
         ArgumentNullException.ThrowIfNull(draw);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (clear)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
         draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
