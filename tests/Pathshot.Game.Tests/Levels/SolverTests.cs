@@ -79,9 +79,27 @@ public sealed class SolverTests
         SolveResult again = solver.Solve(level);
 
         Assert.True(grown > 100_000, $"the search grew the buffers to only {grown} states");
-        Assert.Equal(1024, released);
+        Assert.Equal(LevelSolver.BlockLength, released);
         Assert.Equal((first.Status, first.MinimumSlides, first.StatesExplored), (again.Status, again.MinimumSlides, again.StatesExplored));
         Assert.Equal(first.Solution, again.Solution);
+    }
+
+    [Fact]
+    public void A_large_search_allocates_little_more_than_the_states_it_stores()
+    {
+        string file = Path.Combine(ContentFolder.Locate(), "levels", "pro", "032-pro-5x5.level");
+        Level level = LevelParser.Parse(File.ReadAllText(file), file);
+        new LevelSolver().Solve(level);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SolveResult result = new LevelSolver().Solve(level);
+        long perState = (GC.GetAllocatedBytesForCurrentThread() - before) / result.StatesExplored;
+
+        // A stored state is 20 bytes (its layout and its parent's index) and the half-empty table
+        // 8 to 16 more, with the smaller tables it outgrew; copies of the states grown by doubling
+        // would bring it to about 85.
+        Assert.True(result.IsSolved);
+        Assert.True(perState < 56, $"the search allocated {perState} bytes a state");
     }
 
     [Fact]
