@@ -12,7 +12,8 @@ namespace Pathshot.Game.Levels;
 /// already met. The states and their parents are kept in blocks of a fixed size, added as a search
 /// needs them: a large search neither copies what it has stored nor leaves the smaller arrays it
 /// outgrew behind as garbage (they would stay in the large-object heap until the next full
-/// collection). The buffers are kept for the next search, so a solver that is used again allocates
+/// collection). Only the first block starts small and doubles up to that size, so that a small
+/// board's solver stays small. The buffers are kept for the next search, so a solver that is used again allocates
 /// nothing. For the same reason one solver serves one thread at a time.
 /// </para>
 /// </summary>
@@ -21,17 +22,18 @@ public sealed class LevelSolver
     /// <summary>The default number of configurations a search may reach before it gives up.</summary>
     public const int DefaultStateLimit = 2_000_000;
 
-    /// <summary>States a block holds (256 KB of layouts): small boards' searches fit in one.</summary>
+    /// <summary>States a block holds (256 KB of layouts).</summary>
     internal const int BlockLength = 1 << BlockBits;
 
     private const int BlockBits = 14;
     private const int BlockMask = BlockLength - 1;
-    private const int FirstTableLength = 2048;
+    private const int FirstCapacity = 1024;
+    private const int FirstTableLength = FirstCapacity * 2;
     private const int NoState = -1;
 
     // State i is _stateBlocks[i >> BlockBits][i & BlockMask], its parent's index likewise.
-    private TileLayout[][] _stateBlocks = [new TileLayout[BlockLength]];
-    private int[][] _parentBlocks = [new int[BlockLength]];
+    private TileLayout[][] _stateBlocks = [new TileLayout[FirstCapacity]];
+    private int[][] _parentBlocks = [new int[FirstCapacity]];
     private int _blocks = 1;
 
     // Index + 1 of the state in each slot, 0 for an empty slot; kept at most half full.
@@ -47,7 +49,7 @@ public sealed class LevelSolver
     public int StateLimit { get; }
 
     /// <summary>How many configurations the buffers hold now, for tests.</summary>
-    internal int StateCapacity => _blocks * BlockLength;
+    internal int StateCapacity => _blocks == 1 ? _stateBlocks[0].Length : _blocks * BlockLength;
 
     /// <summary>
     /// Lets go of buffers grown past their first size, so that the largest board's search is not
@@ -56,15 +58,15 @@ public sealed class LevelSolver
     /// </summary>
     public void ReleaseBuffers()
     {
-        if ((_blocks == 1 && _table.Length == FirstTableLength) || !Monitor.TryEnter(this))
+        if (StateCapacity == FirstCapacity || !Monitor.TryEnter(this))
         {
             return;
         }
 
         try
         {
-            _stateBlocks = [_stateBlocks[0]];
-            _parentBlocks = [_parentBlocks[0]];
+            _stateBlocks = [new TileLayout[FirstCapacity]];
+            _parentBlocks = [new int[FirstCapacity]];
             _blocks = 1;
             _table = new int[FirstTableLength];
             _count = 0;
@@ -235,9 +237,16 @@ public sealed class LevelSolver
 
     private int ParentOf(int index) => _parentBlocks[index >> BlockBits][index & BlockMask];
 
-    /// <summary>One more block of states and parents; the lists of blocks are the only arrays that are copied, and they are small.</summary>
+    /// <summary>Room for more states: the first block doubled while it is small, then one more block; past the first block only the short lists of blocks are copied.</summary>
     private void AddBlock()
     {
+        if (_blocks == 1 && _stateBlocks[0].Length < BlockLength)
+        {
+            Array.Resize(ref _stateBlocks[0], _stateBlocks[0].Length * 2);
+            Array.Resize(ref _parentBlocks[0], _parentBlocks[0].Length * 2);
+            return;
+        }
+
         if (_blocks == _stateBlocks.Length)
         {
             Array.Resize(ref _stateBlocks, _blocks * 2);

@@ -79,7 +79,7 @@ public sealed class SolverTests
         SolveResult again = solver.Solve(level);
 
         Assert.True(grown > 100_000, $"the search grew the buffers to only {grown} states");
-        Assert.Equal(LevelSolver.BlockLength, released);
+        Assert.Equal(1024, released);
         Assert.Equal((first.Status, first.MinimumSlides, first.StatesExplored), (again.Status, again.MinimumSlides, again.StatesExplored));
         Assert.Equal(first.Solution, again.Solution);
     }
