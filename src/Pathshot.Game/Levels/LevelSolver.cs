@@ -9,9 +9,12 @@ namespace Pathshot.Game.Levels;
 /// Each configuration reached is stored once, as its 16-byte layout, in the order the search
 /// meets it (which is also its queue), with the index of the one it came from; the slide between
 /// the two is read back from where they differ. An open-addressing table of indices finds the ones
-/// already met. The buffers grow as a search needs them and are kept for the next search, so a
-/// solver that is used again allocates nothing. For the same reason one solver serves one thread
-/// at a time.
+/// already met. The states and their parents are kept in blocks of a fixed size, added as a search
+/// needs them: a large search neither copies what it has stored nor leaves the smaller arrays it
+/// outgrew behind as garbage (they would stay in the large-object heap until the next full
+/// collection). Only the first block starts small and doubles up to that size, so that a small
+/// board's solver stays small. The buffers are kept for the next search, so a solver that is used again allocates
+/// nothing. For the same reason one solver serves one thread at a time.
 /// </para>
 /// </summary>
 public sealed class LevelSolver
@@ -19,14 +22,22 @@ public sealed class LevelSolver
     /// <summary>The default number of configurations a search may reach before it gives up.</summary>
     public const int DefaultStateLimit = 2_000_000;
 
+    /// <summary>States a block holds (256 KB of layouts).</summary>
+    internal const int BlockLength = 1 << BlockBits;
+
+    private const int BlockBits = 14;
+    private const int BlockMask = BlockLength - 1;
     private const int FirstCapacity = 1024;
+    private const int FirstTableLength = FirstCapacity * 2;
     private const int NoState = -1;
 
-    private TileLayout[] _states = new TileLayout[FirstCapacity];
-    private int[] _parents = new int[FirstCapacity];
+    // State i is _stateBlocks[i >> BlockBits][i & BlockMask], its parent's index likewise.
+    private TileLayout[][] _stateBlocks = [new TileLayout[FirstCapacity]];
+    private int[][] _parentBlocks = [new int[FirstCapacity]];
+    private int _blocks = 1;
 
     // Index + 1 of the state in each slot, 0 for an empty slot; kept at most half full.
-    private int[] _table = new int[FirstCapacity * 2];
+    private int[] _table = new int[FirstTableLength];
     private int _count;
 
     public LevelSolver(int stateLimit = DefaultStateLimit)
@@ -38,7 +49,7 @@ public sealed class LevelSolver
     public int StateLimit { get; }
 
     /// <summary>How many configurations the buffers hold now, for tests.</summary>
-    internal int StateCapacity => _states.Length;
+    internal int StateCapacity => _blocks == 1 ? _stateBlocks[0].Length : _blocks * BlockLength;
 
     /// <summary>
     /// Lets go of buffers grown past their first size, so that the largest board's search is not
@@ -47,16 +58,17 @@ public sealed class LevelSolver
     /// </summary>
     public void ReleaseBuffers()
     {
-        if (_states.Length == FirstCapacity || !Monitor.TryEnter(this))
+        if (StateCapacity == FirstCapacity || !Monitor.TryEnter(this))
         {
             return;
         }
 
         try
         {
-            _states = new TileLayout[FirstCapacity];
-            _parents = new int[FirstCapacity];
-            _table = new int[FirstCapacity * 2];
+            _stateBlocks = [new TileLayout[FirstCapacity]];
+            _parentBlocks = [new int[FirstCapacity]];
+            _blocks = 1;
+            _table = new int[FirstTableLength];
             _count = 0;
         }
         finally
@@ -90,7 +102,7 @@ public sealed class LevelSolver
                 cancel.ThrowIfCancellationRequested();
             }
 
-            TileLayout state = _states[head];
+            TileLayout state = StateAt(head);
             for (int empty = 0; empty < board.CellCount; empty++)
             {
                 if (state.IsOccupied(empty))
@@ -134,9 +146,9 @@ public sealed class LevelSolver
     private List<Slide> PathTo(BoardModel board, int state)
     {
         var path = new List<Slide>();
-        for (int at = state; _parents[at] != NoState; at = _parents[at])
+        for (int at = state; ParentOf(at) != NoState; at = ParentOf(at))
         {
-            TileLayout before = _states[_parents[at]], after = _states[at];
+            TileLayout before = StateAt(ParentOf(at)), after = StateAt(at);
             int from = -1, to = -1;
             for (int k = 0; k < board.CellCount; k++)
             {
@@ -182,7 +194,7 @@ public sealed class LevelSolver
                 return false;
             }
 
-            if (_states[entry - 1] == layout)
+            if (StateAt(entry - 1) == layout)
             {
                 return true;
             }
@@ -191,14 +203,13 @@ public sealed class LevelSolver
 
     private void Add(TileLayout layout, int parent)
     {
-        if (_count == _states.Length)
+        if (_count == StateCapacity)
         {
-            Array.Resize(ref _states, _states.Length * 2);
-            Array.Resize(ref _parents, _parents.Length * 2);
+            AddBlock();
         }
 
-        _states[_count] = layout;
-        _parents[_count] = parent;
+        _stateBlocks[_count >> BlockBits][_count & BlockMask] = layout;
+        _parentBlocks[_count >> BlockBits][_count & BlockMask] = parent;
         _count++;
         if (_count * 2 > _table.Length)
         {
@@ -213,13 +224,38 @@ public sealed class LevelSolver
     private void Insert(int index)
     {
         int mask = _table.Length - 1;
-        int slot = Hash(_states[index]) & mask;
+        int slot = Hash(StateAt(index)) & mask;
         while (_table[slot] != 0)
         {
             slot = (slot + 1) & mask;
         }
 
         _table[slot] = index + 1;
+    }
+
+    private TileLayout StateAt(int index) => _stateBlocks[index >> BlockBits][index & BlockMask];
+
+    private int ParentOf(int index) => _parentBlocks[index >> BlockBits][index & BlockMask];
+
+    /// <summary>Room for more states: the first block doubled while it is small, then one more block; past the first block only the short lists of blocks are copied.</summary>
+    private void AddBlock()
+    {
+        if (_blocks == 1 && _stateBlocks[0].Length < BlockLength)
+        {
+            Array.Resize(ref _stateBlocks[0], _stateBlocks[0].Length * 2);
+            Array.Resize(ref _parentBlocks[0], _parentBlocks[0].Length * 2);
+            return;
+        }
+
+        if (_blocks == _stateBlocks.Length)
+        {
+            Array.Resize(ref _stateBlocks, _blocks * 2);
+            Array.Resize(ref _parentBlocks, _blocks * 2);
+        }
+
+        _stateBlocks[_blocks] = new TileLayout[BlockLength];
+        _parentBlocks[_blocks] = new int[BlockLength];
+        _blocks++;
     }
 
     private void Rehash(int size)

@@ -85,6 +85,24 @@ public sealed class SolverTests
     }
 
     [Fact]
+    public void A_large_search_allocates_little_more_than_the_states_it_stores()
+    {
+        string file = Path.Combine(ContentFolder.Locate(), "levels", "pro", "032-pro-5x5.level");
+        Level level = LevelParser.Parse(File.ReadAllText(file), file);
+        new LevelSolver().Solve(level);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SolveResult result = new LevelSolver().Solve(level);
+        long perState = (GC.GetAllocatedBytesForCurrentThread() - before) / result.StatesExplored;
+
+        // A stored state is 20 bytes (its layout and its parent's index) and the half-empty table
+        // 8 to 16 more, with the smaller tables it outgrew; copies of the states grown by doubling
+        // would bring it to about 85.
+        Assert.True(result.IsSolved);
+        Assert.True(perState < 56, $"the search allocated {perState} bytes a state");
+    }
+
+    [Fact]
     public void The_minimum_agrees_with_a_plain_depth_first_search_on_small_boards()
     {
         // Random 3 x 2 boards with one or two empty cells: breadth first and iterative deepening
