@@ -58,6 +58,20 @@ internal sealed class PixelBoxes
         return false;
     }
 
+    /// <summary>Whether one of the boxes shares a pixel with <paramref name="box"/>.</summary>
+    public bool Touch(PixelBox box)
+    {
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            if (_boxes[i].Overlaps(box))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Add(PixelBox box)
     {
         if (box.IsEmpty)

@@ -108,26 +108,13 @@ internal sealed unsafe class WindowMark(GlLibrary library)
         ];
         foreach (var corner in corners)
         {
-            if (!Touches(drawn, corner))
+            if (!drawn.Touch(corner))
             {
                 return corner;
             }
         }
 
         return null;
-    }
-
-    private static bool Touches(PixelBoxes boxes, PixelBox box)
-    {
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            if (boxes[i].Overlaps(box))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>The alpha of mark <paramref name="number"/>.</summary>

@@ -182,7 +182,7 @@ internal sealed class SpriteAtlas : IDisposable
     /// time as a change (and remakes the mipmaps, where they are sampled), and lets the game's
     /// copies go once every picture is in.
     /// </summary>
-    public unsafe void Upload()
+    public unsafe void Commit()
     {
         if (_dirty)
         {

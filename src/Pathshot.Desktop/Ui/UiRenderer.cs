@@ -67,7 +67,7 @@ internal sealed class UiRenderer : IDisposable
         _standing.BeginFrame();
         Write(_standing.Current, screenWidth, screenHeight);
         // Corner masks first asked for while writing are in the texture before anything draws from it.
-        _sprites.Upload();
+        _sprites.Commit();
         _standing.EndFrame(_sprites.Version);
         _prepared = true;
     }

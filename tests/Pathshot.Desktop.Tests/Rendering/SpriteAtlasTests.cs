@@ -20,7 +20,7 @@ public sealed class SpriteAtlasTests(VirtualScreen screen)
         long before = GC.GetAllocatedBytesForCurrentThread();
         using var atlas = new SpriteAtlas(pictures, Raylib.GetFontDefault(), canvasScale: 1f);
         var places = painted.Select(picture => atlas.TryGet(picture.Name, out var uv) ? uv : default).ToList();
-        atlas.Upload();
+        atlas.Commit();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         long textureBytes = (long)atlas.Width * atlas.Height * 4;

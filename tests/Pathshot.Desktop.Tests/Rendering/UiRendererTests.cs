@@ -120,7 +120,7 @@ public sealed class UiRendererTests(VirtualScreen screen)
         var font = Raylib.GetFontDefault();
         using var pictures = new SpriteLibrary(cache: null);
         using var sprites = new SpriteAtlas(pictures, font, Canvas.ScaleFor(window.Width, window.Height));
-        sprites.Upload();
+        sprites.Commit();
         sprites.Mask(0f, 4f, 1f);
 
         // Panels and shadows of the sizes a 540 x 960 window shows, each new to the atlas; each call
