@@ -426,7 +426,12 @@ public static class EnvironmentTemplates
             Top(outline.HalfWidth, outline.NearZ, outline.FarZ, elliptic: true);
             float width = 2f * outline.HalfWidth;
             Shape("Ground", PrimitiveShape.Cylinder, new(width - (2f * RimBand), 0.5f, outline.Depth - (2f * RimBand)), new(0f, GroundTop - 0.25f, outline.CentreZ), top, shadow: false);
-            Shape("Earth Rim", PrimitiveShape.Cylinder, new(width, 1f, outline.Depth), new(0f, GroundTop - 0.62f, outline.CentreZ), earth, shadow: false);
+            var rim = Shape("Earth Rim", PrimitiveShape.Cylinder, new(width, 1f, outline.Depth), new(0f, GroundTop - 0.62f, outline.CentreZ), earth, shadow: false);
+            // Only its band round the ground is ever seen: a tube whose bore stays half a band
+            // inside the ground's edge, so that the ground's facets cover it at every detail the
+            // cameras give it, and any sliver between them shows the earth of the inner wall.
+            float shortest = MathF.Min(outline.HalfWidth, outline.Depth / 2f);
+            rim.Hollow = 1f - (1.5f * RimBand / shortest);
             Underside(earth, rock);
         }
 
