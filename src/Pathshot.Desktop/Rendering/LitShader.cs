@@ -16,8 +16,8 @@ namespace Pathshot.Desktop.Rendering;
 /// that their pixels only take the colour their corners give; under software GL that shading is
 /// a good part of drawing the scene. Hazed solids that nowhere reach past the haze's top or bottom
 /// get a third build, whose haze is worked out per corner too: there its strength changes evenly
-/// with height, so the corners give the same colours as the pixels would, for about half the cost
-/// of a pixel (the islands' ground is such a solid). The scene's light is set once a frame and the
+/// with height, so the corners give the colours the pixels would (exactly on a level face such as
+/// the islands' ground, within a step of 255 elsewhere), for about half the cost of a pixel. The scene's light is set once a frame and the
 /// haze once per material.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -124,8 +124,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>
     /// Draws a merged buffer, already in world space, with a height haze (colour and strength; zero
     /// for none), worked out per pixel where <paramref name="sharp"/> (some triangle reaches past the
-    /// haze's top or bottom), else per corner, which comes to the same there and costs software GL
-    /// about half as much a pixel.
+    /// haze's top or bottom), else per corner, which comes to nearly the same there and costs
+    /// software GL about half as much a pixel.
     /// </summary>
     public void Draw(SolidBuffer buffer, Vector4 heightFog, bool sharp)
     {
