@@ -14,8 +14,11 @@ namespace Pathshot.Desktop.Rendering;
 /// spares software GL most of its per-pixel work; the haze, which is cut off at a height, per
 /// pixel. Solids without haze are drawn by a build of the shader that leaves the haze out, so
 /// that their pixels only take the colour their corners give; under software GL that shading is
-/// a good part of drawing the scene. The scene's light is set once a frame and the haze once per
-/// material.
+/// a good part of drawing the scene. Hazed solids that nowhere reach past the haze's top or bottom
+/// get a third build, whose haze is worked out per corner too: there its strength changes evenly
+/// with height, so the corners give the colours the pixels would (exactly on a level face such as
+/// the islands' ground, within a step of 255 elsewhere), for about half the cost of a pixel. The scene's light is set once a frame and the
+/// haze once per material.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -32,10 +35,16 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogRange;
         uniform vec3 fogColor;
         out vec4 shade;
-        #ifdef HAZE
+        #if defined(HAZE) || defined(EVEN_HAZE)
         uniform vec4 heightFogColor;
+        #endif
+        #ifdef HAZE
         out vec3 hazeShift;
         out float height;
+        #endif
+        #ifdef EVEN_HAZE
+        // The haze's top and one over its depth.
+        uniform vec2 heightFogRange;
         #endif
         void main()
         {
@@ -49,10 +58,19 @@ internal sealed class LitShader : IDisposable
             float depth = distance(position, cameraPosition);
             float fog = fogRange.z * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             shade = vec4(mix(lit, fogColor, fog), base.a);
-        #ifdef HAZE
+        #if defined(HAZE) || defined(EVEN_HAZE)
             // The haze is laid under the fog: at its full strength it moves the fogged colour by this much.
-            hazeShift = (1.0 - fog) * heightFogColor.a * (heightFogColor.rgb - lit);
+            vec3 shift = (1.0 - fog) * heightFogColor.a * (heightFogColor.rgb - lit);
+        #endif
+        #ifdef HAZE
+            hazeShift = shift;
             height = position.y;
+        #endif
+        #ifdef EVEN_HAZE
+            // Where no triangle reaches past the haze's top or bottom, its strength runs evenly
+            // from corner to corner, and the corners' colours carry it.
+            float low = clamp((heightFogRange.x - position.y) * heightFogRange.y, 0.0, 1.0);
+            shade.rgb += low * shift;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -80,12 +98,15 @@ internal sealed class LitShader : IDisposable
 
     private const string Plain = "#version 330\n";
     private const string Hazed = "#version 330\n#define HAZE\n";
+    private const string EvenlyHazed = "#version 330\n#define EVEN_HAZE\n";
 
     private readonly Build _plain = new(Plain + VertexBody, Plain + FragmentBody);
     private readonly Build _hazed = new(Hazed + VertexBody, Hazed + FragmentBody);
+    private readonly Build _evenlyHazed = new(EvenlyHazed + VertexBody, Plain + FragmentBody);
     private Vector4 _lastHeightFog = new(-1f);
+    private Vector4 _lastEvenHeightFog = new(-1f);
 
-    public bool IsValid => _plain.IsValid && _hazed.IsValid;
+    public bool IsValid => _plain.IsValid && _hazed.IsValid && _evenlyHazed.IsValid;
 
     /// <summary>Sets the scene-wide light and fog for one frame.</summary>
     public void BeginFrame(RenderSettings settings, Vector3 cameraPosition)
@@ -94,11 +115,19 @@ internal sealed class LitShader : IDisposable
         _plain.SetScene(settings, cameraPosition);
         _hazed.SetScene(settings, cameraPosition);
         _hazed.SetHeightRange(settings);
+        _evenlyHazed.SetScene(settings, cameraPosition);
+        _evenlyHazed.SetHeightRange(settings);
         _lastHeightFog = new Vector4(-1f);
+        _lastEvenHeightFog = new Vector4(-1f);
     }
 
-    /// <summary>Draws a merged buffer, already in world space, with a height haze (colour and strength; zero for none).</summary>
-    public void Draw(SolidBuffer buffer, Vector4 heightFog)
+    /// <summary>
+    /// Draws a merged buffer, already in world space, with a height haze (colour and strength; zero
+    /// for none), worked out per pixel where <paramref name="sharp"/> (some triangle reaches past the
+    /// haze's top or bottom), else per corner, which comes to nearly the same there and costs
+    /// software GL about half as much a pixel.
+    /// </summary>
+    public void Draw(SolidBuffer buffer, Vector4 heightFog, bool sharp)
     {
         if (heightFog.W <= 0f)
         {
@@ -106,19 +135,32 @@ internal sealed class LitShader : IDisposable
             return;
         }
 
-        if (heightFog != _lastHeightFog)
+        if (sharp)
         {
-            _hazed.SetHeightFog(heightFog);
-            _lastHeightFog = heightFog;
+            Use(_hazed, heightFog, ref _lastHeightFog, buffer);
+        }
+        else
+        {
+            Use(_evenlyHazed, heightFog, ref _lastEvenHeightFog, buffer);
+        }
+    }
+
+    private static void Use(Build build, Vector4 heightFog, ref Vector4 last, SolidBuffer buffer)
+    {
+        if (heightFog != last)
+        {
+            build.SetHeightFog(heightFog);
+            last = heightFog;
         }
 
-        buffer.Draw(_hazed.Material);
+        buffer.Draw(build.Material);
     }
 
     public void Dispose()
     {
         _plain.Dispose();
         _hazed.Dispose();
+        _evenlyHazed.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(GameColor c) =>

@@ -51,15 +51,26 @@ internal static class PrimitiveMeshes
         return b;
     }
 
-    /// <summary>A cylinder of <paramref name="segments"/> around, its ends closed when <paramref name="capped"/>.</summary>
-    public static MeshBuilder Cylinder(int segments, bool capped = true, MeshBuilder? into = null)
+    /// <summary>
+    /// A cylinder of <paramref name="segments"/> around, its ends closed when <paramref name="capped"/>;
+    /// a tube when <paramref name="hollow"/> (the share of the diameter bored out) is above 0: a wall
+    /// inside too, facing the axis, and rings for ends.
+    /// </summary>
+    public static MeshBuilder Cylinder(int segments, bool capped = true, float hollow = 0f, MeshBuilder? into = null)
     {
         var b = Fresh(into);
         b.AddGrid(segments, 1, (u, v) => Ring(u, 0.5f) + new Vector3(0f, v - 0.5f, 0f), (u, _) => Ring(u, 1f));
+        float inner = 0.5f * Math.Clamp(hollow, 0f, 0.99f);
+        if (inner > 0f)
+        {
+            // Run the other way round, so that it faces in.
+            b.AddGrid(segments, 1, (u, v) => Ring(1f - u, inner) + new Vector3(0f, v - 0.5f, 0f), (u, _) => -Ring(1f - u, 1f));
+        }
+
         if (capped)
         {
-            Disc(b, 0.5f, 0.5f, up: true, segments);
-            Disc(b, -0.5f, 0.5f, up: false, segments);
+            End(b, 0.5f, inner, 0.5f, up: true, segments);
+            End(b, -0.5f, inner, 0.5f, up: false, segments);
         }
 
         return b;
@@ -78,8 +89,9 @@ internal static class PrimitiveMeshes
             (u, _) => Vector3.Normalize(Ring(u, 1f) + new Vector3(0f, lean, 0f)));
         if (capped)
         {
-            Disc(b, -0.5f, 0.5f, up: false, segments);
+            End(b, -0.5f, 0f, 0.5f, up: false, segments);
         }
+
         return b;
     }
 
@@ -160,26 +172,48 @@ internal static class PrimitiveMeshes
         return (outward * -MathF.Cos(phi)) - new Vector3(0f, MathF.Sin(phi), 0f);
     }
 
-    private static void Disc(MeshBuilder b, float y, float radius, bool up, int segments)
+    /// <summary>A flat end at <paramref name="y"/>: a disc, or a ring when <paramref name="inner"/> is above 0.</summary>
+    private static void End(MeshBuilder b, float y, float inner, float outer, bool up, int segments)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
-        int centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
+        var lift = new Vector3(0f, y, 0f);
+        int centre = inner > 0f ? -1 : b.AddVertex(lift, normal);
         int first = b.VertexCount;
         for (int i = 0; i <= segments; i++)
         {
-            b.AddVertex(Ring((float)i / segments, radius) + new Vector3(0f, y, 0f), normal);
+            float u = (float)i / segments;
+            b.AddVertex(Ring(u, outer) + lift, normal);
+            if (inner > 0f)
+            {
+                b.AddVertex(Ring(u, inner) + lift, normal);
+            }
         }
 
         for (int i = 0; i < segments; i++)
         {
-            if (up)
+            if (inner > 0f)
             {
-                b.AddTriangle(centre, first + i, first + i + 1);
+                int o = first + (2 * i), n = o + 1;
+                Facing(b, up, n, o, o + 2);
+                Facing(b, up, n, o + 2, n + 2);
             }
             else
             {
-                b.AddTriangle(centre, first + i + 1, first + i);
+                Facing(b, up, centre, first + i, first + i + 1);
             }
+        }
+    }
+
+    /// <summary>A triangle wound counter-clockwise seen from above, turned over when it faces down.</summary>
+    private static void Facing(MeshBuilder b, bool up, int a, int c, int d)
+    {
+        if (up)
+        {
+            b.AddTriangle(a, c, d);
+        }
+        else
+        {
+            b.AddTriangle(a, d, c);
         }
     }
 

@@ -147,7 +147,8 @@ internal sealed class ShapeMeshes
                 world = shape.LocalMatrix * toWorld;
                 level = forced >= 0 ? forced : ShapeDetail.LevelFor(0.5f * RoundScale(world) * pixelsPerUnit, level);
                 int tube = shape.Shape == PrimitiveShape.Torus ? (int)MathF.Round(shape.TubeRatio * 100f) : 0;
-                key = new ShapeKey(shape.Shape, tube, shape.Capped ? 1 : 0, 0, 0, level);
+                int hollow = shape.Shape == PrimitiveShape.Cylinder ? Quantise(shape.Hollow) : 0;
+                key = new ShapeKey(shape.Shape, tube, shape.Capped ? 1 : 0, hollow, 0, level);
                 return true;
             }
         }
@@ -168,7 +169,7 @@ internal sealed class ShapeMeshes
             PrimitiveShape.Capsule => PrimitiveMeshes.Capsule(Dequantise(key.A), Dequantise(key.B), segments, b),
             PrimitiveShape.Torus => PrimitiveMeshes.Torus(key.A / 100f, segments, b),
             PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(segments, Math.Max(2, ShapeDetail.Segments(key.A) / 2), b),
-            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments, capped: key.B != 0, b),
+            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(segments, capped: key.B != 0, Dequantise(key.C), b),
             PrimitiveShape.Cone => PrimitiveMeshes.Cone(segments, capped: key.B != 0, b),
             PrimitiveShape.Plane => PrimitiveMeshes.Plane(b),
             _ => PrimitiveMeshes.Box(b),

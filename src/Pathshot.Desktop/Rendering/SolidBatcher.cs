@@ -11,7 +11,8 @@ namespace Pathshot.Desktop.Rendering;
 /// <summary>
 /// Merges the scene's solids into a few meshes, so that the graphics card gets a handful of draw
 /// calls however many shapes the scene holds. Colours go into the vertices, so solids need their
-/// own mesh only for what the shader takes per draw: the height haze of their material. A solid
+/// own mesh only for what the shader takes per draw: the height haze of their material, and
+/// whether they reach past the haze's top or bottom (<see cref="LitShader.Draw"/>). A solid
 /// that has not moved, turned or changed colour for a few frames joins the still mesh of its haze,
 /// which is rebuilt only when one of its members changes or leaves; the rest are placed on the CPU
 /// into a fresh mesh per haze every frame. Every solid starts out still, so scenery is merged the frame it appears;
@@ -195,18 +196,20 @@ internal sealed class SolidBatcher : IDisposable
         _inView.Add(t);
         if (translucent)
         {
-            Append(RunFor(_translucent, t.Haze, inOrder: true), t);
+            Append(RunFor(_translucent, t, inOrder: true), t);
         }
         else if (t.Still is null)
         {
-            Append(RunFor(_moving, t.Haze, inOrder: false), t);
+            Append(RunFor(_moving, t, inOrder: false), t);
         }
     }
 
     /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
     private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow)
     {
-        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow)
+        // The haze's top and bottom may move (another look) while the solid stays as it is.
+        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow
+            && SharpHaze(haze, t.Min.Y, t.Max.Y) == t.SharpHaze)
         {
             t.Rest++;
             return;
@@ -221,6 +224,7 @@ internal sealed class SolidBatcher : IDisposable
         t.CastsShadow = castsShadow;
         t.Normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         (t.Min, t.Max) = Bounds(mesh, world);
+        t.SharpHaze = SharpHaze(haze, t.Min.Y, t.Max.Y);
         // Something new is taken for scenery until it shows otherwise.
         t.Rest = fresh ? RestFrames : 0;
     }
@@ -281,7 +285,7 @@ internal sealed class SolidBatcher : IDisposable
 
     private void Join(Tracked t)
     {
-        var batch = RunFor(_still, t.Haze, inOrder: false);
+        var batch = RunFor(_still, t, inOrder: false);
         batch.Members.Add(t);
         batch.Dirty = true;
         t.Still = batch;
@@ -344,12 +348,12 @@ internal sealed class SolidBatcher : IDisposable
         UploadBuffers(batch);
     }
 
-    /// <summary>The batch of <paramref name="list"/> for a haze: the last one only, when the order counts.</summary>
-    private Batch RunFor(List<Batch> list, Vector4 haze, bool inOrder)
+    /// <summary>The batch of <paramref name="list"/> for the solid's haze: the last one only, when the order counts.</summary>
+    private Batch RunFor(List<Batch> list, Tracked t, bool inOrder)
     {
         if (inOrder)
         {
-            if (list.Count > 0 && list[^1].Haze == haze)
+            if (list.Count > 0 && list[^1].Holds(t))
             {
                 return list[^1];
             }
@@ -358,7 +362,7 @@ internal sealed class SolidBatcher : IDisposable
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].Haze == haze)
+                if (list[i].Holds(t))
                 {
                     return list[i];
                 }
@@ -366,9 +370,27 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         var batch = RentBatch();
-        batch.Haze = haze;
+        batch.Haze = t.Haze;
+        batch.SharpHaze = t.SharpHaze;
         list.Add(batch);
         return batch;
+    }
+
+    /// <summary>
+    /// Whether a solid that reaches from <paramref name="low"/> to <paramref name="high"/> crosses
+    /// the haze's top or bottom, where its strength stops changing with height: there the haze is
+    /// worked out per pixel, so that its edge stays sharp.
+    /// </summary>
+    private bool SharpHaze(Vector4 haze, float low, float high)
+    {
+        if (haze.W <= 0f)
+        {
+            return false;
+        }
+
+        var settings = _engine.RenderSettings;
+        return (low < settings.HeightFogTop && high > settings.HeightFogTop)
+            || (low < settings.HeightFogBottom && high > settings.HeightFogBottom);
     }
 
     private void Append(Batch batch, Tracked t)
@@ -394,7 +416,7 @@ internal sealed class SolidBatcher : IDisposable
             var buffer = buffers[i];
             if (buffer.DrawnTriangles > 0 && frustum.MayContain(buffer.Min, buffer.Max))
             {
-                shader.Draw(buffer, batch.Haze);
+                shader.Draw(buffer, batch.Haze, batch.SharpHaze);
                 stats.Add(1, buffer.DrawnTriangles);
             }
         }
@@ -535,6 +557,9 @@ internal sealed class SolidBatcher : IDisposable
 
         public bool CastsShadow { get; set; }
 
+        /// <summary>Whether its haze is worked out per pixel: see <see cref="SolidBatcher.SharpHaze"/>.</summary>
+        public bool SharpHaze { get; set; }
+
         public Vector3 Min { get; set; }
 
         public Vector3 Max { get; set; }
@@ -559,6 +584,10 @@ internal sealed class SolidBatcher : IDisposable
     private sealed class Batch
     {
         public Vector4 Haze { get; set; }
+
+        public bool SharpHaze { get; set; }
+
+        public bool Holds(Tracked t) => Haze == t.Haze && SharpHaze == t.SharpHaze;
 
         public List<SolidBuffer> Buffers { get; } = [];
 

@@ -115,8 +115,10 @@ public static class EnvironmentTemplates
     {
         // The board stands on a quay of planks in a lagoon, walled in by a rim of stone.
         var island = p.Outline;
-        p.Shape("Sea Wall", PrimitiveShape.Cylinder, new(2f * island.HalfWidth, 1.2f, island.Depth), new(0f, -1.25f, island.CentreZ), Hex(0xA3ADB8), shadow: false);
-        p.Shape("Water", PrimitiveShape.Cylinder, new((2f * island.HalfWidth) - 0.7f, 1.2f, island.Depth - 0.7f), new(0f, -1.2f, island.CentreZ), Hex(0x3FA7D6), shadow: false);
+        const float wallBand = 0.35f;
+        var wall = p.Shape("Sea Wall", PrimitiveShape.Cylinder, new(2f * island.HalfWidth, 1.2f, island.Depth), new(0f, -1.25f, island.CentreZ), Hex(0xA3ADB8), shadow: false);
+        p.Shape("Water", PrimitiveShape.Cylinder, new((2f * (island.HalfWidth - wallBand)), 1.2f, island.Depth - (2f * wallBand)), new(0f, -1.2f, island.CentreZ), Hex(0x3FA7D6), shadow: false);
+        p.Bore(wall, wallBand);
         p.Underside(Hex(0x8A96A3), Hex(0x6B7580));
         // The quay ends just beyond the board's far ring, so that water shows between it and the wall.
         const float quayFar = ClearHalfSize + 0.6f, quayNear = -5.6f, quaySide = 4.5f;
@@ -426,8 +428,21 @@ public static class EnvironmentTemplates
             Top(outline.HalfWidth, outline.NearZ, outline.FarZ, elliptic: true);
             float width = 2f * outline.HalfWidth;
             Shape("Ground", PrimitiveShape.Cylinder, new(width - (2f * RimBand), 0.5f, outline.Depth - (2f * RimBand)), new(0f, GroundTop - 0.25f, outline.CentreZ), top, shadow: false);
-            Shape("Earth Rim", PrimitiveShape.Cylinder, new(width, 1f, outline.Depth), new(0f, GroundTop - 0.62f, outline.CentreZ), earth, shadow: false);
+            var rim = Shape("Earth Rim", PrimitiveShape.Cylinder, new(width, 1f, outline.Depth), new(0f, GroundTop - 0.62f, outline.CentreZ), earth, shadow: false);
+            Bore(rim, RimBand);
             Underside(earth, rock);
+        }
+
+        /// <summary>
+        /// Makes a rim round the island's outline a tube, for only its band of <paramref name="band"/>
+        /// round what fills it is ever seen. The bore stays a band inside that filling's edge,
+        /// so that the filling's facets cover it at every detail the cameras give it, and any sliver
+        /// between them shows the rim's inner wall.
+        /// </summary>
+        public void Bore(ShapeRenderer rim, float band)
+        {
+            float shortest = MathF.Min(outline.HalfWidth, outline.Depth / 2f);
+            rim.Hollow = 1f - (2f * band / shortest);
         }
 
         /// <summary>Tells the levels where the ground is.</summary>

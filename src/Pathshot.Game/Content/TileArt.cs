@@ -69,7 +69,10 @@ internal sealed class TileArt
         float depth = (rows + 0.35f) * d;
         var rim = ShapeParts.Add(tray, PrimitiveShape.RoundedBox, new(width + (0.2f * d), 0.3f, depth + (0.2f * d)), new(0f, GroundY - 0.17f, 0f), _palette.BoardRim);
         rim.CornerRadius = 0.3f;
-        ShapeParts.Add(tray, PrimitiveShape.RoundedBox, new(width, 0.3f, depth), new(0f, GroundY - 0.15f, 0f), _palette.BoardTray);
+        var inside = ShapeParts.Add(tray, PrimitiveShape.RoundedBox, new(width, 0.3f, depth), new(0f, GroundY - 0.15f, 0f), _palette.BoardTray);
+        // The tray is sunk into the ground: shadows at its foot would lie under the ground, never seen but still drawn.
+        rim.CastsShadows = false;
+        inside.CastsShadows = false;
         foreach (var centre in cellCentres)
         {
             var socket = ShapeParts.Add(tray, PrimitiveShape.Plane, new(0.94f * d, 0f, 0.94f * d), centre with { Y = GroundY + 0.003f }, _palette.CellSocket);

@@ -16,7 +16,7 @@ public enum PrimitiveShape
     /// <summary>A ball of diameter 1.</summary>
     Sphere,
 
-    /// <summary>An upright cylinder of diameter 1 and height 1.</summary>
+    /// <summary>An upright cylinder of diameter 1 and height 1; a tube when <see cref="ShapeRenderer.Hollow"/>.</summary>
     Cylinder,
 
     /// <summary>An upright cone: base of diameter 1 at y = -0.5, tip at y = 0.5.</summary>

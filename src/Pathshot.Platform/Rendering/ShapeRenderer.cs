@@ -13,6 +13,7 @@ public sealed class ShapeRenderer : Renderer
     private Quaternion _localRotation = Quaternion.Identity;
     private float _cornerRadius = 0.15f;
     private float _tubeRatio = 0.3f;
+    private float _hollow;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -39,6 +40,17 @@ public sealed class ShapeRenderer : Renderer
     /// which spares the window drawing it.
     /// </summary>
     public bool Capped { get; set; } = true;
+
+    /// <summary>
+    /// For <see cref="PrimitiveShape.Cylinder"/>: the share of its diameter bored out along its
+    /// axis, 0 to 0.99, which makes it a tube with rings for ends. A rim round another solid that
+    /// fills its middle is drawn as a tube, which spares the window drawing the hidden middle of its end.
+    /// </summary>
+    public float Hollow
+    {
+        get => _hollow;
+        set => _hollow = ShareInRange(value, 0.99f);
+    }
 
     public Quaternion LocalRotation
     {

@@ -40,6 +40,57 @@ public sealed class EnvironmentTemplateTests
 
     [Theory]
     [MemberData(nameof(Environments))]
+    public void An_islands_rim_is_a_tube_whose_bore_the_ground_or_water_in_it_covers_at_the_detail_an_island_is_drawn_with(int index)
+    {
+        var root = EnvironmentTemplates.Create(Shared)[index].Build();
+        var shapes = new List<ShapeRenderer>();
+        root.GetComponentsInChildren(shapes);
+        var ground = shapes.Single(s => s.SceneObject.Name is "Ground" or "Water");
+        var rim = shapes.Single(s => s.SceneObject.Name is "Earth Rim" or "Sea Wall");
+        Assert.True(rim.Hollow > 0.5f, $"the rim's bore is only {rim.Hollow} of it");
+
+        // An island on screen is at least some 80 pixels across, which asks for 14 sides or more
+        // (ShapeDetail); a bore poking out of the ground anywhere would let the sky through.
+        int[] sides = [14, 20, 28];
+        foreach (int groundSides in sides)
+        {
+            foreach (int boreSides in sides)
+            {
+                for (int i = 0; i < boreSides; i++)
+                {
+                    float angle = MathF.Tau * i / boreSides;
+                    var bore = new Vector2(MathF.Cos(angle) * rim.Size.X, MathF.Sin(angle) * rim.Size.Z) * (0.5f * rim.Hollow);
+                    Assert.True(
+                        InsidePolygon(bore, ground.Size.X * 0.5f, ground.Size.Z * 0.5f, groundSides),
+                        $"with {groundSides} sides to the ground and {boreSides} to the bore, the bore's corner {bore} lies outside the ground");
+                }
+            }
+        }
+
+        Assert.True(WorldBounds(rim).Max.Y < WorldBounds(ground).Max.Y, "the rim's band stays below what fills it");
+    }
+
+    /// <summary>Whether a point lies inside the polygon of <paramref name="sides"/> corners on the ellipse of these half axes.</summary>
+    private static bool InsidePolygon(Vector2 point, float halfX, float halfZ, int sides)
+    {
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides, b = MathF.Tau * (i + 1) / sides;
+            var from = new Vector2(MathF.Cos(a) * halfX, MathF.Sin(a) * halfZ);
+            var to = new Vector2(MathF.Cos(b) * halfX, MathF.Sin(b) * halfZ);
+            var edge = to - from;
+            var towards = point - from;
+            if ((edge.X * towards.Y) - (edge.Y * towards.X) < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    [Theory]
+    [MemberData(nameof(Environments))]
     public void The_ground_lies_just_below_the_board(int index)
     {
         var root = EnvironmentTemplates.Create(Shared)[index].Build();

@@ -117,6 +117,39 @@ public sealed class RendererTests(VirtualScreen screen)
     }
 
     [Fact]
+    public void A_solid_that_rises_through_the_hazes_top_is_tinted_below_it_and_untouched_above()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height);
+        using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
+        engine.RenderSettings.Fog = false;
+        engine.RenderSettings.HeightFogTop = 1f;
+        engine.RenderSettings.HeightFogBottom = 0f;
+        // Looking at the near side of a pillar from 0 to 2 high: the haze's top halfway up.
+        var camera = SceneCamera.Add(engine, new Vector3(0f, 1f, -6f), target: new Vector3(0f, 1f, 0f));
+        var hazed = new Pathshot.Platform.Rendering.Material("hazed", GameColor.White);
+        hazed.SetColor(MaterialProperties.HeightFogColor, new GameColor(1f, 0f, 0f, 1f));
+        var pillar = SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f), new GameColor(0.1f, 0.3f, 1f), castsShadows: false);
+        pillar.GetComponent<ShapeRenderer>()!.Material = hazed;
+        engine.Step(1f / 60f);
+        using var renderer = new SceneRenderer(engine);
+
+        var pixels = window.Capture(() => renderer.Draw(window.Width, window.Height));
+
+        Raylib_cs.Color At(float height)
+        {
+            var point = camera.WorldToScreenPoint(new Vector3(0f, height, -0.6f), new Vector2(window.Width, window.Height));
+            return pixels[window.Height - 1 - (int)point.Y, (int)point.X];
+        }
+
+        // Worked out from the corners alone, the haze would reach from the foot to the top, pink above the cut.
+        var above = At(1.2f);
+        var below = At(0.3f);
+        Assert.True(above.B > 150 && above.B > above.R + 80, $"above the haze's top the pillar shows as {above}, not in its own blue");
+        Assert.True(below.R > above.R + 80, $"below the haze's top the pillar shows as {below}, no redder than above it ({above})");
+    }
+
+    [Fact]
     public void The_sky_runs_from_its_top_colour_to_its_bottom_colour()
     {
         string display = screen.Require();
