@@ -81,6 +81,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times merged scenery was rebuilt because a member changed.</summary>
     public long StillRebuilds => _batcher.StillRebuilds;
 
+    /// <summary>Mesh buffers held on the graphics card for the solids, in use or spare.</summary>
+    public int SolidBuffersHeld => _batcher.BuffersHeld;
+
     /// <param name="backdrop">
     /// What the UI lays over the whole window first, if anything: once it stands, it is kept with the
     /// still layer and blended here only where something moves, and marked drawn.

@@ -26,6 +26,13 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>Frames a solid must stay as it is before it joins the still mesh again.</summary>
     public const int RestFrames = 30;
 
+    /// <summary>
+    /// Frames a spare buffer is kept unused before it is let go. The moving meshes take theirs
+    /// back every frame, so only buffers the scene no longer needs (a level left behind, a big
+    /// board followed by a small one) wait this long.
+    /// </summary>
+    public const int KeepSpareFrames = 120;
+
     private readonly Engine _engine;
     private readonly Action<string> _warn;
     private readonly ShapeMeshes _shapes = new();
@@ -36,6 +43,8 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<Batch> _translucent = [];
     private readonly List<Batch> _spareBatches = [];
     private readonly List<SolidBuffer> _spareBuffers = [];
+    // The frame each spare was handed back, by its place in the spares.
+    private readonly List<int> _spareSince = [];
     private readonly List<Tracked> _inView = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
     private int _frame;
@@ -52,6 +61,9 @@ internal sealed class SolidBatcher : IDisposable
 
     /// <summary>How many times a still mesh was rebuilt, for tests and the debug view.</summary>
     public long StillRebuilds { get; private set; }
+
+    /// <summary>Buffers held on the graphics card, in use or spare.</summary>
+    public int BuffersHeld { get; private set; }
 
     /// <summary>Changes whenever a solid joins or leaves the still meshes: what they show is then different.</summary>
     public long StillVersion { get; private set; }
@@ -86,6 +98,7 @@ internal sealed class SolidBatcher : IDisposable
 
         UploadAll(_moving);
         UploadAll(_translucent);
+        LetGoOfIdleSpares();
     }
 
     /// <summary>Draws the still meshes' members in view.</summary>
@@ -470,9 +483,33 @@ internal sealed class SolidBatcher : IDisposable
         for (int i = 0; i < batch.Buffers.Count; i++)
         {
             _spareBuffers.Add(batch.Buffers[i]);
+            _spareSince.Add(_frame);
         }
 
         batch.Buffers.Clear();
+    }
+
+    /// <summary>
+    /// A spare left unused for a while goes back to the driver, CPU copy and card memory alike:
+    /// the spares would otherwise stay at the most a scene ever needed for the rest of the game.
+    /// </summary>
+    private void LetGoOfIdleSpares()
+    {
+        for (int i = _spareBuffers.Count - 1; i >= 0; i--)
+        {
+            if (_frame - _spareSince[i] > KeepSpareFrames)
+            {
+                _spareBuffers[i].Dispose();
+                BuffersHeld--;
+                RemoveSpare(i);
+            }
+        }
+    }
+
+    private void RemoveSpare(int index)
+    {
+        _spareBuffers.RemoveAt(index);
+        _spareSince.RemoveAt(index);
     }
 
     private Batch RentBatch()
@@ -497,7 +534,7 @@ internal sealed class SolidBatcher : IDisposable
             spare.Clear();
             if (spare.Fits(first))
             {
-                _spareBuffers.RemoveAt(i);
+                RemoveSpare(i);
                 return spare;
             }
         }
@@ -509,6 +546,7 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         var buffer = new SolidBuffer(Math.Min(capacity, GpuMeshes.MaxVertices));
+        BuffersHeld++;
         return buffer;
     }
 
