@@ -226,11 +226,10 @@ internal sealed partial class StillLayer
     {
         _windowAlpha ??= _readWindow()?.Alpha ?? 0;
         _mark ??= new WindowMark(_gl);
-        // Unmarked, the next frame relies on the window only where this one is not swapped.
-        if (_mark.Leave(moving, _width, _height, _windowAlpha.Value) && _writtenKnown)
-        {
-            _written.Add(_mark.Box);
-        }
+        // Unmarked, the next frame relies on the window only where this one is not swapped. The
+        // mark is alpha alone, which the screen does not show: it is left out of what this frame
+        // wrote, or the box round that would reach into a corner of the window.
+        _ = _mark.Leave(moving, _width, _height, _windowAlpha.Value);
 
         _windowDiffers.CopyFrom(moving);
         _windowShows = _pictureVersion;

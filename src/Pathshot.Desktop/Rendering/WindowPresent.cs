@@ -125,7 +125,7 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
         string? missing = Missing();
         CopiesBoxes = missing is null;
         log(CopiesBoxes
-            ? "The window presents a frame that changed little by copying its changed boxes (" + Extension + "), else by swapping."
+            ? "The window puts a frame that changed little on the screen by copying the box round what it drew (" + Extension + "), else swaps."
             : $"The window presents every frame by swapping: {missing}.");
         return CopiesBoxes;
     }
