@@ -230,7 +230,6 @@ internal sealed partial class StillLayer
         // mark is alpha alone, which the screen does not show: it is left out of what this frame
         // wrote, or the box round that would reach into a corner of the window.
         _ = _mark.Leave(moving, _width, _height, _windowAlpha.Value);
-
         _windowDiffers.CopyFrom(moving);
         _windowShows = _pictureVersion;
     }

@@ -34,9 +34,6 @@ internal sealed unsafe class WindowMark(GlLibrary library)
     private long _number;
     private PixelBox _marked;
 
-    /// <summary>The pixels the last mark was left in.</summary>
-    public PixelBox Box => _marked;
-
     /// <summary>Whether a mark that did not come back ended the asking; nothing here is relied on from then on.</summary>
     public bool Refused { get; private set; }
 
