@@ -47,6 +47,8 @@ public sealed class DesktopHost : IDisposable
     private readonly RenderStats _renderStats = new();
     private readonly NativeHeap _nativeHeap = new();
     private WindowBench? _bench;
+    private WindowPresent? _present;
+    private float _lastPeriod;
     private PlayPhaseWatch? _phases;
     private long _lastLoopTop;
     private Engine? _engine;
@@ -211,6 +213,7 @@ public sealed class DesktopHost : IDisposable
         _sceneRenderer = new SceneRenderer(_engine, _renderStats) { UseStillLayer = !_options.Msaa };
         _uiRenderer = new UiRenderer(_engine, _sprites, text, _renderStats);
         _overlay = new DebugOverlay(_engine, text);
+        _present = new WindowPresent(new GlLibrary(), _engine.Log.Info);
         _engine.Input.Source = MakeInput();
         _scene!.Events.OnLoadLevel += () => _levelLoaded = true;
         RestoreWindow();
@@ -457,9 +460,9 @@ public sealed class DesktopHost : IDisposable
             // The scene fills the whole window (mostly by copying the still layer): no clear first.
             Raylib.BeginDrawing();
             bool done = DrawFrame();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndDrawing();
+            _present!.Present(_sceneRenderer!.WindowWritten, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var frame = _timer.End();
+            _renderStats.BoxesPresented = _present.BoxesPresented;
             _statistics.Add(frame);
             if (engine.Time.FrameCount == 1)
             {
@@ -469,7 +472,7 @@ public sealed class DesktopHost : IDisposable
             _bench?.Record(phase, frame, _renderStats, _autopilot?.IsSolving ?? false);
             TakeIcon();
             SettleStartUp();
-            _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0));
+            _overlay!.Measure((float)(FrameTimes.Milliseconds(frame.Whole) / 1000.0), _lastPeriod);
             _automation?.Update(engine.Time.UnscaledTime);
             if (done)
             {
@@ -569,6 +572,7 @@ public sealed class DesktopHost : IDisposable
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         float seconds = _lastLoopTop == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastLoopTop, now).TotalSeconds;
         _lastLoopTop = now;
+        _lastPeriod = seconds;
         return seconds;
     }
 
@@ -585,6 +589,7 @@ public sealed class DesktopHost : IDisposable
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _sceneRenderer!.ShowDebug = _overlay!.Visible;
+        _sceneRenderer.BackBufferKept = _present!.Kept(width, height);
         // The UI is known first: the backdrop it lays over the scene may be kept with the still scenery.
         _uiRenderer!.Prepare(width, height);
         EmptyStartUpHeap();
@@ -668,7 +673,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _bench!.RunFloor(_options.FloorFrames - (_options.FloorFrames / 2));
-        _bench.Write(Console.Out, _options.Json, _options.Msaa, _options.LevelFiles ?? []);
+        _bench.Write(Console.Out, _options.Json, _options.Msaa, _options.LevelFiles ?? [], _present!.Name);
         return true;
     }
 

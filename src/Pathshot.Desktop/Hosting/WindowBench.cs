@@ -23,6 +23,7 @@ internal sealed class WindowBench
     private readonly long[] _drawCalls = new long[Phases.Length];
     private readonly long[] _triangles = new long[Phases.Length];
     private readonly long[] _stillRedraws = new long[Phases.Length];
+    private readonly long[] _boxesPresented = new long[Phases.Length];
     private readonly double[] _cpuMs = new double[Phases.Length];
     private PlayPhase? _current;
     private double _floorCpuMs;
@@ -85,6 +86,7 @@ internal sealed class WindowBench
         _drawCalls[index] += stats.DrawCalls;
         _triangles[index] += stats.Triangles;
         _stillRedraws[index] += stats.StillRedrawn ? 1 : 0;
+        _boxesPresented[index] += stats.BoxesPresented ? 1 : 0;
         if (phase != PlayPhase.Loading)
         {
             _game.Add(frame);
@@ -96,16 +98,18 @@ internal sealed class WindowBench
         : stats.StillRedrawn ? LongFrameLog.StillDrawing.Drawn
         : LongFrameLog.StillDrawing.Copied;
 
-    public void Write(TextWriter output, bool json, bool msaa, IReadOnlyList<string> levels)
+    /// <param name="present">How the game's frames were put on the screen (the floor's always swap).</param>
+    public void Write(TextWriter output, bool json, bool msaa, IReadOnlyList<string> levels, string present)
     {
         var report = Report(msaa, levels);
+        report["present"] = present;
         if (json)
         {
             output.WriteLine(JsonSerializer.Serialize(report));
             return;
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {report["window"]}, msaa {(msaa ? "4x" : "off")}, load average {report["load_average"]}, peak RSS {report["peak_rss_mib"]:0} MiB"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {report["window"]}, msaa {(msaa ? "4x" : "off")}, present {present}, load average {report["load_average"]}, peak RSS {report["peak_rss_mib"]:0} MiB"));
         output.WriteLine("phase      frames  median ms  p95 ms  max ms  median/floor  draws  triangles  bytes/frame");
         WriteRow(output, "floor", _floor, 0, 0);
         for (int i = 0; i < Phases.Length; i++)
@@ -196,6 +200,8 @@ internal sealed class WindowBench
         {
             var figures = Figures(_phases[i], _drawCalls[i], _triangles[i]);
             figures["still_redraws"] = _stillRedraws[i];
+            // Frames put on the screen by copying their changed boxes; the rest swapped.
+            figures["boxes_presented"] = _boxesPresented[i];
             figures["cpu_ms_per_frame"] = Round(_cpuMs[i] / Math.Max(1, _phases[i].Count));
             phases[Name(Phases[i])] = figures;
         }

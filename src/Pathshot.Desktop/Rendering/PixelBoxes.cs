@@ -72,6 +72,15 @@ internal sealed class PixelBoxes
         return false;
     }
 
+    /// <summary>Adds every box of <paramref name="other"/>.</summary>
+    public void Add(PixelBoxes other)
+    {
+        for (int i = 0; i < other.Count; i++)
+        {
+            Add(other[i]);
+        }
+    }
+
     public void Add(PixelBox box)
     {
         if (box.IsEmpty)

@@ -13,6 +13,9 @@ internal sealed class RenderStats
     /// <summary>Whether the still scenery was drawn into its layer this frame (then copied), not straight into the window.</summary>
     public bool StillFilled { get; set; }
 
+    /// <summary>Whether the frame was put on the screen by copying its changed boxes rather than by a swap.</summary>
+    public bool BoxesPresented { get; set; }
+
     public void Add(int drawCalls, long triangles)
     {
         DrawCalls += drawCalls;
@@ -25,5 +28,6 @@ internal sealed class RenderStats
         Triangles = 0;
         StillRedrawn = false;
         StillFilled = false;
+        BoxesPresented = false;
     }
 }

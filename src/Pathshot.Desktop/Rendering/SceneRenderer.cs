@@ -75,6 +75,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the still layer is kept in the window's own formats, where a copy can be cheapest.</summary>
     public bool StillLayerMatchesWindow => _layer.MatchesWindow;
 
+    /// <summary>Whether the last frame was put on the screen without a swap, so that the window's back buffer still holds all of it.</summary>
+    public bool BackBufferKept { get; set; }
+
+    /// <summary>Where the last frame drawn wrote into the window, where only that is known; null where it may have written anywhere.</summary>
+    public PixelBoxes? WindowWritten => _layer.Written;
+
     /// <summary>Whether the debug view's lines and collider outlines are drawn.</summary>
     public bool ShowDebug { get; set; }
 
@@ -90,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </param>
     public void Draw(int width, int height, Backdrop? backdrop = null)
     {
-        _layer.BeginFrame();
+        _layer.BeginFrame(BackBufferKept);
         var settings = _engine.RenderSettings;
         var camera = _engine.Cameras.Main;
         if (camera is null || width <= 0 || height <= 0)

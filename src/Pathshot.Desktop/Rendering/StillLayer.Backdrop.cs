@@ -28,17 +28,34 @@ internal sealed partial class StillLayer
     private long _pictureVersion;
     private long _windowShowed = -1;
     private long _windowShows = -1;
+    private bool _windowKept;
+
+    // Every pixel this frame writes into the window, where it is known: the boxes it copies and draws in.
+    private readonly PixelBoxes _written = new();
+    private bool _writtenKnown;
 
     /// <summary>How many frames copied only the boxes where the window no longer showed the backdrop picture, for tests and the bench.</summary>
     public long PartCopies { get; private set; }
 
-    /// <summary>A frame begins: what the window showed when the last one ended is what it holds now, where the swap is known to keep it.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// A frame begins: what the window showed when the last one ended is what it holds now, where
+    /// that is known. <paramref name="kept"/> tells that the last frame was put on the screen
+    /// without a swap, so the back buffer holds it by construction; after a swap, only its mark tells.
+    /// </summary>
+    public void BeginFrame(bool kept)
     {
         _windowShowed = _windowShows;
         _windowShows = -1;
+        _windowKept = kept;
+        _writtenKnown = false;
         _mark?.NextFrame();
     }
+
+    /// <summary>
+    /// Where this frame wrote into the window, when it copied the kept picture in part and drew only
+    /// in its boxes; null where it may have written anywhere (the window's whole buffer must be shown).
+    /// </summary>
+    public PixelBoxes? Written => _writtenKnown ? _written : null;
 
     /// <summary>Whether the backdrop picture shows <paramref name="backdrop"/> (and its standing UI, where it keeps that) over what the layer shows now.</summary>
     public bool ShowsBackdrop(Backdrop backdrop) =>
@@ -156,7 +173,7 @@ internal sealed partial class StillLayer
             _errors.Clear();
         }
 
-        bool part = _backdropChecked && _windowShowed == _pictureVersion && _mark is not null && _mark.Held();
+        bool part = _backdropChecked && _windowShowed == _pictureVersion && (_windowKept || (_mark is not null && _mark.Held()));
         Rlgl.BindFramebuffer(ReadFramebuffer, _backdropFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         if (part)
@@ -186,6 +203,14 @@ internal sealed partial class StillLayer
 
         if (uiKept)
         {
+            if (part)
+            {
+                // The old boxes, given back the picture, and the new ones, drawn afresh.
+                _written.CopyFrom(_windowDiffers);
+                _written.Add(moving);
+                _writtenKnown = true;
+            }
+
             Showing(moving);
         }
 
@@ -194,17 +219,19 @@ internal sealed partial class StillLayer
 
     /// <summary>
     /// The window shows the backdrop picture but in <paramref name="moving"/>, and nothing more is
-    /// drawn outside those boxes this frame: marked so, the next frame can copy only where it must.
+    /// drawn outside those boxes this frame: where the back buffer is known to hold it next frame
+    /// (this frame is not swapped, or its mark comes back), that frame copies only where it must.
     /// </summary>
     private void Showing(PixelBoxes moving)
     {
         _windowAlpha ??= _readWindow()?.Alpha ?? 0;
         _mark ??= new WindowMark(_gl);
-        if (_mark.Leave(moving, _width, _height, _windowAlpha.Value))
-        {
-            _windowDiffers.CopyFrom(moving);
-            _windowShows = _pictureVersion;
-        }
+        // Unmarked, the next frame relies on the window only where this one is not swapped. The
+        // mark is alpha alone, which the screen does not show: it is left out of what this frame
+        // wrote, or the box round that would reach into a corner of the window.
+        _ = _mark.Leave(moving, _width, _height, _windowAlpha.Value);
+        _windowDiffers.CopyFrom(moving);
+        _windowShows = _pictureVersion;
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ internal sealed class DebugOverlay
     private readonly TextDrawer _text;
     private readonly char[] _line = new char[96];
     private float _smoothedMs;
+    private float _smoothedPeriodMs;
 
     public DebugOverlay(Engine engine, TextDrawer text)
     {
@@ -20,12 +21,20 @@ internal sealed class DebugOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Feeds the last whole frame's time (the wait for the next one left out), in seconds, whether the overlay shows or not.</summary>
-    public void Measure(float frameSeconds)
+    /// <summary>
+    /// Feeds the last whole frame's time (the wait for the next one left out) and the time from one
+    /// frame's start to the next (the wait in), in seconds, whether the overlay shows or not.
+    /// </summary>
+    public void Measure(float frameSeconds, float periodSeconds)
     {
-        float ms = frameSeconds * 1000f;
-        _smoothedMs = _smoothedMs <= 0f ? ms : _smoothedMs + ((ms - _smoothedMs) * 0.1f);
+        _smoothedMs = Smoothed(_smoothedMs, frameSeconds * 1000f);
+        if (periodSeconds > 0f)
+        {
+            _smoothedPeriodMs = Smoothed(_smoothedPeriodMs, periodSeconds * 1000f);
+        }
     }
+
+    private static float Smoothed(float smoothed, float ms) => smoothed <= 0f ? ms : smoothed + ((ms - smoothed) * 0.1f);
 
     public float SmoothedFrameMilliseconds => _smoothedMs;
 
@@ -45,7 +54,7 @@ internal sealed class DebugOverlay
         n += Append(line[n..], "frame ");
         n += Number(line[n..], _smoothedMs, "0.00");
         n += Append(line[n..], " ms  (");
-        n += Number(line[n..], Raylib.GetFPS(), "0");
+        n += Number(line[n..], _smoothedPeriodMs > 0f ? MathF.Round(1000f / _smoothedPeriodMs) : 0f, "0");
         n += Append(line[n..], " fps)");
         _text.Draw(line[..n], new Vector2(16f, 14f), size, Raylib_cs.Color.White, default);
 

@@ -84,8 +84,40 @@ public sealed class StandingUiTests(VirtualScreen screen)
         Assert.True(Pictures.Differing(kept.Frames[^1], kept.Frames[^2], tolerance: 2) > 0, "the last two frames are alike");
     }
 
-    /// <summary>Frames of still scenery, a moving ball and the card; the UI's backdrop handed to the scene renderer when <paramref name="keep"/>.</summary>
-    private static Drawn DrawFrames(InProcessWindow window, bool keep, bool bands, bool wiped)
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_screen_shows_what_a_swap_of_the_whole_window_shows(bool bands)
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height, msaa: false);
+        if (window.Multisampled)
+        {
+            FreshProcess.RunAlone($"{typeof(StandingUiTests).FullName}.{nameof(The_screen_shows_what_a_swap_of_the_whole_window_shows)}", display);
+            return;
+        }
+
+        var swapped = DrawFrames(window, keep: false, bands, wiped: false, shown: true);
+        var kept = DrawFrames(window, keep: true, bands, wiped: false, shown: true);
+
+        Assert.Equal(0, swapped.BoxesPresented);
+        // All but the frames that make the picture, the one after each and those that swap to refresh the window.
+        Assert.True(kept.BoxesPresented >= Frames - 10, $"only {kept.BoxesPresented} of {Frames} frames were put on the screen in a box");
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            int differing = Pictures.Differing(swapped.Frames[frame], kept.Frames[frame], tolerance: 2);
+            Assert.True(differing == 0, $"frame {frame}: {differing} pixels on the screen differ from the whole UI drawn and swapped");
+        }
+
+        Assert.True(Pictures.Differing(kept.Frames[^1], kept.Frames[^2], tolerance: 2) > 0, "the last two frames are alike on the screen");
+    }
+
+    /// <summary>
+    /// Frames of still scenery, a moving ball and the card; the UI's backdrop handed to the scene
+    /// renderer when <paramref name="keep"/>. Where <paramref name="shown"/>, each frame is put on
+    /// the screen as the game does it and read back from the X server, else from the back buffer.
+    /// </summary>
+    private static Drawn DrawFrames(InProcessWindow window, bool keep, bool bands, bool wiped, bool shown = false)
     {
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
@@ -125,6 +157,8 @@ public sealed class StandingUiTests(VirtualScreen screen)
         using var sprites = new SpriteAtlas(pictures, Raylib_cs.Raylib.GetFontDefault(), Canvas.ScaleFor(window.Width, window.Height));
         using var ui = new UiRenderer(engine, sprites, new TextDrawer(Raylib_cs.Raylib.GetFontDefault(), false, sprites));
         using var scene = new SceneRenderer(engine);
+        var present = new WindowPresent(new GlLibrary(), _ => { });
+        long boxesPresented = 0;
         var frames = new Raylib_cs.Color[Frames][,];
         for (int frame = 0; frame < Frames; frame++)
         {
@@ -135,15 +169,21 @@ public sealed class StandingUiTests(VirtualScreen screen)
             coins.SetNumber(Math.Clamp(frame - CountFrom, 0, CountTo - CountFrom) * 25);
             star.SceneObject.Transform.LocalPosition = new Vector3(frame < StarMoves ? -280f : 280f, 330f, 0f);
             engine.Step(1f / 60f);
-            frames[frame] = window.Capture(() =>
+            void Draw()
             {
                 ui.Prepare(window.Width, window.Height);
+                scene.BackBufferKept = shown && present.Kept(window.Width, window.Height);
                 scene.Draw(window.Width, window.Height, keep ? ui.Backdrop : null);
                 ui.Draw(window.Width, window.Height);
-            }, clear: wiped);
+            }
+
+            frames[frame] = shown
+                ? window.CaptureShown(Draw, () => present.Present(scene.WindowWritten, window.Width, window.Height))
+                : window.Capture(Draw, clear: wiped);
+            boxesPresented += present.BoxesPresented ? 1 : 0;
         }
 
-        return new Drawn(frames, scene.BackdropCopies, scene.BackdropPartCopies);
+        return new Drawn(frames, scene.BackdropCopies, scene.BackdropPartCopies, boxesPresented);
     }
 
     private static TextLabel Label(SceneObject parent, string name, Vector2 position, string text)
@@ -159,5 +199,5 @@ public sealed class StandingUiTests(VirtualScreen screen)
         return label;
     }
 
-    private sealed record Drawn(Raylib_cs.Color[][,] Frames, long KeptFrames, long PartCopies);
+    private sealed record Drawn(Raylib_cs.Color[][,] Frames, long KeptFrames, long PartCopies, long BoxesPresented);
 }

@@ -26,7 +26,10 @@ public sealed partial class InProcessWindow : IDisposable
 
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
+        _display = display;
     }
+
+    private readonly string _display;
 
     public int Width { get; }
 
@@ -71,6 +74,22 @@ public sealed partial class InProcessWindow : IDisposable
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
         return pixels;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="draw"/> inside one frame, ends it with <paramref name="end"/> (which puts
+    /// it on the screen) and returns what the X server then shows of the window, top row first.
+    /// </summary>
+    public unsafe Raylib_cs.Color[,] CaptureShown(Action draw, Action end)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        ArgumentNullException.ThrowIfNull(end);
+        Raylib.BeginDrawing();
+        draw();
+        end();
+        var current = (delegate* unmanaged<IntPtr>)new Pathshot.Desktop.Rendering.GlLibrary().Find("glXGetCurrentDisplay");
+        var position = Raylib.GetWindowPosition();
+        return X11.Shown(_display, current == null ? IntPtr.Zero : current(), (int)position.X, (int)position.Y, Width, Height);
     }
 
     public void Dispose() => Raylib.CloseWindow();

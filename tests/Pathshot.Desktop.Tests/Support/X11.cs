@@ -4,7 +4,7 @@ namespace Pathshot.Desktop.Tests.Support;
 
 /// <summary>
 /// Asks a window to close the way a window manager does (a WM_DELETE_WINDOW message), which
-/// xdotool cannot send. Talks to Xlib directly.
+/// xdotool cannot send, and reads what the screen shows. Talks to Xlib directly.
 /// </summary>
 public static partial class X11
 {
@@ -45,6 +45,73 @@ public static partial class X11
             XCloseDisplay(connection);
         }
     }
+
+    /// <summary>
+    /// What the X server shows in a rectangle of the screen (root coordinates, y down), top row
+    /// first, asked on a connection of its own: the pixels a player sees, not a GL buffer's.
+    /// Every request sent on <paramref name="after"/> (a connection that drew there) is carried out first.
+    /// </summary>
+    public static unsafe Raylib_cs.Color[,] Shown(string display, IntPtr after, int x, int y, int width, int height)
+    {
+        if (after != IntPtr.Zero)
+        {
+            _ = XSync(after, 0);
+        }
+
+        IntPtr connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero)
+        {
+            Assert.Fail($"Cannot connect to X display {display}.");
+        }
+
+        try
+        {
+            byte* image = (byte*)XGetImage(connection, XDefaultRootWindow(connection), x, y, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+            if (image == null)
+            {
+                Assert.Fail("XGetImage gave no picture.");
+            }
+
+            // XImage on a 64-bit system: data at 16, bytes_per_line at 44, bits_per_pixel at 48,
+            // the colour masks at 56, 64 and 72, destroy_image at 96.
+            byte* data = *(byte**)(image + 16);
+            int stride = *(int*)(image + 44);
+            int bits = *(int*)(image + 48);
+            ulong red = *(ulong*)(image + 56), green = *(ulong*)(image + 64), blue = *(ulong*)(image + 72);
+            Assert.Equal(32, bits);
+            var pixels = new Raylib_cs.Color[height, width];
+            for (int row = 0; row < height; row++)
+            {
+                uint* line = (uint*)(data + ((long)row * stride));
+                for (int column = 0; column < width; column++)
+                {
+                    uint pixel = line[column];
+                    pixels[row, column] = new Raylib_cs.Color(Channel(pixel, red), Channel(pixel, green), Channel(pixel, blue), (byte)255);
+                }
+            }
+
+            ((delegate* unmanaged<IntPtr, int>)*(IntPtr*)(image + 96))((IntPtr)image);
+            return pixels;
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    private static byte Channel(uint pixel, ulong mask) =>
+        mask == 0 ? (byte)0 : (byte)((pixel & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
+
+    private const int ZPixmap = 2;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
