@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool _keptUi;
     private readonly PixelBoxes _moving = new();
 
+    // The view and light of the last frame: where they change, the still scenery is drawn afresh.
+    private StillLayer.Key _lastSeen;
+
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
 
@@ -107,8 +110,11 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform;
         _shader.BeginFrame(settings, eye.Position);
         var frustum = new Frustum(view * projection);
-        _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum);
-        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop);
+        var seen = StillLayer.Key.Of(view, projection, scenery: 0, settings);
+        bool viewMoved = !seen.Equals(_lastSeen);
+        _lastSeen = seen;
+        _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum, viewMoved);
+        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop, viewMoved);
         if (moving is { } area)
         {
             // Outside it the window already shows the backdrop over the scenery.
@@ -147,7 +153,8 @@ internal sealed class SceneRenderer : IDisposable
     /// shows held still since the last frame). Only depth and stencil are cleared first: the sky fills what the solids leave.
     /// Returns the pixels what moves may cover where the copy already shows the backdrop over the scenery.
     /// </summary>
-    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop)
+    /// <param name="viewMoved">Whether the view or the light changed since the last frame (else only the scenery did).</param>
+    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop, bool viewMoved)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
@@ -183,6 +190,11 @@ internal sealed class SceneRenderer : IDisposable
 
         _layer.ClearForScenery();
         DrawStillParts(settings, view, projection, frustum, Matrix4x4.Identity);
+        if (layered && !viewMoved && _layer.WorthTaking)
+        {
+            _layer.TakeFromWindow(key);
+        }
+
         return null;
     }
 

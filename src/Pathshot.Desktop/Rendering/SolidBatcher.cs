@@ -25,6 +25,12 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>Frames a solid must stay as it is before it joins the still mesh again.</summary>
     public const int RestFrames = 30;
 
+    /// <summary>
+    /// The most triangles held out of the still meshes while they wait for the scenery to be drawn
+    /// afresh anyway: beyond it, placing and drawing them every frame would cost more than the redraw.
+    /// </summary>
+    public const int MostHeldTriangles = 6_000;
+
     private readonly Engine _engine;
     private readonly Action<string> _warn;
     private readonly ShapeMeshes _shapes = new();
@@ -36,8 +42,10 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<Batch> _spareBatches = [];
     private readonly List<SolidBuffer> _spareBuffers = [];
     private readonly List<Tracked> _inView = [];
+    private readonly List<Tracked> _resting = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private bool _viewMoved;
     private int _shownFrame;
 
     public SolidBatcher(Engine engine, Action<string> warn)
@@ -62,12 +70,19 @@ internal sealed class SolidBatcher : IDisposable
     }
 
     /// <summary>Sorts the frame's solids into the still and the moving meshes and fills them.</summary>
-    public void Prepare(in ViewScale view, in Frustum frustum)
+    /// <param name="viewMoved">
+    /// Whether the still scenery is drawn afresh this frame whatever the solids do (the camera or the
+    /// light moved): solids that have come to rest join the still meshes then, at no cost of their own.
+    /// </param>
+    public void Prepare(in ViewScale view, in Frustum frustum, bool viewMoved = true)
     {
         _frame++;
         _shapes.BeginFrame();
         ReleaseFrameBatches();
         _inView.Clear();
+        _resting.Clear();
+        _viewMoved = viewMoved;
+        long version = StillVersion;
         var renderers = _engine.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -75,6 +90,20 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         ForgetGone();
+        JoinResting(viewMoved, StillVersion != version);
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var t = _inView[i];
+            if (IsTranslucent(t))
+            {
+                Append(RunFor(_translucent, t.Haze, inOrder: true), t);
+            }
+            else if (t.Still is null)
+            {
+                Append(RunFor(_moving, t.Haze, inOrder: false), t);
+            }
+        }
+
         for (int i = 0; i < _still.Count; i++)
         {
             if (_still[i].Dirty)
@@ -175,40 +204,88 @@ internal sealed class SolidBatcher : IDisposable
 
         t ??= Track(renderer);
         t.Seen = _frame;
+        // A shape is made finer or coarser as the view brings it nearer or takes it away.
+        bool remade = _viewMoved && renderer is ShapeRenderer && t.Mesh is not null;
         t.Level = level;
-        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material), renderer.CastsShadows);
-        bool translucent = t.Color.A < 0.999f;
+        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material), renderer.CastsShadows, remade);
+        bool translucent = IsTranslucent(t);
         if (!translucent && t.Still is null && t.Rest >= RestFrames)
         {
-            Join(t);
+            _resting.Add(t);
         }
         else if (translucent)
         {
             Leave(t);
         }
 
-        if (!frustum.MayContain(t.Min, t.Max))
+        if (frustum.MayContain(t.Min, t.Max))
+        {
+            _inView.Add(t);
+        }
+    }
+
+    private static bool IsTranslucent(Tracked t) => t.Color.A < 0.999f;
+
+    /// <summary>
+    /// Solids that have come to rest join the still meshes only when the scenery is drawn afresh
+    /// anyway (or too many wait): a join changes what the still scenery shows, and so would cost a
+    /// full redraw of a picture that drawing them as moving already shows; a figure's part that
+    /// stops for a moment and moves on would cost two. While they wait they are drawn as moving.
+    /// Where the scenery is drawn afresh only because another solid left it, what appeared this
+    /// very frame waits on: a shot that leaves its gun is there for one frame before it flies.
+    /// </summary>
+    /// <param name="viewMoved">The view or the light changed: everything that rests joins.</param>
+    /// <param name="left">A solid left the still meshes this frame.</param>
+    private void JoinResting(bool viewMoved, bool left)
+    {
+        long held = 0;
+        for (int i = 0; i < _resting.Count; i++)
+        {
+            held += _resting[i].Mesh!.Triangles.Length / 3;
+        }
+
+        bool all = viewMoved || held > MostHeldTriangles;
+        if (!all && !left)
         {
             return;
         }
 
-        _inView.Add(t);
-        if (translucent)
+        for (int i = 0; i < _resting.Count; i++)
         {
-            Append(RunFor(_translucent, t.Haze, inOrder: true), t);
-        }
-        else if (t.Still is null)
-        {
-            Append(RunFor(_moving, t.Haze, inOrder: false), t);
+            var t = _resting[i];
+            if (all || t.Rest > RestFrames)
+            {
+                Join(t);
+            }
         }
     }
 
-    /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
-    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow)
+    /// <summary>
+    /// Takes in what the renderer looks like this frame; anything changed sends it out of the still
+    /// mesh, but for a shape made afresh where it stands while the view moves (<paramref name="remade"/>):
+    /// it has not moved, it was only made finer or coarser for its new size on the screen, and the
+    /// still scenery is drawn afresh for the view anyway.
+    /// </summary>
+    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow, bool remade)
     {
-        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow)
+        bool same = world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow;
+        if (same && ReferenceEquals(mesh, t.Mesh))
         {
             t.Rest++;
+            return;
+        }
+
+        if (same && remade)
+        {
+            t.Mesh = mesh;
+            (t.Min, t.Max) = Bounds(mesh, world);
+            t.Rest++;
+            if (t.Still is { } batch)
+            {
+                batch.Dirty = true;
+                StillVersion++;
+            }
+
             return;
         }
 

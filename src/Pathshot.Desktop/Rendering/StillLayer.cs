@@ -50,6 +50,8 @@ internal sealed partial class StillLayer : IDisposable
     private Key _asked;
     private bool _askedBefore;
     private readonly FillTiming _fills = new();
+    private bool _takeChecked;
+    private bool _takeRefused;
 
     public StillLayer()
         : this(window: null)
@@ -194,6 +196,47 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _width, _height);
+        Filled(key);
+    }
+
+    /// <summary>
+    /// Whether the still scenery just drawn into the window is worth taking into the layer: the view
+    /// held since the last frame and only the scenery changed, so the next frame likely asks for the
+    /// same picture, and lately such pictures were not thrown away unused.
+    /// </summary>
+    public bool WorthTaking => MatchesWindow && !_takeRefused && _fills.Wait == 1;
+
+    /// <summary>
+    /// Copies the still scenery the window shows (drawn there this frame, before anything that
+    /// moves) into the layer, which then shows <paramref name="key"/>: the frame after pays a copy
+    /// instead of drawing the scenery afresh once more to fill the layer. The window's and the
+    /// layer's buffers are of one format, so this is a copy of memory. The first one is checked:
+    /// where the driver refuses it, the layer is filled the usual way from then on.
+    /// </summary>
+    public void TakeFromWindow(in Key key)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_takeChecked)
+        {
+            _errors.Clear();
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        Blit(0, 0, _width, _height, 0, _height, _width, 0, _copyMask);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        if (Refused(ref _takeChecked))
+        {
+            _takeRefused = true;
+            _valid = false;
+            return;
+        }
+
+        Filled(key);
+    }
+
+    private void Filled(in Key key)
+    {
         _drawn = key;
         _valid = true;
         _fills.Filled();
