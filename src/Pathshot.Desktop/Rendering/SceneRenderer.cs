@@ -349,13 +349,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Vector3 sun = settings.SunDirection;
-        var away = new Vector2(sun.X, sun.Z);
-        if (away != Vector2.Zero)
-        {
-            away = Vector2.Normalize(away);
-        }
-
+        var away = AwayFromSun(settings.SunDirection);
         BeginSoftQuads(_shadow);
         var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
         int quads = 0;
@@ -364,11 +358,8 @@ internal sealed class SceneRenderer : IDisposable
             var (renderer, min, max, isStill) = _batcher.InView(i);
             if (renderer.CastsShadows && isStill == still)
             {
-                float tall = max.Y - min.Y;
-                var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;
-                halfSize += new Vector2(ShadowGrowth(tall));
-                var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * ShadowNudge(tall));
-                FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
+                var (centre, halfSize) = ShadowOf(min, max, away);
+                FlatQuad(new Vector3(centre.X, ShadowHeight(min), centre.Y), halfSize, tint);
                 quads++;
             }
         }
@@ -376,6 +367,25 @@ internal sealed class SceneRenderer : IDisposable
         EndSoftQuads();
         _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
     }
+
+    /// <summary>Which way, on the ground, contact shadows are nudged: away from the sun.</summary>
+    internal static Vector2 AwayFromSun(Vector3 sun)
+    {
+        var away = new Vector2(sun.X, sun.Z);
+        return away == Vector2.Zero ? away : Vector2.Normalize(away);
+    }
+
+    /// <summary>The middle and half the size, on the ground, of the contact shadow of a caster filling the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal static (Vector2 Centre, Vector2 Half) ShadowOf(Vector3 min, Vector3 max, Vector2 away)
+    {
+        float tall = max.Y - min.Y;
+        var half = (new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f) + new Vector2(ShadowGrowth(tall));
+        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * ShadowNudge(tall));
+        return (centre, half);
+    }
+
+    /// <summary>The height a contact shadow lies at: a little above its caster's foot.</summary>
+    internal static float ShadowHeight(Vector3 min) => min.Y + 0.012f;
 
     /// <summary>How much wider than its caster a contact shadow is on each side, for a caster <paramref name="tall"/> high.</summary>
     internal static float ShadowGrowth(float tall) => MathF.Min(0.12f + (0.25f * tall), 0.7f);

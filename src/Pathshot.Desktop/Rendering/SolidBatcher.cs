@@ -228,7 +228,7 @@ internal sealed class SolidBatcher : IDisposable
 
     /// <summary>
     /// Solids that have come to rest join the still meshes only when the scenery is drawn afresh
-    /// anyway (or too many wait): a join changes what the still scenery shows, and so would cost a
+    /// anyway (or too many wait, or a still solid's shadow falls on one): a join changes what the still scenery shows, and so would cost a
     /// full redraw of a picture that drawing them as moving already shows; a figure's part that
     /// stops for a moment and moves on would cost two. While they wait they are drawn as moving.
     /// Where the scenery is drawn afresh only because another solid left it, what appeared this
@@ -245,19 +245,54 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         bool all = viewMoved || held > MostHeldTriangles;
-        if (!all && !left)
-        {
-            return;
-        }
-
         for (int i = 0; i < _resting.Count; i++)
         {
             var t = _resting[i];
-            if (all || t.Rest > RestFrames)
+            if (all || (left && t.Rest > RestFrames) || ShadowFallsOn(t))
             {
                 Join(t);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the contact shadow of a still solid in view may fall on <paramref name="t"/>: drawn
+    /// as moving, it would be drawn over that shadow and hide it, so it joins the still meshes as
+    /// soon as it rests. A shadow lies flat; seen from above, it shows on what lies lower than it,
+    /// up to about twice that depth aside (for a camera at least 27 degrees above the ground).
+    /// </summary>
+    private bool ShadowFallsOn(Tracked t)
+    {
+        if (_engine.RenderSettings.ShadowStrength <= 0f)
+        {
+            return false;
+        }
+
+        var away = SceneRenderer.AwayFromSun(_engine.RenderSettings.SunDirection);
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var caster = _inView[i];
+            if (caster.Still is null || !caster.Renderer.CastsShadows)
+            {
+                continue;
+            }
+
+            float height = SceneRenderer.ShadowHeight(caster.Min);
+            if (t.Min.Y >= height)
+            {
+                continue;
+            }
+
+            var (centre, half) = SceneRenderer.ShadowOf(caster.Min, caster.Max, away);
+            float aside = 2f * (height - t.Min.Y);
+            if (centre.X - half.X - aside <= t.Max.X && t.Min.X <= centre.X + half.X + aside
+                && centre.Y - half.Y - aside <= t.Max.Z && t.Min.Z <= centre.Y + half.Y + aside)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -64,6 +64,26 @@ public sealed class RestingSolidsTests(VirtualScreen screen)
     }
 
     [Fact]
+    public void A_solid_that_a_still_shadow_falls_on_joins_the_still_scenery_as_soon_as_it_rests()
+    {
+        string display = screen.Require();
+        using var window = new InProcessWindow(display, Width, Height, msaa: false);
+        // A slab slides under a post for five frames and stays there: the post's shadow falls on it.
+        const int moves = 5, frames = moves + SolidBatcher.RestFrames + 10;
+        var under = new Vector3(RestsAt.X, 0.05f, 0f);
+        Action<int, SceneObject, Camera> Script(bool slides) => (frame, slab, camera) =>
+            slab.Transform.LocalPosition = under - new Vector3(slides ? 0.05f * Math.Max(0, moves - frame) : 0f, 0f, 0f);
+
+        var layered = Run(window, useLayer: true, frames, Script(slides: true), underPost: true);
+        var scenery = Run(window, useLayer: true, frames, Script(slides: false), underPost: true);
+
+        // Drawn as moving, the slab would hide the shadow the still post casts on it: a soft one, so it is looked for closely.
+        int differing = Pictures.Differing(scenery.Frames[^1], layered.Frames[^1], 6);
+        Assert.True(differing <= 100, $"{differing} pixels differ between the slab at rest and the slab in the scenery");
+        Assert.True(layered.Rebuilds[^1] > layered.Rebuilds[moves + 1], "the slab should have joined the still scenery");
+    }
+
+    [Fact]
     public void Shapes_made_finer_as_the_camera_comes_closer_stay_in_the_still_scenery_and_cost_no_redraws_once_it_stops()
     {
         string display = screen.Require();
@@ -89,8 +109,11 @@ public sealed class RestingSolidsTests(VirtualScreen screen)
         }
     }
 
-    /// <summary>A ground, a wall and a ball that casts a shadow, under one camera, drawn frame by frame as <paramref name="script"/> places them.</summary>
-    private static Drawn Run(InProcessWindow window, bool useLayer, int frames, Action<int, SceneObject, Camera> script)
+    /// <summary>
+    /// A ground, a wall and a ball that casts a shadow (or, <paramref name="underPost"/>, a slab under
+    /// a post), under one camera, drawn frame by frame as <paramref name="script"/> places them.
+    /// </summary>
+    private static Drawn Run(InProcessWindow window, bool useLayer, int frames, Action<int, SceneObject, Camera> script, bool underPost = false)
     {
         using var engine = new Engine(new EngineSettings { ScreenWidth = window.Width, ScreenHeight = window.Height });
         engine.RenderSettings.Skybox = MaterialProperties.CreateSky("sky", GameColor.FromHex("#204080"), GameColor.FromHex("#F0E0A0"));
@@ -98,7 +121,14 @@ public sealed class RestingSolidsTests(VirtualScreen screen)
         var camera = SceneCamera.Add(engine, Eye, Vector3.Zero);
         SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(8f, 0.2f, 8f), new GameColor(0.8f, 0.75f, 0.6f), castsShadows: false);
         SceneSolid.Add(engine, PrimitiveShape.Box, new Vector3(-1.5f, 0.6f, 1.5f), new Vector3(1f, 1.2f, 1f), new GameColor(0.2f, 0.6f, 0.3f));
-        var ball = SceneSolid.Add(engine, PrimitiveShape.Sphere, RestsAt, new Vector3(1f), new GameColor(1f, 0.1f, 0.1f));
+        var ball = underPost
+            ? SceneSolid.Add(engine, PrimitiveShape.Box, RestsAt with { Y = 0.05f }, new Vector3(2.4f, 0.1f, 2.4f), new GameColor(0.9f, 0.9f, 0.95f), castsShadows: false)
+            : SceneSolid.Add(engine, PrimitiveShape.Sphere, RestsAt, new Vector3(1f), new GameColor(1f, 0.1f, 0.1f));
+        if (underPost)
+        {
+            SceneSolid.Add(engine, PrimitiveShape.Box, RestsAt with { Y = 0.7f }, new Vector3(0.4f, 1.2f, 0.4f), new GameColor(0.3f, 0.3f, 0.8f));
+        }
+
         var stats = new RenderStats();
         using var renderer = new SceneRenderer(engine, stats) { UseStillLayer = useLayer };
         var drawn = new Drawn(new Raylib_cs.Color[frames][,], new bool[frames], new long[frames]);
