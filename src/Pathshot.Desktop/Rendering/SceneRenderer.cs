@@ -25,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     // picture copied back where the last frame drew afresh, cost more than the UI left out elsewhere.
     private const float UiShare = 0.5f;
 
+    // Above this share of the window, the scenery changed in is drawn afresh whole (straight into
+    // the window, then taken into the layer): a part that large costs about as much, and a copy besides.
+    private const float PartShare = 0.4f;
+
     private readonly Engine _engine;
     private readonly RenderStats _stats;
     private readonly LitShader _shader = new();
@@ -68,6 +72,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>How many times the still layer was drawn afresh.</summary>
     public long StillRedraws => _layer.Redraws;
+
+    /// <summary>How many of those drew only the part where solids joined or left the scenery.</summary>
+    public long StillPartRedraws => _layer.PartRedraws;
 
     /// <summary>How many frames copied the UI's backdrop with the still layer instead of blending it over the whole window.</summary>
     public long BackdropCopies { get; private set; }
@@ -176,6 +183,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _stats.StillRedrawn = true;
+        if (layered && !viewMoved && _layer.ShowsAllBut(key, _batcher.LastStillVersion)
+            && MovingArea.OfStillChanges(_batcher, view * projection, width, height) is { IsEmpty: false } part
+            && part.Area <= PartShare * width * height)
+        {
+            // Solids joined or left the scenery under a view that holds: the layer is drawn again where they are or were.
+            _stats.StillFilled = true;
+            _layer.BeginDraw(part);
+            DrawStillParts(settings, view, projection, frustum, _layer.Clip);
+            _layer.EndDraw(key);
+            if (_layer.CopyToWindow(_warn))
+            {
+                return null;
+            }
+
+            layered = false;
+        }
+
         if (layered && heldStill)
         {
             _stats.StillFilled = true;

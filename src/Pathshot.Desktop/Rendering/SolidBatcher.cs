@@ -31,6 +31,9 @@ internal sealed class SolidBatcher : IDisposable
     /// </summary>
     public const int MostHeldTriangles = 6_000;
 
+    /// <summary>How far below a still solid's shadow another must reach for the shadow to show on its side.</summary>
+    private const float ThinnestStrip = 0.05f;
+
     private readonly Engine _engine;
     private readonly Action<string> _warn;
     private readonly ShapeMeshes _shapes = new();
@@ -43,6 +46,7 @@ internal sealed class SolidBatcher : IDisposable
     private readonly List<SolidBuffer> _spareBuffers = [];
     private readonly List<Tracked> _inView = [];
     private readonly List<Tracked> _resting = [];
+    private readonly List<(Vector3 Min, Vector3 Max, bool CastsShadow)> _changed = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
     private int _frame;
     private bool _viewMoved;
@@ -63,6 +67,15 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>Changes whenever a solid joins or leaves the still meshes: what they show is then different.</summary>
     public long StillVersion { get; private set; }
 
+    /// <summary>The still meshes' version as the last frame left them.</summary>
+    public long LastStillVersion { get; private set; }
+
+    /// <summary>How many solids joined or left the still meshes this frame.</summary>
+    public int ChangedCount => _changed.Count;
+
+    /// <summary>Where one of them was (one that left) or is (one that joined).</summary>
+    public (Vector3 Min, Vector3 Max, bool CastsShadow) Changed(int index) => _changed[index];
+
     public (Renderer Renderer, Vector3 Min, Vector3 Max, bool Still) InView(int index)
     {
         var t = _inView[index];
@@ -81,8 +94,10 @@ internal sealed class SolidBatcher : IDisposable
         ReleaseFrameBatches();
         _inView.Clear();
         _resting.Clear();
+        _changed.Clear();
         _viewMoved = viewMoved;
         long version = StillVersion;
+        LastStillVersion = version;
         var renderers = _engine.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -277,8 +292,10 @@ internal sealed class SolidBatcher : IDisposable
                 continue;
             }
 
+            // It shows on all of a solid lower than it, or on a strip along the foot of one that stands
+            // beside its caster: a strip as thin as a shadow's own lift above the ground shows no pixel.
             float height = SceneRenderer.ShadowHeight(caster.Min);
-            if (t.Min.Y >= height)
+            if (t.Max.Y >= height && height - t.Min.Y <= ThinnestStrip)
             {
                 continue;
             }
@@ -312,14 +329,17 @@ internal sealed class SolidBatcher : IDisposable
 
         if (same && remade)
         {
-            t.Mesh = mesh;
-            (t.Min, t.Max) = Bounds(mesh, world);
-            t.Rest++;
+            var (min, max) = Bounds(mesh, world);
             if (t.Still is { } batch)
             {
                 batch.Dirty = true;
                 StillVersion++;
+                _changed.Add((Vector3.Min(min, t.Min), Vector3.Max(max, t.Max), t.CastsShadow));
             }
+
+            t.Mesh = mesh;
+            (t.Min, t.Max) = (min, max);
+            t.Rest++;
 
             return;
         }
@@ -398,6 +418,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Dirty = true;
         t.Still = batch;
         StillVersion++;
+        _changed.Add((t.Min, t.Max, t.CastsShadow));
     }
 
     private void Leave(Tracked t)
@@ -411,6 +432,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Dirty = true;
         t.Still = null;
         StillVersion++;
+        _changed.Add((t.Min, t.Max, t.CastsShadow));
     }
 
     private void ShowStillInView()

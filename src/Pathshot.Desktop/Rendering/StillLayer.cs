@@ -84,6 +84,9 @@ internal sealed partial class StillLayer : IDisposable
     /// <summary>How many times the layer was drawn afresh, for tests and the bench.</summary>
     public long Redraws { get; private set; }
 
+    /// <summary>How many of those drew only the part where the scenery changed.</summary>
+    public long PartRedraws { get; private set; }
+
     /// <summary>Whether the layer is kept in the window's own formats (false: in the plain ones, or none).</summary>
     public bool MatchesWindow => _storage == Storage.Matched && _framebuffer != 0;
 
@@ -172,12 +175,28 @@ internal sealed partial class StillLayer : IDisposable
         }
     }
 
-    /// <summary>Sends what follows into the layer, readied for the scenery; <see cref="EndDraw"/> ends it.</summary>
-    public void BeginDraw()
+    /// <summary>
+    /// Whether the layer shows the view and light <paramref name="key"/> describes, with the scenery
+    /// as <paramref name="lastScenery"/> left it: then drawing it afresh where the scenery changed since is enough.
+    /// </summary>
+    public bool ShowsAllBut(in Key key, long lastScenery) => _valid && (key with { Scenery = lastScenery }).Equals(_drawn);
+
+    /// <summary>
+    /// Sends what follows into the layer, readied for the scenery, in <paramref name="part"/> of it
+    /// alone when given (window pixels): what the layer shows elsewhere stays. <see cref="EndDraw"/> ends it.
+    /// </summary>
+    public void BeginDraw(PixelBox? part = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _width, _height);
+        if (part is { } box)
+        {
+            PartRedraws++;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.Left, UpsideDown ? _height - box.Top : box.Bottom, box.Width, box.Height);
+        }
+
         ClearForScenery();
         if (UpsideDown)
         {
@@ -189,6 +208,7 @@ internal sealed partial class StillLayer : IDisposable
     public void EndDraw(in Key key)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         if (UpsideDown)
         {
             _commands.FrontFace(clockwise: false);
