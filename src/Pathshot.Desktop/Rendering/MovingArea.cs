@@ -27,11 +27,7 @@ internal static class MovingArea
                 continue;
             }
 
-            // A contact shadow reaches beyond its caster's box by its widening and its nudge from the sun.
-            float tall = max.Y - min.Y;
-            float shadow = renderer.CastsShadows ? SceneRenderer.ShadowGrowth(tall) + SceneRenderer.ShadowNudge(tall) : 0f;
-            var reach = new Vector3(shadow, 0f, shadow);
-            bounds.Add(min - reach, max + reach);
+            bounds.AddWithShadow(min, max, renderer.CastsShadows);
         }
 
         for (int e = 0; e < effects.Count; e++)
@@ -53,12 +49,34 @@ internal static class MovingArea
         return bounds.Pixels(width, height);
     }
 
+    /// <summary>The window pixels where the still scenery changed this frame: where solids that left it were, and where those that joined it are, with their shadows.</summary>
+    public static PixelBox OfStillChanges(SolidBatcher batcher, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var bounds = new Bounds(viewProjection);
+        for (int i = 0; i < batcher.ChangedCount; i++)
+        {
+            var (min, max, castsShadow) = batcher.Changed(i);
+            bounds.AddWithShadow(min, max, castsShadow);
+        }
+
+        return bounds.Pixels(width, height);
+    }
+
     /// <summary>The screen box, in clip space, of the boxes added so far.</summary>
     private struct Bounds(Matrix4x4 viewProjection)
     {
         private Vector2 _min = new(float.MaxValue);
         private Vector2 _max = new(float.MinValue);
         private bool _whole;
+
+        /// <summary>A solid's box and, where it casts one, its contact shadow's: that reaches beyond the box by its widening and its nudge from the sun.</summary>
+        public void AddWithShadow(Vector3 min, Vector3 max, bool castsShadow)
+        {
+            float tall = max.Y - min.Y;
+            float shadow = castsShadow ? SceneRenderer.ShadowGrowth(tall) + SceneRenderer.ShadowNudge(tall) : 0f;
+            var reach = new Vector3(shadow, 0f, shadow);
+            Add(min - reach, max + reach);
+        }
 
         public void Add(Vector3 min, Vector3 max)
         {

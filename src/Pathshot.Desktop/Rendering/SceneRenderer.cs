@@ -25,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     // picture copied back where the last frame drew afresh, cost more than the UI left out elsewhere.
     private const float UiShare = 0.5f;
 
+    // Above this share of the window, the scenery changed in is drawn afresh whole (straight into
+    // the window, then taken into the layer): a part that large costs about as much, and a copy besides.
+    private const float PartShare = 0.4f;
+
     private readonly Engine _engine;
     private readonly RenderStats _stats;
     private readonly LitShader _shader = new();
@@ -36,6 +40,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StillLayer _layer;
     private bool _keptUi;
     private readonly PixelBoxes _moving = new();
+
+    // The view and light of the last frame: where they change, the still scenery is drawn afresh.
+    private StillLayer.Key _lastSeen;
 
     // Made once: a method group handed over each frame would be a new delegate each frame.
     private readonly Action<string> _warn;
@@ -65,6 +72,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>How many times the still layer was drawn afresh.</summary>
     public long StillRedraws => _layer.Redraws;
+
+    /// <summary>How many of those drew only the part where solids joined or left the scenery.</summary>
+    public long StillPartRedraws => _layer.PartRedraws;
 
     /// <summary>How many frames copied the UI's backdrop with the still layer instead of blending it over the whole window.</summary>
     public long BackdropCopies { get; private set; }
@@ -116,8 +126,11 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform;
         _shader.BeginFrame(settings, eye.Position);
         var frustum = new Frustum(view * projection);
-        _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum);
-        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop);
+        var seen = StillLayer.Key.Of(view, projection, scenery: 0, settings);
+        bool viewMoved = !seen.Equals(_lastSeen);
+        _lastSeen = seen;
+        _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum, viewMoved);
+        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop, viewMoved);
         if (moving is { } area)
         {
             // Outside it the window already shows the backdrop over the scenery.
@@ -156,7 +169,8 @@ internal sealed class SceneRenderer : IDisposable
     /// shows held still since the last frame). Only depth and stencil are cleared first: the sky fills what the solids leave.
     /// Returns the pixels what moves may cover where the copy already shows the backdrop over the scenery.
     /// </summary>
-    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop)
+    /// <param name="viewMoved">Whether the view or the light changed since the last frame (else only the scenery did).</param>
+    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop, bool viewMoved)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
         var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
@@ -178,6 +192,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _stats.StillRedrawn = true;
+        if (layered && !viewMoved && _layer.ShowsAllBut(key, _batcher.LastStillVersion)
+            && MovingArea.OfStillChanges(_batcher, view * projection, width, height) is { IsEmpty: false } part
+            && part.Area <= PartShare * width * height)
+        {
+            // Solids joined or left the scenery under a view that holds: the layer is drawn again where they are or were.
+            _stats.StillFilled = true;
+            _layer.BeginDraw(part);
+            DrawStillParts(settings, view, projection, frustum, _layer.Clip);
+            _layer.EndDraw(key);
+            if (_layer.CopyToWindow(_warn))
+            {
+                return null;
+            }
+
+            layered = false;
+        }
+
         if (layered && heldStill)
         {
             _stats.StillFilled = true;
@@ -192,6 +223,11 @@ internal sealed class SceneRenderer : IDisposable
 
         _layer.ClearForScenery();
         DrawStillParts(settings, view, projection, frustum, Matrix4x4.Identity);
+        if (layered && !viewMoved && _layer.WorthTaking)
+        {
+            _layer.TakeFromWindow(key);
+        }
+
         return null;
     }
 
@@ -346,13 +382,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Vector3 sun = settings.SunDirection;
-        var away = new Vector2(sun.X, sun.Z);
-        if (away != Vector2.Zero)
-        {
-            away = Vector2.Normalize(away);
-        }
-
+        var away = AwayFromSun(settings.SunDirection);
         BeginSoftQuads(_shadow);
         var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)40, GpuMeshes.ToByte(strength * 1.3f));
         int quads = 0;
@@ -361,11 +391,8 @@ internal sealed class SceneRenderer : IDisposable
             var (renderer, min, max, isStill) = _batcher.InView(i);
             if (renderer.CastsShadows && isStill == still)
             {
-                float tall = max.Y - min.Y;
-                var halfSize = new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f;
-                halfSize += new Vector2(ShadowGrowth(tall));
-                var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * ShadowNudge(tall));
-                FlatQuad(new Vector3(centre.X, min.Y + 0.012f, centre.Y), halfSize, tint);
+                var (centre, halfSize) = ShadowOf(min, max, away);
+                FlatQuad(new Vector3(centre.X, ShadowHeight(min), centre.Y), halfSize, tint);
                 quads++;
             }
         }
@@ -373,6 +400,25 @@ internal sealed class SceneRenderer : IDisposable
         EndSoftQuads();
         _stats.Add(quads > 0 ? 1 : 0, 2L * quads);
     }
+
+    /// <summary>Which way, on the ground, contact shadows are nudged: away from the sun.</summary>
+    internal static Vector2 AwayFromSun(Vector3 sun)
+    {
+        var away = new Vector2(sun.X, sun.Z);
+        return away == Vector2.Zero ? away : Vector2.Normalize(away);
+    }
+
+    /// <summary>The middle and half the size, on the ground, of the contact shadow of a caster filling the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal static (Vector2 Centre, Vector2 Half) ShadowOf(Vector3 min, Vector3 max, Vector2 away)
+    {
+        float tall = max.Y - min.Y;
+        var half = (new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f) + new Vector2(ShadowGrowth(tall));
+        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + (away * ShadowNudge(tall));
+        return (centre, half);
+    }
+
+    /// <summary>The height a contact shadow lies at: a little above its caster's foot.</summary>
+    internal static float ShadowHeight(Vector3 min) => min.Y + 0.012f;
 
     /// <summary>How much wider than its caster a contact shadow is on each side, for a caster <paramref name="tall"/> high.</summary>
     internal static float ShadowGrowth(float tall) => MathF.Min(0.12f + (0.25f * tall), 0.7f);

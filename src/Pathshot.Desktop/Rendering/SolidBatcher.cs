@@ -33,6 +33,14 @@ internal sealed class SolidBatcher : IDisposable
     /// </summary>
     public const int KeepSpareFrames = 120;
 
+    /// The most triangles held out of the still meshes while they wait for the scenery to be drawn
+    /// afresh anyway: beyond it, placing and drawing them every frame would cost more than the redraw.
+    /// </summary>
+    public const int MostHeldTriangles = 6_000;
+
+    /// <summary>How far below a still solid's shadow another must reach for the shadow to show on its side.</summary>
+    private const float ThinnestStrip = 0.05f;
+
     private readonly Engine _engine;
     private readonly Action<string> _warn;
     private readonly ShapeMeshes _shapes = new();
@@ -46,8 +54,11 @@ internal sealed class SolidBatcher : IDisposable
     // The frame each spare was handed back, by its place in the spares.
     private readonly List<int> _spareSince = [];
     private readonly List<Tracked> _inView = [];
+    private readonly List<Tracked> _resting = [];
+    private readonly List<(Vector3 Min, Vector3 Max, bool CastsShadow)> _changed = [];
     private readonly HashSet<GameMesh> _refused = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private bool _viewMoved;
     private int _shownFrame;
 
     public SolidBatcher(Engine engine, Action<string> warn)
@@ -68,6 +79,15 @@ internal sealed class SolidBatcher : IDisposable
     /// <summary>Changes whenever a solid joins or leaves the still meshes: what they show is then different.</summary>
     public long StillVersion { get; private set; }
 
+    /// <summary>The still meshes' version as the last frame left them.</summary>
+    public long LastStillVersion { get; private set; }
+
+    /// <summary>How many solids joined or left the still meshes this frame.</summary>
+    public int ChangedCount => _changed.Count;
+
+    /// <summary>Where one of them was (one that left) or is (one that joined).</summary>
+    public (Vector3 Min, Vector3 Max, bool CastsShadow) Changed(int index) => _changed[index];
+
     public (Renderer Renderer, Vector3 Min, Vector3 Max, bool Still) InView(int index)
     {
         var t = _inView[index];
@@ -75,12 +95,21 @@ internal sealed class SolidBatcher : IDisposable
     }
 
     /// <summary>Sorts the frame's solids into the still and the moving meshes and fills them.</summary>
-    public void Prepare(in ViewScale view, in Frustum frustum)
+    /// <param name="viewMoved">
+    /// Whether the still scenery is drawn afresh this frame whatever the solids do (the camera or the
+    /// light moved): solids that have come to rest join the still meshes then, at no cost of their own.
+    /// </param>
+    public void Prepare(in ViewScale view, in Frustum frustum, bool viewMoved = true)
     {
         _frame++;
         _shapes.BeginFrame();
         ReleaseFrameBatches();
         _inView.Clear();
+        _resting.Clear();
+        _changed.Clear();
+        _viewMoved = viewMoved;
+        long version = StillVersion;
+        LastStillVersion = version;
         var renderers = _engine.Cameras.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -88,6 +117,20 @@ internal sealed class SolidBatcher : IDisposable
         }
 
         ForgetGone();
+        JoinResting(viewMoved, StillVersion != version);
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var t = _inView[i];
+            if (IsTranslucent(t))
+            {
+                Append(RunFor(_translucent, t, inOrder: true), t);
+            }
+            else if (t.Still is null)
+            {
+                Append(RunFor(_moving, t, inOrder: false), t);
+            }
+        }
+
         for (int i = 0; i < _still.Count; i++)
         {
             if (_still[i].Dirty)
@@ -189,42 +232,131 @@ internal sealed class SolidBatcher : IDisposable
 
         t ??= Track(renderer);
         t.Seen = _frame;
+        // A shape is made finer or coarser as the view brings it nearer or takes it away.
+        bool remade = _viewMoved && renderer is ShapeRenderer && t.Mesh is not null;
         t.Level = level;
-        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material), renderer.CastsShadows);
-        bool translucent = t.Color.A < 0.999f;
+        Note(t, mesh!, world, renderer.EffectiveColor, HazeOf(renderer.Material), renderer.CastsShadows, remade);
+        bool translucent = IsTranslucent(t);
         if (!translucent && t.Still is null && t.Rest >= RestFrames)
         {
-            Join(t);
+            _resting.Add(t);
         }
         else if (translucent)
         {
             Leave(t);
         }
 
-        if (!frustum.MayContain(t.Min, t.Max))
+        if (frustum.MayContain(t.Min, t.Max))
         {
-            return;
-        }
-
-        _inView.Add(t);
-        if (translucent)
-        {
-            Append(RunFor(_translucent, t, inOrder: true), t);
-        }
-        else if (t.Still is null)
-        {
-            Append(RunFor(_moving, t, inOrder: false), t);
+            _inView.Add(t);
         }
     }
 
-    /// <summary>Takes in what the renderer looks like this frame; anything changed sends it out of the still mesh.</summary>
-    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow)
+    private static bool IsTranslucent(Tracked t) => t.Color.A < 0.999f;
+
+    /// <summary>
+    /// Solids that have come to rest join the still meshes only when the scenery is drawn afresh
+    /// anyway (or too many wait, or a still solid's shadow falls on one): a join changes what the still scenery shows, and so would cost a
+    /// full redraw of a picture that drawing them as moving already shows; a figure's part that
+    /// stops for a moment and moves on would cost two. While they wait they are drawn as moving.
+    /// Where the scenery is drawn afresh only because another solid left it, what appeared this
+    /// very frame waits on: a shot that leaves its gun is there for one frame before it flies.
+    /// </summary>
+    /// <param name="viewMoved">The view or the light changed: everything that rests joins.</param>
+    /// <param name="left">A solid left the still meshes this frame.</param>
+    private void JoinResting(bool viewMoved, bool left)
+    {
+        long held = 0;
+        for (int i = 0; i < _resting.Count; i++)
+        {
+            held += _resting[i].Mesh!.Triangles.Length / 3;
+        }
+
+        bool all = viewMoved || held > MostHeldTriangles;
+        for (int i = 0; i < _resting.Count; i++)
+        {
+            var t = _resting[i];
+            if (all || (left && t.Rest > RestFrames) || ShadowFallsOn(t))
+            {
+                Join(t);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the contact shadow of a still solid in view may fall on <paramref name="t"/>: drawn
+    /// as moving, it would be drawn over that shadow and hide it, so it joins the still meshes as
+    /// soon as it rests. A shadow lies flat; seen from above, it shows on what lies lower than it,
+    /// up to about twice that depth aside (for a camera at least 27 degrees above the ground).
+    /// </summary>
+    private bool ShadowFallsOn(Tracked t)
+    {
+        if (_engine.RenderSettings.ShadowStrength <= 0f)
+        {
+            return false;
+        }
+
+        var away = SceneRenderer.AwayFromSun(_engine.RenderSettings.SunDirection);
+        for (int i = 0; i < _inView.Count; i++)
+        {
+            var caster = _inView[i];
+            if (caster.Still is null || !caster.Renderer.CastsShadows)
+            {
+                continue;
+            }
+
+            // It shows on all of a solid lower than it, or on a strip along the foot of one that stands
+            // beside its caster: a strip as thin as a shadow's own lift above the ground shows no pixel.
+            float height = SceneRenderer.ShadowHeight(caster.Min);
+            if (t.Max.Y >= height && height - t.Min.Y <= ThinnestStrip)
+            {
+                continue;
+            }
+
+            var (centre, half) = SceneRenderer.ShadowOf(caster.Min, caster.Max, away);
+            float aside = 2f * (height - t.Min.Y);
+            if (centre.X - half.X - aside <= t.Max.X && t.Min.X <= centre.X + half.X + aside
+                && centre.Y - half.Y - aside <= t.Max.Z && t.Min.Z <= centre.Y + half.Y + aside)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Takes in what the renderer looks like this frame; anything changed sends it out of the still
+    /// mesh, but for a shape made afresh where it stands while the view moves (<paramref name="remade"/>):
+    /// it has not moved, it was only made finer or coarser for its new size on the screen, and the
+    /// still scenery is drawn afresh for the view anyway.
+    /// </summary>
+    private void Note(Tracked t, GameMesh mesh, in Matrix4x4 world, GameColor color, Vector4 haze, bool castsShadow, bool remade)
     {
         // The haze's top and bottom may move (another look) while the solid stays as it is.
-        if (ReferenceEquals(mesh, t.Mesh) && world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow
-            && SharpHaze(haze, t.Min.Y, t.Max.Y) == t.SharpHaze)
+        bool same = world == t.World && color == t.Color && haze == t.Haze && castsShadow == t.CastsShadow
+            && SharpHaze(haze, t.Min.Y, t.Max.Y) == t.SharpHaze;
+        if (same && ReferenceEquals(mesh, t.Mesh))
         {
             t.Rest++;
+            return;
+        }
+
+        var (min, max) = Bounds(mesh, world);
+        // A finer or coarser mesh reaches a hair further or less: past the haze's edge, it goes to another batch.
+        if (same && remade && SharpHaze(haze, min.Y, max.Y) == t.SharpHaze)
+        {
+            if (t.Still is { } batch)
+            {
+                batch.Dirty = true;
+                StillVersion++;
+                _changed.Add((Vector3.Min(min, t.Min), Vector3.Max(max, t.Max), t.CastsShadow));
+            }
+
+            t.Mesh = mesh;
+            (t.Min, t.Max) = (min, max);
+            t.Rest++;
+
             return;
         }
 
@@ -236,7 +368,7 @@ internal sealed class SolidBatcher : IDisposable
         t.Haze = haze;
         t.CastsShadow = castsShadow;
         t.Normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        (t.Min, t.Max) = Bounds(mesh, world);
+        (t.Min, t.Max) = (min, max);
         t.SharpHaze = SharpHaze(haze, t.Min.Y, t.Max.Y);
         // Something new is taken for scenery until it shows otherwise.
         t.Rest = fresh ? RestFrames : 0;
@@ -303,6 +435,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Dirty = true;
         t.Still = batch;
         StillVersion++;
+        _changed.Add((t.Min, t.Max, t.CastsShadow));
     }
 
     private void Leave(Tracked t)
@@ -316,6 +449,7 @@ internal sealed class SolidBatcher : IDisposable
         batch.Dirty = true;
         t.Still = null;
         StillVersion++;
+        _changed.Add((t.Min, t.Max, t.CastsShadow));
     }
 
     private void ShowStillInView()

@@ -50,6 +50,8 @@ internal sealed partial class StillLayer : IDisposable
     private Key _asked;
     private bool _askedBefore;
     private readonly FillTiming _fills = new();
+    private bool _takeChecked;
+    private bool _takeRefused;
 
     public StillLayer()
         : this(window: null)
@@ -81,6 +83,9 @@ internal sealed partial class StillLayer : IDisposable
 
     /// <summary>How many times the layer was drawn afresh, for tests and the bench.</summary>
     public long Redraws { get; private set; }
+
+    /// <summary>How many of those drew only the part where the scenery changed.</summary>
+    public long PartRedraws { get; private set; }
 
     /// <summary>Whether the layer is kept in the window's own formats (false: in the plain ones, or none).</summary>
     public bool MatchesWindow => _storage == Storage.Matched && _framebuffer != 0;
@@ -170,12 +175,28 @@ internal sealed partial class StillLayer : IDisposable
         }
     }
 
-    /// <summary>Sends what follows into the layer, readied for the scenery; <see cref="EndDraw"/> ends it.</summary>
-    public void BeginDraw()
+    /// <summary>
+    /// Whether the layer shows the view and light <paramref name="key"/> describes, with the scenery
+    /// as <paramref name="lastScenery"/> left it: then drawing it afresh where the scenery changed since is enough.
+    /// </summary>
+    public bool ShowsAllBut(in Key key, long lastScenery) => _valid && (key with { Scenery = lastScenery }).Equals(_drawn);
+
+    /// <summary>
+    /// Sends what follows into the layer, readied for the scenery, in <paramref name="part"/> of it
+    /// alone when given (window pixels): what the layer shows elsewhere stays. <see cref="EndDraw"/> ends it.
+    /// </summary>
+    public void BeginDraw(PixelBox? part = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _width, _height);
+        if (part is { } box)
+        {
+            PartRedraws++;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.Left, UpsideDown ? _height - box.Top : box.Bottom, box.Width, box.Height);
+        }
+
         ClearForScenery();
         if (UpsideDown)
         {
@@ -187,6 +208,7 @@ internal sealed partial class StillLayer : IDisposable
     public void EndDraw(in Key key)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         if (UpsideDown)
         {
             _commands.FrontFace(clockwise: false);
@@ -194,6 +216,47 @@ internal sealed partial class StillLayer : IDisposable
 
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _width, _height);
+        Filled(key);
+    }
+
+    /// <summary>
+    /// Whether the still scenery just drawn into the window is worth taking into the layer: the view
+    /// held since the last frame and only the scenery changed, so the next frame likely asks for the
+    /// same picture, and lately such pictures were not thrown away unused.
+    /// </summary>
+    public bool WorthTaking => MatchesWindow && !_takeRefused && _fills.Wait == 1;
+
+    /// <summary>
+    /// Copies the still scenery the window shows (drawn there this frame, before anything that
+    /// moves) into the layer, which then shows <paramref name="key"/>: the frame after pays a copy
+    /// instead of drawing the scenery afresh once more to fill the layer. The window's and the
+    /// layer's buffers are of one format, so this is a copy of memory. The first one is checked:
+    /// where the driver refuses it, the layer is filled the usual way from then on.
+    /// </summary>
+    public void TakeFromWindow(in Key key)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_takeChecked)
+        {
+            _errors.Clear();
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        Blit(0, 0, _width, _height, 0, _height, _width, 0, _copyMask);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        if (Refused(ref _takeChecked))
+        {
+            _takeRefused = true;
+            _valid = false;
+            return;
+        }
+
+        Filled(key);
+    }
+
+    private void Filled(in Key key)
+    {
         _drawn = key;
         _valid = true;
         _fills.Filled();

@@ -33,7 +33,7 @@ public sealed class BackdropTests(VirtualScreen screen)
     private static readonly GameColor Lower = new(0.95f, 0.55f, 0.25f, 0.6f);
 
     [Theory]
-    [InlineData(false, new long[] { 0, 0, 0, 1, 2, 3 })] // the layer is drawn on the third frame, once the scenery has held still, and kept with the bands from the next
+    [InlineData(false, new long[] { 0, 0, 1, 2, 3, 4 })] // the layer is taken on the second frame, where the ball leaves the scenery under a view that holds, and kept with the bands from the next
     [InlineData(true, new long[] { 0, 0, 0, 0, 0, 0 })] // bands that slide are blended over the whole window every frame
     public void The_kept_backdrop_looks_as_the_bands_blended_over_the_whole_window(bool slide, long[] keptAfter)
     {

@@ -34,8 +34,8 @@ public sealed class StillLayerTests(VirtualScreen screen)
 
         Assert.True(copied.MatchedWindow, "software GL keeps the layer in the window's own formats");
         // The first frame and the one where the ball leaves the still scenery draw straight into the
-        // window; the layer is drawn once what it shows holds still, and copied after.
-        Assert.Equal([0L, 0L, 1L, 1L, 1L, 1L], copied.RedrawsAfter);
+        // window; under a held view that frame's scenery is taken into the layer, and copied after.
+        Assert.Equal([0L, 1L, 1L, 1L, 1L, 1L], copied.RedrawsAfter);
         for (int frame = 0; frame < fresh.Frames.Length; frame++)
         {
             AssertAlike(fresh.Frames[frame], copied.Frames[frame], $"frame {frame}");
