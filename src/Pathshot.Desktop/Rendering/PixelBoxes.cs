@@ -36,6 +36,21 @@ internal sealed class PixelBoxes
         }
     }
 
+    /// <summary>The one box round all of them (empty where there are none).</summary>
+    public PixelBox Bounds
+    {
+        get
+        {
+            var bounds = default(PixelBox);
+            for (int i = 0; i < _boxes.Count; i++)
+            {
+                bounds = bounds.Union(_boxes[i]);
+            }
+
+            return bounds;
+        }
+    }
+
     public void Clear() => _boxes.Clear();
 
     public void CopyFrom(PixelBoxes other)

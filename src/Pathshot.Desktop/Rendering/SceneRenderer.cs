@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         bool viewMoved = !seen.Equals(_lastSeen);
         _lastSeen = seen;
         _batcher.Prepare(new ViewScale(eye.Position, eye.Forward, projection.M22, height), frustum, viewMoved);
-        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop, viewMoved);
+        var moving = DrawStill(settings, view, projection, frustum, width, height, backdrop, seen, viewMoved);
         if (moving is { } area)
         {
             // Outside it the window already shows the backdrop over the scenery.
@@ -169,11 +169,12 @@ internal sealed class SceneRenderer : IDisposable
     /// shows held still since the last frame). Only depth and stencil are cleared first: the sky fills what the solids leave.
     /// Returns the pixels what moves may cover where the copy already shows the backdrop over the scenery.
     /// </summary>
+    /// <param name="seen">The view and light of this frame, whatever the scenery.</param>
     /// <param name="viewMoved">Whether the view or the light changed since the last frame (else only the scenery did).</param>
-    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop, bool viewMoved)
+    private PixelBox? DrawStill(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, in Frustum frustum, int width, int height, Backdrop? backdrop, in StillLayer.Key seen, bool viewMoved)
     {
         bool layered = UseStillLayer && _layer.Prepare(width, height, _warn);
-        var key = StillLayer.Key.Of(view, projection, _batcher.StillVersion, settings);
+        var key = seen with { Scenery = _batcher.StillVersion };
         bool heldStill = _layer.HeldStill(key);
         if (layered && _layer.Shows(key))
         {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pathshot.Desktop.ScreenSaver;
 using Raylib_cs;
 
 namespace Pathshot.Desktop.Rendering;
@@ -30,7 +31,6 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
     private delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
     private delegate* unmanaged<nint> _currentDisplay;
     private delegate* unmanaged<nint> _currentDrawable;
-    private PixelBox _shown;
     private bool _resolved;
     private int _boxesInRow;
     private int _width;
@@ -63,8 +63,12 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
         }
 
         Rlgl.DrawRenderBatchActive();
-        bool boxes = changed is not null && _boxesInRow < RefreshFrames && width == _width && height == _height && Cheap(changed, width, height);
-        if (boxes && CopyBoxes())
+        // One box is put however many changed: under software GL each copy is a request to the X
+        // server and a wait for it, which costs more than the pixels between the boxes.
+        var shown = changed?.Bounds ?? default;
+        bool boxes = changed is not null && _boxesInRow < RefreshFrames && width == _width && height == _height
+            && shown.Area <= MostShare * width * height;
+        if (boxes && CopyBox(shown))
         {
             _boxesInRow++;
         }
@@ -81,23 +85,7 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
         Raylib.PollInputEvents();
     }
 
-    /// <summary>
-    /// Whether the box round <paramref name="changed"/> is clearly smaller than the window. One box
-    /// is put however many changed: under software GL each copy is a request to the X server and a
-    /// wait for it, which costs more than the pixels between the boxes.
-    /// </summary>
-    private bool Cheap(PixelBoxes changed, int width, int height)
-    {
-        _shown = default;
-        for (int i = 0; i < changed.Count; i++)
-        {
-            _shown = _shown.Union(changed[i]);
-        }
-
-        return _shown.Area <= MostShare * width * height;
-    }
-
-    private bool CopyBoxes()
+    private bool CopyBox(PixelBox shown)
     {
         nint display = _currentDisplay(), drawable = _currentDrawable();
         if (display == 0 || drawable == 0)
@@ -105,10 +93,10 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
             return false;
         }
 
-        if (!_shown.IsEmpty)
+        if (!shown.IsEmpty)
         {
             // Window coordinates, lower left first, as the frame's boxes are.
-            _copySubBuffer(display, drawable, _shown.Left, _shown.Bottom, _shown.Width, _shown.Height);
+            _copySubBuffer(display, drawable, shown.Left, shown.Bottom, shown.Width, shown.Height);
         }
 
         return true;
@@ -166,7 +154,7 @@ internal sealed unsafe class WindowPresent(GlLibrary library, Action<string> log
     /// <summary>The display's default screen, where the window is; 0 where Xlib cannot be asked.</summary>
     private static int DefaultScreen(nint display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen))
+        if (!NativeLibrary.TryLoad(NativeLibraries.X11, out var x11) || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen))
         {
             return 0;
         }

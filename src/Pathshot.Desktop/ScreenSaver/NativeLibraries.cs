@@ -8,6 +8,9 @@ namespace Pathshot.Desktop.ScreenSaver;
 /// </summary>
 internal sealed class NativeLibraries(string name)
 {
+    /// <summary>Xlib, which every X connection of the game's own goes through.</summary>
+    public const string X11 = "libX11.so.6";
+
     private nint _handle;
 
     public string Name => name;

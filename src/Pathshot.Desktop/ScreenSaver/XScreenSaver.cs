@@ -5,9 +5,8 @@ namespace Pathshot.Desktop.ScreenSaver;
 /// extension (libXss) on a connection of the game's own; the server lifts the suspension by itself
 /// when that connection closes, so a game that ends without releasing it leaves nothing behind.
 /// </summary>
-internal sealed unsafe class XScreenSaver(string xlib = XScreenSaver.XLibrary, string extension = XScreenSaver.ExtensionLibrary) : IScreenAwake
+internal sealed unsafe class XScreenSaver(string xlib = NativeLibraries.X11, string extension = XScreenSaver.ExtensionLibrary) : IScreenAwake
 {
-    public const string XLibrary = "libX11.so.6";
     public const string ExtensionLibrary = "libXss.so.1";
 
     private readonly NativeLibraries _x = new(xlib);

@@ -1,4 +1,5 @@
 using Pathshot.Desktop.Input.X11;
+using Pathshot.Desktop.ScreenSaver;
 
 namespace Pathshot.Desktop.Tests.Input;
 
@@ -7,7 +8,7 @@ public sealed class X11ButtonEventsTests
 {
     [Theory]
     [InlineData("libX11-missing.so.6", X11ButtonEvents.InputLibrary)]
-    [InlineData(X11ButtonEvents.XLibrary, "libXi-missing.so.6")]
+    [InlineData(NativeLibraries.X11, "libXi-missing.so.6")]
     public void Without_one_of_its_libraries_the_reader_is_not_opened_and_says_why(string xlib, string input)
     {
         using var events = X11ButtonEvents.TryOpen(out string problem, xlib, input);

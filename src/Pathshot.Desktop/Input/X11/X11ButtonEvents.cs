@@ -17,7 +17,6 @@ namespace Pathshot.Desktop.Input.X11;
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IDisposable
 {
-    public const string XLibrary = "libX11.so.6";
     public const string InputLibrary = "libXi.so.6";
 
     private const int MotionNotify = 6;
@@ -70,7 +69,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     /// Opens the connection and finds this process's window; null, with why in
     /// <paramref name="problem"/>, where there is no X display, no XInput 2.1 or no such window.
     /// </summary>
-    public static X11ButtonEvents? TryOpen(out string problem, string xlibName = XLibrary, string inputName = InputLibrary)
+    public static X11ButtonEvents? TryOpen(out string problem, string xlibName = NativeLibraries.X11, string inputName = InputLibrary)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
